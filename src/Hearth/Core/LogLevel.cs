@@ -1,0 +1,8 @@
+namespace Hearth.Core;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

@@ -1,0 +1,74 @@
+namespace Hearth.Core;
+
+/// <summary>Writes a world's log lines to the console and to the log file in the data folder.</summary>
+public sealed class LogWriter : IDisposable
+{
+    private readonly bool _toConsole;
+    private readonly string? _filePath;
+    private readonly List<(LogLevel Level, string Message)> _recent = [];
+    private StreamWriter? _file;
+    private bool _fileFailed;
+
+    public LogWriter(bool toConsole, string? filePath)
+    {
+        _toConsole = toConsole;
+        _filePath = filePath;
+    }
+
+    /// <summary>Off for the rest of the run once switched off.</summary>
+    public bool Enabled { get; set; } = true;
+
+    /// <summary>The last lines written (up to 256), for tests and the debug overlay.</summary>
+    public IReadOnlyList<(LogLevel Level, string Message)> Recent => _recent;
+
+    public void Write(LogLevel level, string message)
+    {
+        if (!Enabled)
+        {
+            return;
+        }
+        if (_recent.Count == 256)
+        {
+            _recent.RemoveAt(0);
+        }
+        _recent.Add((level, message));
+        string line = $"[{level}] {message}";
+        if (_toConsole)
+        {
+            (level == LogLevel.Info ? Console.Out : Console.Error).WriteLine(line);
+        }
+        WriteToFile(line);
+    }
+
+    public void Dispose()
+    {
+        _file?.Dispose();
+        _file = null;
+    }
+
+    private void WriteToFile(string line)
+    {
+        if (_filePath is null || _fileFailed)
+        {
+            return;
+        }
+        try
+        {
+            if (_file is null)
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(_filePath)!);
+                _file = new StreamWriter(new FileStream(_filePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+            }
+            _file.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {line}");
+        }
+        catch (IOException)
+        {
+            // A read-only or full disk must not stop the game; the console still has the line.
+            _fileFailed = true;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            _fileFailed = true;
+        }
+    }
+}

@@ -1,0 +1,279 @@
+namespace Hearth.Core;
+
+// Creation, activation, enabling and destruction: the object model rules of the engine.
+public sealed partial class World
+{
+    private readonly List<Behaviour> _pendingStart = [];
+    private readonly List<SceneObject> _destroyAtEndOfFrame = [];
+    private readonly List<Component> _componentsToDestroy = [];
+    private readonly List<(object Target, double Time)> _delayedDestroys = [];
+    private bool _building;
+    private int _buildStart;
+
+    /// <summary>True while a scene builder runs: no creation handler runs until it returns.</summary>
+    public bool IsBuildingScene => _building;
+
+    internal void OnComponentAdded(SceneObject obj, Component component)
+    {
+        if (component is not Behaviour behaviour)
+        {
+            return;
+        }
+        behaviour.Order = _nextBehaviourOrder++;
+        RegisterHandlers(behaviour);
+        if (obj.Created && obj.ActiveInScene && !_building)
+        {
+            CreateBehaviour(behaviour);
+        }
+    }
+
+    internal void RefreshActivation(SceneObject obj)
+    {
+        bool parentActive = obj.Transform.Parent?.SceneObject.ActiveInScene ?? true;
+        ApplyActivation(obj, parentActive);
+    }
+
+    /// <summary>Brings a behaviour's live state (enabled and active in the scene) up to date and runs enable or disable.</summary>
+    internal void RefreshLive(Behaviour b)
+    {
+        bool shouldLive = b.Enabled && b.Created && !b.IsDestroyed && b.SceneObject.ActiveInScene && !_building;
+        if (shouldLive == b.Live)
+        {
+            return;
+        }
+        b.Live = shouldLive;
+        if (shouldLive)
+        {
+            Call(b, static x => x.OnEnable());
+            if (!b.Started && !b.StartQueued)
+            {
+                b.StartQueued = true;
+                _pendingStart.Add(b);
+            }
+        }
+        else
+        {
+            Call(b, static x => x.OnDisable());
+        }
+    }
+
+    internal void ScheduleDestroy(object target, float delay)
+    {
+        if (delay > 0f)
+        {
+            _delayedDestroys.Add((target, Time.Now + delay));
+            return;
+        }
+        switch (target)
+        {
+            case SceneObject o when !o.PendingDestroy:
+                o.PendingDestroy = true;
+                _destroyAtEndOfFrame.Add(o);
+                break;
+            case Component c:
+                _componentsToDestroy.Add(c);
+                break;
+        }
+    }
+
+    /// <summary>Runs a scene builder: objects it makes are created, object by object, only after it returns.</summary>
+    internal void Build(Action<World> builder)
+    {
+        _building = true;
+        _buildStart = _nextCreationIndex;
+        try
+        {
+            builder(this);
+        }
+        finally
+        {
+            _building = false;
+        }
+        int count = _objects.Count;
+        for (int i = 0; i < count; i++)
+        {
+            SceneObject o = _objects[i];
+            if (o.CreationIndex >= _buildStart && !o.IsDestroyed && !o.Created && o.ActiveInScene)
+            {
+                CreateObject(o);
+            }
+        }
+    }
+
+    private void ApplyActivation(SceneObject obj, bool parentActive)
+    {
+        if (obj.IsDestroyed)
+        {
+            return;
+        }
+        bool wasActive = obj.ActiveInScene;
+        bool nowActive = obj.ActiveSelf && parentActive;
+        obj.ActiveInScene = nowActive;
+        if (!_building)
+        {
+            if (nowActive && !obj.Created)
+            {
+                CreateObject(obj);
+            }
+            else if (wasActive != nowActive)
+            {
+                RefreshBehaviours(obj, endRoutines: !nowActive);
+            }
+        }
+        // Handlers may re-parent or destroy children while we walk, so walk a copy.
+        int childCount = obj.Transform.ChildCount;
+        if (childCount == 0)
+        {
+            return;
+        }
+        Transform[] children = System.Buffers.ArrayPool<Transform>.Shared.Rent(childCount);
+        try
+        {
+            for (int i = 0; i < childCount; i++)
+            {
+                children[i] = obj.Transform.GetChild(i);
+            }
+            for (int i = 0; i < childCount; i++)
+            {
+                Transform child = children[i];
+                if (child.Parent == obj.Transform)
+                {
+                    ApplyActivation(child.SceneObject, obj.ActiveInScene);
+                }
+            }
+        }
+        finally
+        {
+            Array.Clear(children, 0, childCount);
+            System.Buffers.ArrayPool<Transform>.Shared.Return(children);
+        }
+    }
+
+    private void CreateObject(SceneObject obj)
+    {
+        obj.Created = true;
+        IReadOnlyList<Component> components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Behaviour b && !b.Created && !b.IsDestroyed)
+            {
+                CreateBehaviour(b);
+            }
+        }
+    }
+
+    private void CreateBehaviour(Behaviour b)
+    {
+        b.Created = true;
+        Call(b, static x => x.OnCreate());
+        RefreshLive(b);
+    }
+
+    private void RefreshBehaviours(SceneObject obj, bool endRoutines)
+    {
+        IReadOnlyList<Component> components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Behaviour b)
+            {
+                RefreshLive(b);
+                if (endRoutines)
+                {
+                    b.EndAllRoutines();
+                }
+            }
+        }
+    }
+
+    private void ProcessEndOfFrameDestroys()
+    {
+        for (int i = 0; i < _componentsToDestroy.Count; i++)
+        {
+            DestroyComponentNow(_componentsToDestroy[i]);
+        }
+        _componentsToDestroy.Clear();
+        for (int i = 0; i < _destroyAtEndOfFrame.Count; i++)
+        {
+            DestroyNow(_destroyAtEndOfFrame[i]);
+        }
+        _destroyAtEndOfFrame.Clear();
+    }
+
+    private void ProcessDelayedDestroys()
+    {
+        for (int i = _delayedDestroys.Count - 1; i >= 0; i--)
+        {
+            if (_delayedDestroys[i].Time <= Time.Now)
+            {
+                object target = _delayedDestroys[i].Target;
+                _delayedDestroys.RemoveAt(i);
+                ScheduleDestroy(target, 0f);
+            }
+        }
+    }
+
+    /// <summary>Destroys an object and its subtree now: disable handlers, then destroy handlers, then unlinking.</summary>
+    internal void DestroyNow(SceneObject obj)
+    {
+        if (obj.IsDestroyed)
+        {
+            return;
+        }
+        DisableSubtree(obj);
+        DestroySubtree(obj);
+        obj.Transform.DetachForDestroy();
+        _objectsDirty = true;
+    }
+
+    private void DisableSubtree(SceneObject obj)
+    {
+        obj.ActiveInScene = false;
+        RefreshBehaviours(obj, endRoutines: true);
+        foreach (Transform child in obj.Transform.Children.ToArray())
+        {
+            DisableSubtree(child.SceneObject);
+        }
+    }
+
+    private void DestroySubtree(SceneObject obj)
+    {
+        foreach (Transform child in obj.Transform.Children.ToArray())
+        {
+            DestroySubtree(child.SceneObject);
+        }
+        foreach (Component c in obj.Components.ToArray())
+        {
+            FinishComponent(c);
+        }
+        obj.IsDestroyed = true;
+    }
+
+    private void DestroyComponentNow(Component c)
+    {
+        if (c.IsDestroyed)
+        {
+            return;
+        }
+        if (c is Behaviour b)
+        {
+            b.Enabled = false;
+        }
+        FinishComponent(c);
+        c.SceneObject.RemoveComponentInternal(c);
+    }
+
+    private void FinishComponent(Component c)
+    {
+        if (c is Behaviour b)
+        {
+            b.EndAllRoutines();
+            b.CancelInvoke();
+            if (b.Created)
+            {
+                Call(b, static x => x.OnDestroy());
+            }
+            _handlersDirty = true;
+        }
+        c.MarkDestroyed();
+    }
+}

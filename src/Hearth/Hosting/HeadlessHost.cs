@@ -1,0 +1,116 @@
+using Hearth.Core;
+
+namespace Hearth.Hosting;
+
+/// <summary>
+/// Runs a world without a window: steps frames with a given frame time, scripts input, and renders nothing.
+/// Every game test drives the real frame loop through it.
+/// </summary>
+/// <remarks>Faults in handlers are rethrown, so a broken behaviour fails the test that ran it.</remarks>
+public sealed partial class HeadlessHost : IDisposable
+{
+    public const float DefaultFrameTime = 1f / 60f;
+
+    private readonly string? _ownedFolder;
+
+    /// <param name="buildList">The scenes; the first is loaded at once unless <paramref name="startScene"/> says otherwise (-1 loads none).</param>
+    /// <param name="dataFolder">Where the prefs store and logs go; a fresh temporary folder (deleted on dispose) when null.</param>
+    public HeadlessHost(IEnumerable<SceneDefinition>? buildList = null, string? dataFolder = null, int seed = 12345, int startScene = 0)
+    {
+        if (dataFolder is null)
+        {
+            _ownedFolder = Path.Combine(Path.GetTempPath(), "hearth-tests", Guid.NewGuid().ToString("N"));
+            dataFolder = _ownedFolder;
+        }
+        List<SceneDefinition> scenes = buildList?.ToList() ?? [];
+        Platform = new HeadlessPlatform();
+        World = new World(new WorldOptions
+        {
+            DataFolder = dataFolder,
+            Seed = seed,
+            Platform = Platform,
+            BuildList = scenes,
+            LogToConsole = false,
+        })
+        {
+            RethrowHandlerFaults = true,
+        };
+        OnWorldCreated();
+        if (startScene >= 0 && startScene < scenes.Count)
+        {
+            World.Scenes.LoadNow(startScene);
+        }
+    }
+
+    /// <summary>A host around a single scene built by <paramref name="build"/>.</summary>
+    public HeadlessHost(Action<World> build, string? dataFolder = null, int seed = 12345)
+        : this([new SceneDefinition("Test", build)], dataFolder, seed)
+    {
+    }
+
+    public World World { get; }
+
+    public HeadlessPlatform Platform { get; }
+
+    public string DataFolder => World.DataFolder;
+
+    /// <summary>Runs one frame of <paramref name="frameTime"/> seconds.</summary>
+    public void Step(float frameTime = DefaultFrameTime)
+    {
+        World.MakeCurrent();
+        BeforeStep();
+        World.RunFrame(frameTime);
+        AfterStep();
+    }
+
+    /// <summary>Runs frames of <paramref name="frameTime"/> until <paramref name="seconds"/> of real time have passed.</summary>
+    public void Run(float seconds, float frameTime = DefaultFrameTime)
+    {
+        int frames = Math.Max(1, (int)MathF.Round(seconds / frameTime));
+        for (int i = 0; i < frames; i++)
+        {
+            Step(frameTime);
+        }
+    }
+
+    /// <summary>Steps frames until the condition holds; false if it did not within <paramref name="maxSeconds"/>.</summary>
+    public bool RunUntil(Func<bool> condition, float maxSeconds, float frameTime = DefaultFrameTime)
+    {
+        int frames = (int)MathF.Ceiling(maxSeconds / frameTime);
+        for (int i = 0; i < frames; i++)
+        {
+            if (condition())
+            {
+                return true;
+            }
+            Step(frameTime);
+        }
+        return condition();
+    }
+
+    public T? Find<T>() where T : class => World.FindFirst<T>();
+
+    public SceneObject? FindObject(string name) => World.FindObject(name);
+
+    public void Dispose()
+    {
+        World.MakeCurrent();
+        World.Dispose();
+        if (_ownedFolder is not null)
+        {
+            try
+            {
+                Directory.Delete(_ownedFolder, recursive: true);
+            }
+            catch (IOException)
+            {
+            }
+        }
+    }
+
+    partial void OnWorldCreated();
+
+    partial void BeforeStep();
+
+    partial void AfterStep();
+}
