@@ -6,7 +6,7 @@ namespace Hearth.Core;
 /// An object is active in the scene only when it and all its parents are active. A destroyed object counts as not
 /// set: test it with <see cref="IsAlive(SceneObject?)"/>.
 /// </remarks>
-public sealed class SceneObject
+public sealed partial class SceneObject
 {
     private readonly List<Component> _components = [];
     private bool _activeSelf = true;
