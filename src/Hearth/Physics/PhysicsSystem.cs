@@ -156,7 +156,7 @@ public sealed partial class PhysicsSystem : WorldSystem, IDisposable
         }
         foreach (Rigidbody rb in _rigidbodies)
         {
-            rb.SleepRequested = false;
+            rb.WakeRequested = false;
         }
         UpdateTriggers();
     }
@@ -281,7 +281,15 @@ public sealed partial class PhysicsSystem : WorldSystem, IDisposable
         }
         else
         {
+            // Colliders enabled since the last sync still get their shapes; moved ones stay where they were.
             RefreshStructure();
+            foreach (PhysicsBody body in _bodies)
+            {
+                if (body.ShapesDirty)
+                {
+                    body.RebuildShapes();
+                }
+            }
         }
     }
 
