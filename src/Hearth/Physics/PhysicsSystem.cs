@@ -66,6 +66,13 @@ public sealed partial class PhysicsSystem : WorldSystem, IDisposable
     /// <summary>Take over moved transforms before every query and controller move (true by default).</summary>
     public bool AutoSyncTransforms { get; set; } = true;
 
+    /// <summary>Whether resting bodies fall asleep (true by default); switching it off wakes nothing.</summary>
+    public bool AllowSleep
+    {
+        get => _world.AllowDeactivation;
+        set => _world.AllowDeactivation = value;
+    }
+
     /// <summary>Substeps per physics step; more is steadier and slower.</summary>
     public int SubstepCount
     {

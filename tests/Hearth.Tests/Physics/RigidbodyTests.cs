@@ -279,6 +279,76 @@ public sealed class RigidbodyTests
         Assert.InRange(peak, 0.5f + 0.96f - 0.1f, 0.5f + 0.96f + 0.1f);
     }
 
+    public enum FloorKind
+    {
+        Box,
+        Mesh,
+        Heightfield,
+    }
+
+    [Theory]
+    [InlineData(FloorKind.Box)]
+    [InlineData(FloorKind.Mesh)]
+    [InlineData(FloorKind.Heightfield)]
+    public void BoxesAndConvexPiecesRestOnEveryKindOfFloor(FloorKind kind)
+    {
+        Rigidbody box = null!;
+        Rigidbody piece = null!;
+        using var host = new HeadlessHost(world =>
+        {
+            SceneObject floor = world.CreateObject("floor");
+            switch (kind)
+            {
+                case FloorKind.Box:
+                    floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
+                    floor.AddComponent<BoxCollider>().Size = new Vector3(20f, 1f, 20f);
+                    break;
+                case FloorKind.Mesh:
+                    floor.AddComponent<MeshCollider>().Mesh = CollisionMesh.Quad(20f, 20f);
+                    break;
+                default:
+                    floor.Transform.Position = new Vector3(-10f, 0f, -10f);
+                    HeightfieldCollider field = floor.AddComponent<HeightfieldCollider>();
+                    field.SamplesX = field.SamplesZ = 11;
+                    field.Size = new Vector3(20f, 1f, 20f);
+                    field.Heights = new float[121];
+                    break;
+            }
+            box = PhysicsScene.DynamicBox(world, "box", new Vector3(0.25f, 2f, 0.3f), new Vector3(0.6f, 0.6f, 0.6f));
+            SceneObject shard = world.CreateObject("shard");
+            shard.Transform.Position = new Vector3(3f, 1f, 0f);
+            shard.AddComponent<MeshCollider>().Mesh = CollisionMesh.Box(new Vector3(0.8f, 0.2f, 0.4f));
+            shard.GetComponent<MeshCollider>()!.Convex = true;
+            piece = shard.AddComponent<Rigidbody>();
+        });
+        host.Run(3f);
+
+        Assert.Equal(0.3f, box.Transform.Position.Y, 1);
+        Assert.Equal(0.1f, piece.Transform.Position.Y, 1);
+        Assert.True(box.Velocity.Length() < 0.05f && piece.Velocity.Length() < 0.05f);
+    }
+
+    [Fact]
+    public void TheSameSceneMovesTheSameWayEveryRun()
+    {
+        static string Run()
+        {
+            using var host = new HeadlessHost(world =>
+            {
+                PhysicsScene.Floor(world);
+                for (int i = 0; i < 12; i++)
+                {
+                    Rigidbody body = PhysicsScene.DynamicBox(world, $"box {i}", new Vector3(i % 3 * 0.3f, 1f + i * 0.6f, i % 2 * 0.2f), new Vector3(0.5f, 0.5f, 0.5f));
+                    body.AngularVelocity = new Vector3(0f, i, 0f);
+                }
+            });
+            host.Run(2f);
+            return string.Join(";", host.World.FindAll<Rigidbody>().Select(b => $"{b.Transform.Position}{b.Transform.Rotation}"));
+        }
+
+        Assert.Equal(Run(), Run());
+    }
+
     private sealed class Pusher : Behaviour
     {
         public Vector3 Force;
