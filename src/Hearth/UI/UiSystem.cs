@@ -187,8 +187,10 @@ public sealed partial class UiSystem : WorldSystem
             color.A *= node.Alpha;
             Shadow? shadow = null;
             Outline? outline = null;
-            foreach (Component c in node.Object.Components)
+            IReadOnlyList<Component> components = node.Object.Components;
+            for (int i = 0; i < components.Count; i++)
             {
+                Component c = components[i];
                 if (c is Outline o && o.IsActiveAndEnabled)
                 {
                     outline ??= o;
