@@ -102,7 +102,11 @@ public sealed partial class UiSystem : WorldSystem
     protected internal override void BeginFrame()
     {
         UpdateLayout();
-        DispatchPointers(World.GetSystem<InputSystem>());
+        // Never made here: adding a system while the systems' start-of-frame step runs would disturb that step.
+        if (World.FindSystem<InputSystem>() is { } input)
+        {
+            DispatchPointers(input);
+        }
     }
 
     protected internal override void PostLateUpdate(float deltaTime)
