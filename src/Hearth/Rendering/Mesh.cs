@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Hearth.Numerics;
 
@@ -194,17 +195,18 @@ public sealed class Mesh : Asset
     public int GetIndexCount(int subMesh) => _subMeshes[CheckSubMesh(subMesh)].Length;
 
     /// <summary>Replaces one sub-mesh's triangles (three indices each, all below <see cref="VertexCount"/>).</summary>
-    public void SetTriangles(ReadOnlySpan<int> triangles, int subMesh)
+    [OverloadResolutionPriority(1)]
+    public void SetTriangles(int[] triangles, int subMesh) => StoreTriangles(triangles, subMesh);
+
+    public void SetTriangles(List<int> triangles, int subMesh) => StoreTriangles(CollectionsMarshal.AsSpan(triangles), subMesh);
+
+    private void StoreTriangles(ReadOnlySpan<int> triangles, int subMesh)
     {
         CheckSubMesh(subMesh);
         Validate(triangles);
         _subMeshes[subMesh] = triangles.ToArray();
         Version++;
     }
-
-    public void SetTriangles(int[] triangles, int subMesh) => SetTriangles(triangles.AsSpan(), subMesh);
-
-    public void SetTriangles(List<int> triangles, int subMesh) => SetTriangles(CollectionsMarshal.AsSpan(triangles), subMesh);
 
     /// <summary>Appends a sub-mesh and returns its index.</summary>
     public int AddSubMesh(ReadOnlySpan<int> triangles)
@@ -242,7 +244,17 @@ public sealed class Mesh : Asset
         target.AddRange(_uvs[CheckChannel(channel)]);
     }
 
-    public void SetUVs(int channel, ReadOnlySpan<Vector2> uvs)
+    [OverloadResolutionPriority(1)]
+    public void SetUVs(int channel, Vector2[] uvs) => StoreUVs(channel, uvs);
+
+    [OverloadResolutionPriority(1)]
+    public void SetUVs(int channel, Vector3[] uvs) => StoreUVs(channel, [.. uvs], 3);
+
+    public void SetUVs(int channel, List<Vector2> uvs) => StoreUVs(channel, CollectionsMarshal.AsSpan(uvs));
+
+    public void SetUVs(int channel, List<Vector3> uvs) => StoreUVs(channel, [.. uvs], 3);
+
+    private void StoreUVs(int channel, ReadOnlySpan<Vector2> uvs)
     {
         var values = new Vector3[uvs.Length];
         for (int i = 0; i < uvs.Length; i++)
@@ -251,16 +263,6 @@ public sealed class Mesh : Asset
         }
         StoreUVs(channel, values, 2);
     }
-
-    public void SetUVs(int channel, ReadOnlySpan<Vector3> uvs) => StoreUVs(channel, uvs.ToArray(), 3);
-
-    public void SetUVs(int channel, Vector2[] uvs) => SetUVs(channel, uvs.AsSpan());
-
-    public void SetUVs(int channel, Vector3[] uvs) => SetUVs(channel, uvs.AsSpan());
-
-    public void SetUVs(int channel, List<Vector2> uvs) => SetUVs(channel, CollectionsMarshal.AsSpan(uvs));
-
-    public void SetUVs(int channel, List<Vector3> uvs) => SetUVs(channel, CollectionsMarshal.AsSpan(uvs));
 
     public void RecalculateBounds()
     {
