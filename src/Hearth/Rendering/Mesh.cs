@@ -68,6 +68,13 @@ public sealed class Mesh : Asset
         get => Readable(_vertices);
         set
         {
+            int highest = HighestIndex();
+            if (highest >= value.Length)
+            {
+                throw new ArgumentException(
+                    $"Mesh '{Name}': {value.Length} vertices are fewer than the triangles use (index {highest}); clear the mesh first.",
+                    nameof(value));
+            }
             _vertices = [.. value];
             _bounds = Bounds.FromPoints(_vertices);
             Version++;
@@ -347,6 +354,19 @@ public sealed class Mesh : Asset
         _normals = normals;
         _bounds = Bounds.FromPoints(_vertices);
         Version++;
+    }
+
+    private int HighestIndex()
+    {
+        int highest = -1;
+        foreach (int[] sub in _subMeshes)
+        {
+            foreach (int i in sub)
+            {
+                highest = Math.Max(highest, i);
+            }
+        }
+        return highest;
     }
 
     private void StoreUVs(int channel, Vector3[] values, int dimension)

@@ -238,7 +238,8 @@ public sealed class Terrain : Behaviour
         long key = data.Version;
         foreach (TerrainLayer layer in data.TerrainLayers)
         {
-            key = key * 31 + (layer.DiffuseTexture?.Version ?? -1) + (layer.DiffuseTexture?.Id ?? 0) * 7919L;
+            key = (key * 31 + layer.Id) * 31 + layer.Version;
+            key = (key * 31 + (layer.DiffuseTexture?.Id ?? 0)) * 31 + (layer.DiffuseTexture?.Version ?? -1);
         }
         return key;
     }

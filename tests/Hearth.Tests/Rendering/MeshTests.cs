@@ -101,6 +101,18 @@ public class MeshTests
     }
 
     [Fact]
+    public void FewerVerticesThanTheTrianglesUseAreRefused()
+    {
+        Mesh mesh = Quad();
+        Assert.Throws<ArgumentException>(() => mesh.Vertices = [Vector3.Zero, Vector3.One, Vector3.UnitX]);
+        Assert.Equal(4, mesh.VertexCount);
+        mesh.Clear();
+        mesh.Vertices = [Vector3.Zero, Vector3.One, Vector3.UnitX];
+        mesh.Triangles = [0, 1, 2];
+        Assert.Equal(3, mesh.GetIndexCount(0));
+    }
+
+    [Fact]
     public void RecalculatedNormalsFaceTheClockwiseSide()
     {
         // Seen from -z (looking along +z) the quad winds clockwise, so it faces the viewer at -z.

@@ -121,4 +121,25 @@ public class TerrainTests
         Assert.True(MathF.Abs(farZ.R - 0.5f) < 0.05f && MathF.Abs(farZ.B - 0.5f) < 0.05f, $"half-and-half corner {farZ}");
         Assert.Same(map, Terrain.BuildBaseMap(data, 64, map));
     }
+
+    [Fact]
+    public void RetilingALayerRebakesTheTerrainTexture()
+    {
+        TerrainData data = Slope();
+        var layer = new TerrainLayer("Grass") { DiffuseTexture = Textures.Checker(8, 2, Color.White, Color.Black) };
+        data.TerrainLayers = [layer];
+        Terrain? terrain = null;
+        using var host = new HeadlessHost(world =>
+        {
+            terrain = world.CreateObject("Lawn").AddComponent<Terrain>();
+            terrain.TerrainData = data;
+            terrain.BaseMapResolution = 16;
+        });
+        host.Step();
+        Texture first = terrain!.RenderMaterial.MainTexture!;
+        int version = first.Version;
+        Assert.Equal(version, terrain.RenderMaterial.MainTexture!.Version);
+        layer.TileSize = new Vector2(3f, 3f);
+        Assert.True(terrain.RenderMaterial.MainTexture!.Version > version);
+    }
 }
