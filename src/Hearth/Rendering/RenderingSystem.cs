@@ -34,6 +34,34 @@ public sealed class RenderingSystem : WorldSystem
     private readonly List<Camera> _sortedCameras = [];
     private readonly Dictionary<Camera, int> _enableOrder = [];
     private readonly List<DrawCall> _collected = [];
+    private readonly Comparison<Camera> _cameraOrder;
+
+    // Comparison delegates, not comparers: List.Sort wraps a comparer in a fresh delegate on every call.
+    private static readonly Comparison<DrawCall> s_opaqueOrder = static (a, b) =>
+    {
+        int c = a.Material.RenderQueue.CompareTo(b.Material.RenderQueue);
+        if (c == 0)
+        {
+            c = a.Material.Id.CompareTo(b.Material.Id);
+        }
+        return c != 0 ? c : a.Distance.CompareTo(b.Distance);
+    };
+
+    private static readonly Comparison<DrawCall> s_transparentOrder = static (a, b) =>
+    {
+        int c = a.Material.RenderQueue.CompareTo(b.Material.RenderQueue);
+        if (c == 0)
+        {
+            c = b.Distance.CompareTo(a.Distance);
+        }
+        // The same object's slots keep their material order, so an outline's mask draws before its fill.
+        return c != 0 ? c : a.MaterialIndex.CompareTo(b.MaterialIndex);
+    };
+
+    public RenderingSystem()
+    {
+        _cameraOrder = CompareCameras;
+    }
 
     public RenderEnvironment Environment { get; } = new();
 
@@ -97,7 +125,7 @@ public sealed class RenderingSystem : WorldSystem
         {
             _enableOrder[_cameras[i]] = i;
         }
-        _sortedCameras.Sort(CompareCameras);
+        _sortedCameras.Sort(_cameraOrder);
         return _sortedCameras;
     }
 
@@ -139,25 +167,8 @@ public sealed class RenderingSystem : WorldSystem
             (d.Material.IsTransparent ? transparent : opaque).Add(d);
         }
         all.Clear();
-        opaque.Sort(static (a, b) =>
-        {
-            int c = a.Material.RenderQueue.CompareTo(b.Material.RenderQueue);
-            if (c == 0)
-            {
-                c = a.Material.Id.CompareTo(b.Material.Id);
-            }
-            return c != 0 ? c : a.Distance.CompareTo(b.Distance);
-        });
-        transparent.Sort(static (a, b) =>
-        {
-            int c = a.Material.RenderQueue.CompareTo(b.Material.RenderQueue);
-            if (c == 0)
-            {
-                c = b.Distance.CompareTo(a.Distance);
-            }
-            // The same object's slots keep their material order, so an outline's mask draws before its fill.
-            return c != 0 ? c : a.MaterialIndex.CompareTo(b.MaterialIndex);
-        });
+        opaque.Sort(s_opaqueOrder);
+        transparent.Sort(s_transparentOrder);
     }
 
     private int CompareCameras(Camera a, Camera b) =>
