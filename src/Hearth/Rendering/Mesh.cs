@@ -216,6 +216,7 @@ public sealed class Mesh : Asset
     }
 
     /// <summary>Appends a sub-mesh and returns its index.</summary>
+    [OverloadResolutionPriority(1)]
     public int AddSubMesh(ReadOnlySpan<int> triangles)
     {
         Validate(triangles);
@@ -223,6 +224,8 @@ public sealed class Mesh : Asset
         Version++;
         return _subMeshes.Count - 1;
     }
+
+    public int AddSubMesh(List<int> triangles) => AddSubMesh(CollectionsMarshal.AsSpan(triangles));
 
     /// <summary>2 or 3: how many components the channel's values carry.</summary>
     public int GetUVDimension(int channel) => _uvDimensions[CheckChannel(channel)];

@@ -87,6 +87,11 @@ public class MeshTests
         Assert.Equal(first, mesh.GetTriangles(0));
         Assert.Equal(second, mesh.GetTriangles(1));
         Assert.Equal(first.Concat(second), mesh.GetTriangles(2));
+
+        int added = mesh.AddSubMesh(new List<int>(second));
+        Assert.Equal(3, added);
+        Assert.Equal(second, mesh.GetTriangles(added));
+        Assert.Throws<ArgumentOutOfRangeException>(() => mesh.AddSubMesh([0, 1, mesh.VertexCount]));
     }
 
     [Theory]
