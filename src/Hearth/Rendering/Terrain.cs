@@ -43,7 +43,7 @@ public sealed class Terrain : Behaviour
                 return new Bounds(GetPosition(), Vector3.Zero);
             }
             Bounds local = RenderMesh?.Bounds ?? default;
-            return new Bounds { Center = local.Center + GetPosition(), Extents = local.Extents };
+            return local with { Center = local.Center + GetPosition() };
         }
     }
 

@@ -28,6 +28,9 @@ public class TerrainTests
         TerrainData data = Slope();
         Assert.Equal(5f, data.GetHeight(2, 0), 5);
         Assert.Equal(0.75f, data.GetHeights(3, 1, 1, 1)[0, 0], 5);
+        float[] flat = data.GetHeightsFlat();
+        Assert.Equal(25, flat.Length);
+        Assert.Equal(0.75f, flat[1 * 5 + 3], 5);
         Assert.Equal(3.75f, data.GetInterpolatedHeight(0.375f, 0.9f), 4);
         Vector3 n = data.GetInterpolatedNormal(0.5f, 0.5f);
         // Rising 10 over 40 along +x, flat along z: the normal leans back towards -x.
