@@ -41,7 +41,7 @@ public static class SoundLibrary
 
     private static readonly Dictionary<string, Lazy<AudioClip>> s_clips = s_table.ToDictionary(
         e => e.Name,
-        e => new Lazy<AudioClip>(() => e.Render(e.Name), LazyThreadSafetyMode.ExecutionAndPublication));
+        e => new Lazy<AudioClip>(() => Render(e.Name), LazyThreadSafetyMode.ExecutionAndPublication));
 
     /// <summary>The UI click of every menu button.</summary>
     public static AudioClip ButtonClick => Get(nameof(ButtonClick));
@@ -103,6 +103,20 @@ public static class SoundLibrary
     /// <exception cref="KeyNotFoundException">No clip has that name.</exception>
     public static AudioClip Get(string name) =>
         s_clips.TryGetValue(name, out Lazy<AudioClip>? clip) ? clip.Value : throw new KeyNotFoundException($"No sound is called '{name}'.");
+
+    /// <summary>Renders a fresh copy of a clip, bypassing the cache (for measuring synthesis and checking it repeats).</summary>
+    /// <exception cref="KeyNotFoundException">No clip has that name.</exception>
+    public static AudioClip Render(string name)
+    {
+        foreach ((string Name, Func<string, AudioClip> Render) entry in s_table)
+        {
+            if (entry.Name == name)
+            {
+                return entry.Render(name);
+            }
+        }
+        throw new KeyNotFoundException($"No sound is called '{name}'.");
+    }
 
     /// <summary>Renders every clip not rendered yet, in parallel, and returns when all are ready.</summary>
     public static void Prewarm() => Parallel.ForEach(s_clips.Values, clip => _ = clip.Value);
