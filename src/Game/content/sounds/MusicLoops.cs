@@ -61,7 +61,7 @@ internal static class MusicLoops
         var echo = new FeedbackDelay(60f / bpm * 1.5f, 0.25f, 0.18f, damping: 3000f);
         Signal.ApplyLooped(mix, echo);
         SoundKit.Room(mix, 0.6f, 0.4f, 0.3f, loop: true);
-        return SoundKit.FinishLoop(name, mix, 0.7f);
+        return SoundKit.FinishLoop(name, mix, 0.13f);
     }
 
     /// <summary>Gameplay: the tiptoeing pizzicato line over a plucked bass and soft ticks, 8 bars of 4/4 at 96 making 20 seconds.</summary>
@@ -78,15 +78,15 @@ internal static class MusicLoops
         var bass = new Sequencer(bpm);
         bass.AddLine(0f,
             "D2/1 A2 D3 A2  D2 A2 D3 A2  G2 D3 Bb2 D3  G2 D3 Bb2 D3 " +
-            "D2 A2 D3 A2  D2 A2 F2 A2  A2 E3 C#3 E3  D2 A2 E2 C#2",
+            "D2 A2 D3 A2  D2 A2 F2 A2  A2 E3 C#3 E3  D2 A2 D2 C#2",
             velocity: 0.9f, gate: 0.5f);
         var clarinet = new Sequencer(bpm);
-        clarinet.AddLine(16f, "A3/2 Bb3/1 A3/1  F3/3 r/1  G3/2 E3/2  F3/1 E3/1 D3/2", velocity: 0.7f, gate: 0.9f);
+        clarinet.AddLine(16f, "A3/2 Bb3/1 A3/1  F3/3 r/1  G3/2 E3/2  F3/1 E3/1 D3/1 C#3/1", velocity: 0.7f, gate: 0.9f);
 
         float[] mix = SoundKit.Parts(
             length,
             m => line.RenderInto(m, MusicInstruments.Pizzicato(401), 0.9f, loop: true),
-            m => bass.RenderInto(m, MusicInstruments.PizzicatoBass(402), 0.8f, loop: true),
+            m => bass.RenderInto(m, MusicInstruments.PizzicatoBass(402), 0.45f, loop: true),
             m => clarinet.RenderInto(m, MusicInstruments.Clarinet(), 0.5f, loop: true),
             m =>
             {
@@ -95,7 +95,7 @@ internal static class MusicLoops
             });
 
         SoundKit.Room(mix, 0.45f, 0.45f, 0.22f, loop: true);
-        return SoundKit.FinishLoop(name, mix, 0.7f);
+        return SoundKit.FinishLoop(name, mix, 0.09f);
     }
 
     /// <summary>Granny's chase: the same motif by brass at 160 over driving bass, strings and drums, 8 bars making 12 seconds.</summary>
@@ -137,7 +137,7 @@ internal static class MusicLoops
             });
 
         SoundKit.Room(mix, 0.35f, 0.5f, 0.15f, loop: true);
-        return SoundKit.FinishLoop(name, mix, 0.7f);
+        return SoundKit.FinishLoop(name, mix, 0.14f);
     }
 
     /// <summary>Eight bars of the motif: the tiptoe in D minor, the same up a fourth, a variation, and the turn home.</summary>

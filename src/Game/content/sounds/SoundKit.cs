@@ -169,10 +169,17 @@ internal static class SoundKit
         return new AudioClip(name, samples);
     }
 
-    /// <summary>Sets a loop's level; nothing is faded, since the end runs straight into the start.</summary>
-    public static AudioClip FinishLoop(string name, float[] samples, float peak)
+    /// <summary>
+    /// Sets a loop's loudness (RMS) so the tracks match when one replaces another; the few peaks this pushes past
+    /// 0.8 are bent below full scale by the mixer's own curve. Nothing is faded, since the end runs into the start.
+    /// </summary>
+    public static AudioClip FinishLoop(string name, float[] samples, float rms)
     {
-        Signal.Normalize(samples, peak);
+        Signal.Scale(samples, rms / Math.Max(1e-6f, Signal.Rms(samples)));
+        for (int i = 0; i < samples.Length; i++)
+        {
+            samples[i] = AudioMixer.SoftClip(samples[i]);
+        }
         return new AudioClip(name, samples);
     }
 }
