@@ -43,6 +43,9 @@ public static class SoundLibrary
         e => e.Name,
         e => new Lazy<AudioClip>(() => Render(e.Name), LazyThreadSafetyMode.ExecutionAndPublication));
 
+    private static readonly Lazy<IReadOnlyList<AudioClip>> s_grannyFootsteps =
+        new(() => [.. Enumerable.Range(1, GrannyFootstepVariants).Select(i => Get($"GrannyFootstep{i}"))]);
+
     /// <summary>The UI click of every menu button.</summary>
     public static AudioClip ButtonClick => Get(nameof(ButtonClick));
 
@@ -64,7 +67,7 @@ public static class SoundLibrary
     public static AudioClip CatFootstep => Get(nameof(CatFootstep));
 
     /// <summary>Granny's soft steps, in a few variants so a walk does not sound mechanical.</summary>
-    public static IReadOnlyList<AudioClip> GrannyFootsteps => [.. Enumerable.Range(1, GrannyFootstepVariants).Select(i => Get($"GrannyFootstep{i}"))];
+    public static IReadOnlyList<AudioClip> GrannyFootsteps => s_grannyFootsteps.Value;
 
     /// <summary>Granny's pan swinging and clanging on a caught cat.</summary>
     public static AudioClip PanHit => Get(nameof(PanHit));
