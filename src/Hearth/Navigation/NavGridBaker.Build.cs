@@ -94,9 +94,10 @@ public static partial class NavGridBaker
     {
         var keep = new bool[count];
         Array.Fill(keep, true);
-        // A cell's centre sits half a cell inside its square, so a cell whose border neighbour is d cells away keeps
-        // (d + 0.5) cells of room.
-        int radiusCells = Math.Max(0, (int)MathF.Ceiling(settings.AgentRadius / settings.CellSize - 0.5f - 1e-3f));
+        // The obstacle face next to a border cell lies anywhere in the blocked cell beyond it, half a cell to a cell
+        // and a half from the border cell's centre; taking one cell as the mean, a cell d steps in keeps d + 1 cells
+        // of room, which errs by half a cell either way.
+        int radiusCells = Math.Max(0, (int)MathF.Ceiling(settings.AgentRadius / settings.CellSize - 1f - 1e-3f));
         if (radiusCells == 0)
         {
             return keep;
