@@ -33,6 +33,9 @@ public sealed class NavAgent : Behaviour
     /// <summary>When set, the agent turns its object to face its motion.</summary>
     public bool UpdateRotation = true;
 
+    // Within a millimetre of the stopping point the agent counts as there.
+    private const float ArrivalSlack = 1e-3f;
+
     private readonly NavPath _path = new();
     private NavigationSystem? _system;
     private Vector3 _position;
@@ -281,9 +284,12 @@ public sealed class NavAgent : Behaviour
         float speed = _velocity.Length();
         speed = Acceleration > 0f ? Mathx.MoveTowards(speed, targetSpeed, Acceleration * deltaTime) : targetSpeed;
         float distance = speed * deltaTime;
-        if (following)
+        // Reaching the stopping point this frame ends the walk: the agent stands there, rather than creeping ever
+        // closer at the ever smaller speed that braking would ask for.
+        bool arriving = following && distance >= remaining - ArrivalSlack;
+        if (arriving)
         {
-            distance = MathF.Min(distance, remaining);
+            distance = remaining;
         }
         if (distance <= 1e-7f)
         {
@@ -327,7 +333,7 @@ public sealed class NavAgent : Behaviour
 
         Vector3 moved = Flat(_position - from);
         // Braking into an edge loses the speed into it; on a path the speed is what it was asked to be.
-        _velocity = following ? direction * speed : moved / deltaTime;
+        _velocity = arriving ? Vector3.Zero : following ? direction * speed : moved / deltaTime;
         if (UpdateRotation && moved.LengthSquared() > 1e-10f)
         {
             Quaternion facing = Rotation.LookRotation(moved, Vector3.UnitY);

@@ -10,6 +10,17 @@ namespace Hearth.Navigation;
 /// </remarks>
 public sealed class NavBakeInput
 {
+    // Corner i has +X when bit 0 is set, +Y for bit 1, +Z for bit 2; faces wind outwards, front faces clockwise.
+    private static readonly int[] s_boxTriangles =
+    [
+        0, 2, 3, 0, 3, 1, // -Z
+        4, 5, 7, 4, 7, 6, // +Z
+        0, 4, 6, 0, 6, 2, // -X
+        1, 3, 7, 1, 7, 5, // +X
+        0, 1, 5, 0, 5, 4, // -Y
+        2, 6, 7, 2, 7, 3, // +Y
+    ];
+
     private readonly List<Vector3> _vertices = [];
     private readonly List<Group> _groups = [];
 
@@ -40,6 +51,17 @@ public sealed class NavBakeInput
         _groups.Add(new Group(start, triangles.Count, closed));
     }
 
+    /// <summary>Adds every group of another input, keeping which are closed.</summary>
+    public void Add(NavBakeInput other)
+    {
+        int offset = _vertices.Count;
+        _vertices.AddRange(other._vertices);
+        foreach (Group group in other._groups)
+        {
+            _groups.Add(group with { Start = group.Start + offset });
+        }
+    }
+
     /// <summary>Adds a solid box with its centre, full size and rotation in world space.</summary>
     public void AddBox(Vector3 center, Vector3 size, Quaternion rotation)
     {
@@ -66,17 +88,6 @@ public sealed class NavBakeInput
         _vertices.Clear();
         _groups.Clear();
     }
-
-    // Corner i has +X when bit 0 is set, +Y for bit 1, +Z for bit 2; faces wind outwards, front faces clockwise.
-    private static readonly int[] s_boxTriangles =
-    [
-        0, 2, 3, 0, 3, 1, // -Z
-        4, 5, 7, 4, 7, 6, // +Z
-        0, 4, 6, 0, 6, 2, // -X
-        1, 3, 7, 1, 7, 5, // +X
-        0, 1, 5, 0, 5, 4, // -Y
-        2, 6, 7, 2, 7, 3, // +Y
-    ];
 
     internal readonly record struct Group(int Start, int Count, bool Closed);
 }

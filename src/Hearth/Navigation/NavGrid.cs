@@ -133,28 +133,25 @@ public sealed partial class NavGrid
 
     /// <summary>The closest point of a cell's square to a point, at the cell's floor height.</summary>
     /// <remarks>It stays a hair inside the square, so looking the point up again finds this same cell.</remarks>
-    internal Vector3 ClosestPointInCell(int cell, Vector3 position)
-    {
-        float x0 = OriginX + _cellX[cell] * CellSize;
-        float z0 = OriginZ + _cellZ[cell] * CellSize;
-        // An axis on which the point already lies in the cell's column keeps its exact value.
-        float x = (int)MathF.Floor((position.X - OriginX) / CellSize) == _cellX[cell] ? position.X : Math.Clamp(position.X, x0, x0 + CellSize);
-        float z = (int)MathF.Floor((position.Z - OriginZ) / CellSize) == _cellZ[cell] ? position.Z : Math.Clamp(position.Z, z0, z0 + CellSize);
-        var exact = new Vector3(x, _cellY[cell], z);
-        bool sameColumn = (int)MathF.Floor((exact.X - OriginX) / CellSize) == _cellX[cell]
-            && (int)MathF.Floor((exact.Z - OriginZ) / CellSize) == _cellZ[cell];
-        return sameColumn ? exact : ClampIntoCell(cell, position);
-    }
+    internal Vector3 ClosestPointInCell(int cell, Vector3 position) => ClampIntoCell(cell, position);
 
-    /// <summary>Keeps a point strictly inside its cell's square, so floor rounding never puts it in the next column.</summary>
+    /// <summary>Keeps a point inside its cell's square, so floor rounding never puts it in the next column.</summary>
+    /// <remarks>An axis on which the point already rounds into the cell's column is left exactly as it is.</remarks>
     internal Vector3 ClampIntoCell(int cell, Vector3 position)
     {
         float margin = CellSize * 1e-3f;
-        float x0 = OriginX + _cellX[cell] * CellSize;
-        float z0 = OriginZ + _cellZ[cell] * CellSize;
-        return new Vector3(
-            Math.Clamp(position.X, x0 + margin, x0 + CellSize - margin),
-            _cellY[cell],
-            Math.Clamp(position.Z, z0 + margin, z0 + CellSize - margin));
+        float x = position.X;
+        float z = position.Z;
+        if ((int)MathF.Floor((x - OriginX) / CellSize) != _cellX[cell])
+        {
+            float x0 = OriginX + _cellX[cell] * CellSize;
+            x = Math.Clamp(x, x0 + margin, x0 + CellSize - margin);
+        }
+        if ((int)MathF.Floor((z - OriginZ) / CellSize) != _cellZ[cell])
+        {
+            float z0 = OriginZ + _cellZ[cell] * CellSize;
+            z = Math.Clamp(z, z0 + margin, z0 + CellSize - margin);
+        }
+        return new Vector3(x, _cellY[cell], z);
     }
 }
