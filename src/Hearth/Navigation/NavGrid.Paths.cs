@@ -23,6 +23,9 @@ public sealed partial class NavGrid
         return start >= 0 && end >= 0 && CalculatePath(start, startPoint, end, endPoint, path);
     }
 
+    /// <summary>Sets up the path search (its neighbour table and landmarks), so the first query does not pay for it.</summary>
+    internal void PreparePathSearch() => _finder ??= new NavPathFinder(this);
+
     internal bool CalculatePath(int startCell, Vector3 start, int endCell, Vector3 end, NavPath path)
     {
         path.Clear();
