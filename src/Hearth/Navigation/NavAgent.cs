@@ -12,7 +12,8 @@ namespace Hearth.Navigation;
 /// An enabled agent owns its object's world position: it keeps its own point on the grid and writes it to the
 /// transform every frame, so moving or re-parenting the object's parent does not carry it along, and code that wants
 /// to put it elsewhere calls <see cref="Warp"/>. Enabling the agent starts it from the transform's position, carried to
-/// the nearest walkable point; switching it off drops its path and leaves the transform free for code to place.
+/// the nearest walkable point (down onto the floor below rather than up onto a table top beside it); switching it off
+/// drops its path and leaves the transform free for code to place.
 /// Paths are computed when the world next moves its agents, so <see cref="PathPending"/> is true from
 /// <see cref="SetDestination"/> until the start of the next frame's per-frame handlers.
 /// </remarks>
@@ -149,7 +150,7 @@ public sealed class NavAgent : Behaviour
         {
             return false;
         }
-        int cell = grid.NearestCell(position, NavGrid.SnapRadius, out Vector3 point);
+        int cell = grid.PlacementCell(position, out Vector3 point);
         if (cell < 0)
         {
             return false;
@@ -258,7 +259,7 @@ public sealed class NavAgent : Behaviour
 
     private void Place(NavGrid grid, Vector3 from)
     {
-        _cell = grid.NearestCell(from, NavGrid.SnapRadius, out Vector3 point);
+        _cell = grid.PlacementCell(from, out Vector3 point);
         if (_cell >= 0)
         {
             _position = point;

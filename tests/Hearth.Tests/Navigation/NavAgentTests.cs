@@ -146,6 +146,31 @@ public sealed class NavAgentTests
     }
 
     [Fact]
+    public void AnAgentEnabledOnASeatStandsUpOntoTheFloorNotOntoTheFurniture()
+    {
+        // Granny gets up from the armchair: its 0.9 m top is a floor of its own, nearer than the room's floor.
+        var seat = new Vector3(5.2f, 0.45f, 4.2f);
+        NavAgent? agent = null;
+        using var host = new HeadlessHost(world =>
+        {
+            NavGeometry.Create(world, HouseGeometry.Build());
+            SceneObject granny = world.CreateObject("granny");
+            granny.Transform.Position = seat;
+            agent = granny.AddComponent<NavAgent>();
+            agent.Enabled = false;
+        });
+        NavGrid grid = NavigationFacade.BakeFromScene(host.World);
+        Assert.True(grid.SamplePosition(seat, out NavHit nearest, 1f));
+        Assert.Equal(0.9f, nearest.Position.Y, 3);
+
+        agent!.Enabled = true;
+
+        Assert.True(agent.IsOnGrid);
+        Assert.Equal(0f, agent.Transform.Position.Y);
+        Assert.True(grid.AreConnected(agent.Transform.Position, HouseGeometry.LivingRoom));
+    }
+
+    [Fact]
     public void ATimeScaleOfZeroFreezesAgents()
     {
         using HeadlessHost host = TwoRoomsWithAgent(s_south, out NavAgent agent);
