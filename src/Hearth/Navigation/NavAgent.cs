@@ -37,6 +37,9 @@ public sealed class NavAgent : Behaviour
     // Within a millimetre of the stopping point the agent counts as there.
     private const float ArrivalSlack = 1e-3f;
 
+    // A move that ends farther than this from where it was headed met the edge of the walkable cells.
+    private const float BlockedSlack = 1e-3f;
+
     private readonly NavPath _path = new();
     private NavigationSystem? _system;
     private Vector3 _position;
@@ -300,9 +303,10 @@ public sealed class NavAgent : Behaviour
 
         Vector3 from = _position;
         Vector3 direction = Vec3.NormalizedOrZero(_velocity);
+        bool blocked = false;
         if (following)
         {
-            while (distance > 1e-7f)
+            while (distance > 1e-7f && !blocked)
             {
                 Vector3 toCorner = Flat(corners[_corner] - _position);
                 float length = toCorner.Length();
@@ -310,21 +314,20 @@ public sealed class NavAgent : Behaviour
                 {
                     direction = toCorner / length;
                 }
-                if (length <= distance)
+                bool reachesCorner = length <= distance;
+                Vector3 target = reachesCorner ? corners[_corner] : _position + direction * distance;
+                _position = grid.MoveAlongSurface(_cell, _position, target, out _cell);
+                blocked = FlatDistance(_position, target) > BlockedSlack;
+                if (!reachesCorner)
                 {
-                    _position = grid.MoveAlongSurface(_cell, _position, corners[_corner], out _cell);
-                    distance -= length;
-                    if (_corner == corners.Count - 1)
-                    {
-                        break;
-                    }
-                    _corner++;
+                    break;
                 }
-                else
+                distance -= length;
+                if (_corner == corners.Count - 1)
                 {
-                    _position = grid.MoveAlongSurface(_cell, _position, _position + direction * distance, out _cell);
-                    distance = 0f;
+                    break;
                 }
+                _corner++;
             }
         }
         else
@@ -333,8 +336,14 @@ public sealed class NavAgent : Behaviour
         }
 
         Vector3 moved = Flat(_position - from);
+        if (blocked)
+        {
+            // The path's lines were clear when it was made; a move that still met an edge (a line grazing a cell
+            // corner) asks for a fresh path from where the agent now stands.
+            _pathPending = _hasDestination;
+        }
         // Braking into an edge loses the speed into it; on a path the speed is what it was asked to be.
-        _velocity = arriving ? Vector3.Zero : following ? direction * speed : moved / deltaTime;
+        _velocity = arriving && !blocked ? Vector3.Zero : following && !blocked ? direction * speed : moved / deltaTime;
         if (UpdateRotation && moved.LengthSquared() > 1e-10f)
         {
             Quaternion facing = Rotation.LookRotation(moved, Vector3.UnitY);

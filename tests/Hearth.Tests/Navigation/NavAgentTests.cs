@@ -275,6 +275,45 @@ public sealed class NavAgentTests
         Assert.True(agent.SetDestination(s_north));
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void AnAgentSentBetweenRandomPointsOfTheHouseAlwaysArrives(int seed)
+    {
+        NavAgent? agent = null;
+        using var host = new HeadlessHost(world =>
+        {
+            NavGeometry.Create(world, HouseGeometry.Build());
+            agent = world.CreateObject("cat").AddComponent<NavAgent>();
+            agent.Transform.Position = HouseGeometry.Entry;
+            agent.Speed = 5f;
+            agent.Acceleration = 20f;
+        });
+        NavGrid grid = NavigationFacade.BakeFromScene(host.World);
+        var rng = new RandomSource(seed);
+
+        for (int trip = 0; trip < 12; trip++)
+        {
+            Vector3 target;
+            NavHit hit;
+            do
+            {
+                target = new Vector3(rng.Range(0f, 16f), 0f, rng.Range(0f, 12f));
+            }
+            while (!grid.SamplePosition(target, out hit, 0.3f) || !grid.AreConnected(hit.Position, HouseGeometry.Entry));
+
+            Assert.True(agent!.SetDestination(hit.Position));
+            bool arrived = host.RunUntil(() =>
+            {
+                Assert.True(grid.IsWalkable(agent.Transform.Position), $"trip {trip}: off the floor at {agent.Transform.Position}");
+                return Arrived(agent);
+            }, 15f, 1f / 30f);
+            Assert.True(arrived, $"trip {trip} to {hit.Position}: stuck at {agent.Transform.Position}");
+            Assert.Equal(hit.Position, agent.Transform.Position);
+        }
+    }
+
     [Fact]
     public void AnAgentCrossesTheHouseOntoTheReadingNook()
     {
