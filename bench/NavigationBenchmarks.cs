@@ -11,6 +11,7 @@ namespace Hearth.Bench;
 /// random reachable points across it. Path queries must allocate nothing once the path object is warm.
 /// </summary>
 [MemoryDiagnoser]
+[MedianColumn]
 public class NavigationBenchmarks
 {
     private const int Queries = 1000;

@@ -217,7 +217,8 @@ public sealed class NavAgent : Behaviour
         if (_pathPending)
         {
             _pathPending = false;
-            if (grid.CalculatePath(_cell, _position, grid.NearestCell(_destination, NavGrid.SnapRadius, out Vector3 end), end, _path))
+            int endCell = grid.NearestCell(_destination, NavGrid.SnapRadius, out Vector3 end);
+            if (endCell >= 0 && grid.CalculatePath(_cell, _position, endCell, end, _path))
             {
                 _corner = 1;
             }

@@ -146,6 +146,40 @@ public sealed class NavAgentTests
     }
 
     [Fact]
+    public void ARebakeWhileWalkingSendsTheAgentByTheNewWay()
+    {
+        NavGeometry? level = null;
+        NavAgent? agent = null;
+        using var host = new HeadlessHost(world =>
+        {
+            level = NavGeometry.Create(world, NavScenes.TwoRooms(doorX: 8.5f));
+            agent = world.CreateObject("agent").AddComponent<NavAgent>();
+            agent.Transform.Position = s_south;
+        });
+        NavigationFacade.BakeFromScene(host.World);
+        agent!.SetDestination(s_north);
+        host.Run(0.5f);
+
+        // The east door is bricked up and a west one opened.
+        level!.Input = NavScenes.TwoRooms(doorX: 1.5f);
+        NavigationFacade.BakeFromScene(host.World);
+        Assert.True(agent.PathPending);
+        float crossed = -1f;
+        bool arrived = host.RunUntil(() =>
+        {
+            if (agent.Transform.Position.Z > 5f && crossed < 0f)
+            {
+                crossed = agent.Transform.Position.X;
+            }
+            return Arrived(agent);
+        }, 20f);
+
+        Assert.True(arrived);
+        Assert.InRange(crossed, 1.2f, 1.8f);
+        Assert.Equal(s_north, agent.Transform.Position);
+    }
+
+    [Fact]
     public void AnAgentEnabledOnASeatStandsUpOntoTheFloorNotOntoTheFurniture()
     {
         // Granny gets up from the armchair: its 0.9 m top is a floor of its own, nearer than the room's floor.
