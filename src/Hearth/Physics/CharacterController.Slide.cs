@@ -28,11 +28,8 @@ public sealed partial class CharacterController
         public float Travelled;
     }
 
-    internal static Action<string>? DebugLog;
-
     private Attempt Run(in Capsule capsule, Vector3 center, Vector3 horizontal, float vertical, float stepUp)
     {
-        DebugLog?.Invoke($"run center={center} h={horizontal} v={vertical} step={stepUp}");
         var attempt = new Attempt { Center = center };
         // The ground is a skin below the capsule when it stands; ledges up to the step offset above it are climbable.
         float climbLimit = center.Y - capsule.HalfHeight - capsule.Skin + MathF.Max(StepOffset, 0f) + 1e-3f;
@@ -48,7 +45,6 @@ public sealed partial class CharacterController
             float before = attempt.Center.Y;
             Straight(capsule, ref attempt, Vector3.UnitY, stepUp, out _);
             lifted = attempt.Center.Y - before;
-            DebugLog?.Invoke($" lifted {lifted}");
             attempt.Travelled -= lifted; // the lift is taken back below; it is not distance covered
         }
 
@@ -102,7 +98,6 @@ public sealed partial class CharacterController
                 break;
             }
             remaining -= attempt.Center - before;
-            DebugLog?.Invoke($" side hit {hit.Collider.Name} p={hit.Point} n={hit.Normal} d={hit.Distance} center={attempt.Center}");
 
             Vector3 plane = hit.Normal;
             // Only ground low enough to step on may be climbed; anything higher or steeper is a wall.
@@ -163,7 +158,6 @@ public sealed partial class CharacterController
                 break;
             }
             float travel = Math.Clamp(hit.Distance - capsule.Skin, 0f, reach);
-            DebugLog?.Invoke($" down hit {hit.Collider.Name} p={hit.Point} n={hit.Normal} d={hit.Distance} center={attempt.Center}");
             bool walkable = climbLimit is float limit
                 ? hit.Point.Y <= limit && IsWalkable(capsule, hit, attempt.Center + direction * travel, edgeMinUp: 1e-3f)
                 : IsWalkable(capsule, hit, attempt.Center + direction * travel, EdgeContactMinUp);

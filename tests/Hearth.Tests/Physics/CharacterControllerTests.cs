@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hearth.Core;
 using Hearth.Hosting;
 using Hearth.Numerics;
 using Hearth.Physics;
@@ -237,6 +238,40 @@ public sealed class CharacterControllerTests
 
         Assert.InRange(PhysicsScene.FootHeight(walker.Controller), 0f, 0.05f);
         Assert.True(walker.Controller.IsGrounded);
+    }
+
+    [Fact]
+    public void WalksOverRollingTerrainWithoutLosingTheGround()
+    {
+        Walker walker = null!;
+        HeightfieldCollider field = null!;
+        using var host = new HeadlessHost(world =>
+        {
+            SceneObject terrain = world.CreateObject("terrain");
+            terrain.Transform.Position = new Vector3(-10f, 0f, -10f);
+            field = terrain.AddComponent<HeightfieldCollider>();
+            field.SamplesX = field.SamplesZ = 21;
+            field.Size = new Vector3(20f, 1f, 20f);
+            field.Heights = new float[21 * 21];
+            for (int z = 0; z < 21; z++)
+            {
+                for (int x = 0; x < 21; x++)
+                {
+                    field.Heights[z * 21 + x] = 0.5f + 0.3f * MathF.Sin(x * 0.5f) * MathF.Cos(z * 0.4f);
+                }
+            }
+            walker = PhysicsScene.Walker(world, new Vector3(0f, 2f, 0f));
+        });
+        host.Run(1f);
+        walker.Speed = new Vector3(3f, 0f, 1f);
+        for (int frame = 0; frame < 150; frame++)
+        {
+            host.Step();
+            Assert.True(walker.Controller.IsGrounded, $"airborne at frame {frame}, {walker.Transform.Position}");
+        }
+        float ground = field.SampleHeight(walker.Transform.Position)!.Value;
+        Assert.InRange(walker.Transform.Position.Y - ground, 0f, 0.05f);
+        Assert.True(walker.Transform.Position.X > 7f);
     }
 
     [Fact]
