@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hearth.Core;
 using Hearth.Numerics;
+using Hearth.Physics;
 
 namespace Hearth.Rendering;
 
@@ -29,6 +30,22 @@ public sealed class Terrain : Behaviour
 
     /// <summary>Pixels along a side of the baked layer texture.</summary>
     public int BaseMapResolution = 512;
+
+    /// <summary>
+    /// Gives the terrain a heightfield collider matching its data (or refreshes the one it has), so the ground
+    /// can be walked on, cast against and baked for navigation. Call it again after editing the heights.
+    /// </summary>
+    public HeightfieldCollider AddCollider()
+    {
+        HeightfieldCollider collider = SceneObject.GetComponent<HeightfieldCollider>() ?? SceneObject.AddComponent<HeightfieldCollider>();
+        if (Asset.IsAlive(TerrainData))
+        {
+            collider.SamplesX = collider.SamplesZ = TerrainData!.HeightmapResolution;
+            collider.Heights = TerrainData.GetHeightsFlat();
+            collider.Size = TerrainData.Size;
+        }
+        return collider;
+    }
 
     /// <summary>The corner of the terrain's grid in world space.</summary>
     public Vector3 GetPosition() => Transform.Position;

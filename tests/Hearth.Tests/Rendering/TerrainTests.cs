@@ -23,6 +23,24 @@ public class TerrainTests
     }
 
     [Fact]
+    public void TheTerrainColliderStandsWhereTheTerrainIsDrawn()
+    {
+        using var host = new HeadlessHost(world =>
+        {
+            SceneObject ground = world.CreateObject("ground");
+            ground.Transform.Position = new Vector3(-20f, 0f, -10f);
+            ground.AddComponent<Terrain>().TerrainData = Slope();
+        });
+        Terrain terrain = host.Find<Terrain>()!;
+        terrain.AddCollider();
+        var probe = new Vector3(5f, 50f, 3f);
+
+        Assert.True(Hearth.Physics.Physics.Raycast(probe, -Vector3.UnitY, out Hearth.Physics.RaycastHit hit, 100f));
+        Assert.Equal(terrain.SampleHeight(probe), hit.Point.Y, 2);
+        Assert.Same(terrain.SceneObject, hit.Collider.SceneObject);
+    }
+
+    [Fact]
     public void HeightsAreIndexedRowThenColumnAndScaledBySize()
     {
         TerrainData data = Slope();
