@@ -1,0 +1,18 @@
+using Hearth.Core;
+using Hearth.Desktop.Diagnostics;
+
+namespace Hearth.Desktop.UI;
+
+/// <summary>Draws the world's canvas over the scene.</summary>
+public sealed class UiRenderer(FrameStats stats) : IDisposable
+{
+    public FontCache Fonts { get; } = new();
+
+    public void Render(World world)
+    {
+        _ = stats;
+        _ = world;
+    }
+
+    public void Dispose() => Fonts.Dispose();
+}
