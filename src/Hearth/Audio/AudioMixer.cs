@@ -1,0 +1,131 @@
+namespace Hearth.Audio;
+
+/// <summary>Renders every playing source of a world into interleaved stereo frames, with a master volume and soft clipping.</summary>
+/// <remarks>
+/// <para>The clock rule: while <see cref="DeviceDrivesClock"/> is false (no sound device, headless runs), play
+/// positions advance by unscaled frame time at the end of every frame, in <see cref="AudioSystem"/>'s late phase;
+/// pausing the game with the time scale does not pause sound. A backend that streams to a device sets
+/// <see cref="DeviceDrivesClock"/> and then positions advance only by the frames it renders. <see cref="Render"/>
+/// always consumes what it renders, so calling it while the frame clock also runs plays sounds twice as fast.</para>
+/// <para>Every call, <see cref="Render"/> included, belongs on the thread that steps the world: the backend pulls
+/// samples during its frame and hands them to the device's stream. <see cref="Render"/> allocates nothing.</para>
+/// </remarks>
+public sealed class AudioMixer
+{
+    public const int SampleRate = AudioClip.SampleRate;
+
+    public const int Channels = 2;
+
+    /// <summary>Frames mixed per pass; volume changes ramp over one pass so they do not click.</summary>
+    internal const int BlockFrames = 512;
+
+    /// <summary>Below this level the output is left untouched; above it, it bends smoothly towards 1.</summary>
+    internal const float SoftClipKnee = 0.8f;
+
+    private readonly List<AudioSource> _sources = [];
+    private readonly float[] _mono = new float[BlockFrames];
+    private float _masterVolume = 1f;
+
+    /// <summary>Scales the whole mix before soft clipping; never negative.</summary>
+    public float MasterVolume
+    {
+        get => _masterVolume;
+        set => _masterVolume = float.IsNaN(value) ? 0f : Math.Max(0f, value);
+    }
+
+    /// <summary>Set by a backend that streams <see cref="Render"/> to a device: positions then follow rendered samples, not frame time.</summary>
+    public bool DeviceDrivesClock { get; set; }
+
+    /// <summary>Sources registered with the mixer (enabled, on active objects), playing or not.</summary>
+    public int SourceCount => _sources.Count;
+
+    /// <summary>
+    /// Fills <paramref name="interleavedStereo"/> (left, right, left, right...) with the next frames of every playing
+    /// source and advances them by that many frames. A trailing odd sample is set to 0.
+    /// </summary>
+    public void Render(Span<float> interleavedStereo)
+    {
+        int frames = interleavedStereo.Length / Channels;
+        int done = 0;
+        while (done < frames)
+        {
+            int n = Math.Min(BlockFrames, frames - done);
+            Span<float> mono = _mono.AsSpan(0, n);
+            mono.Clear();
+            for (int i = _sources.Count - 1; i >= 0; i--)
+            {
+                AudioSource source = _sources[i];
+                if (source.IsDestroyed)
+                {
+                    _sources.RemoveAt(i);
+                    continue;
+                }
+                source.MixInto(mono);
+            }
+            WriteStereo(mono, interleavedStereo.Slice(done * Channels, n * Channels));
+            done += n;
+        }
+        if ((interleavedStereo.Length & 1) != 0)
+        {
+            interleavedStereo[^1] = 0f;
+        }
+    }
+
+    /// <summary>The curve applied to every output sample: identity up to the knee, then a tanh bend towards 1.</summary>
+    public static float SoftClip(float x)
+    {
+        float a = MathF.Abs(x);
+        if (a <= SoftClipKnee)
+        {
+            return x;
+        }
+        if (float.IsNaN(a))
+        {
+            return 0f;
+        }
+        const float room = 1f - SoftClipKnee;
+        return MathF.CopySign(SoftClipKnee + room * MathF.Tanh((a - SoftClipKnee) / room), x);
+    }
+
+    internal void Add(AudioSource source) => _sources.Add(source);
+
+    internal void Remove(AudioSource source) => _sources.Remove(source);
+
+    /// <summary>Advances every source by frame time, without rendering.</summary>
+    internal void Advance(double seconds, int frame)
+    {
+        for (int i = _sources.Count - 1; i >= 0; i--)
+        {
+            if (_sources[i].IsDestroyed)
+            {
+                _sources.RemoveAt(i);
+            }
+        }
+        for (int i = 0; i < _sources.Count; i++)
+        {
+            _sources[i].Advance(seconds, frame);
+        }
+    }
+
+    internal void ListPlaying(List<PlayingSound> into)
+    {
+        for (int i = 0; i < _sources.Count; i++)
+        {
+            if (!_sources[i].IsDestroyed)
+            {
+                _sources[i].ListPlaying(into);
+            }
+        }
+    }
+
+    private void WriteStereo(ReadOnlySpan<float> mono, Span<float> stereo)
+    {
+        float master = _masterVolume;
+        for (int i = 0; i < mono.Length; i++)
+        {
+            float s = SoftClip(mono[i] * master);
+            stereo[2 * i] = s;
+            stereo[2 * i + 1] = s;
+        }
+    }
+}

@@ -1,0 +1,245 @@
+using System.Runtime.InteropServices;
+using Hearth.Core;
+
+namespace Hearth.Audio;
+
+/// <summary>Plays a clip, looped or once, and any number of overlapping one-shots, through the world's mixer.</summary>
+/// <remarks>
+/// <para>A source plays only while it is enabled and its object is active in the scene: switching either off stops
+/// it and drops its one-shots. With <see cref="PlayOnAwake"/> set it starts its clip every time it is enabled.</para>
+/// <para>Play positions advance as <see cref="AudioMixer"/> describes: by unscaled frame time at the end of each
+/// frame while no device pulls samples, else by the samples the device renders. A sound started during a frame
+/// begins when that frame ends. A non-looping clip that reaches its end stops (<see cref="IsPlaying"/> turns false
+/// and <see cref="Time"/> returns to 0); a finished one-shot is dropped.</para>
+/// </remarks>
+public sealed class AudioSource : Behaviour
+{
+    /// <summary>0 to 1; the mixer clamps values outside.</summary>
+    public float Volume = 1f;
+
+    public bool Loop;
+
+    /// <summary>Playback rate: 2 plays an octave up and twice as fast; 0 holds the position. Applies to one-shots too.</summary>
+    public float Pitch = 1f;
+
+    /// <summary>Start <see cref="Clip"/> from the beginning each time the source is enabled.</summary>
+    public bool PlayOnAwake;
+
+    private readonly List<AudioVoice> _oneShots = [];
+    private AudioClip? _clip;
+    private AudioVoice _main;
+    private bool _playing;
+    private bool _paused;
+    private double _seekWhileStopped;
+    private AudioSystem? _system;
+
+    /// <summary>The clip that <see cref="Play"/> starts. Assigning a different clip stops the one playing.</summary>
+    public AudioClip? Clip
+    {
+        get => _clip;
+        set
+        {
+            if (ReferenceEquals(_clip, value))
+            {
+                return;
+            }
+            if (_playing)
+            {
+                StopMain();
+            }
+            _clip = value;
+            _seekWhileStopped = 0;
+        }
+    }
+
+    /// <summary>True while the main clip plays (not while paused; one-shots do not count).</summary>
+    public bool IsPlaying => _playing && !_paused;
+
+    public bool IsPaused => _paused;
+
+    /// <summary>One-shots still sounding.</summary>
+    public int OneShotCount => _oneShots.Count;
+
+    /// <summary>
+    /// Play position of the main clip in seconds. Setting it seeks; set while stopped, it is where the next
+    /// <see cref="Play"/> starts (once).
+    /// </summary>
+    public float Time
+    {
+        get => (float)((_playing ? _main.Position : _seekWhileStopped) / AudioClip.SampleRate);
+        set
+        {
+            int length = _clip?.SampleCount ?? 0;
+            double samples = Math.Clamp((double)value * AudioClip.SampleRate, 0, length);
+            if (float.IsNaN(value))
+            {
+                samples = 0;
+            }
+            if (_playing)
+            {
+                _main.Position = samples;
+            }
+            else
+            {
+                _seekWhileStopped = samples;
+            }
+        }
+    }
+
+    /// <summary>Starts <see cref="Clip"/> from the beginning (or from a position set while stopped); does nothing without a clip or while the source is off.</summary>
+    public void Play()
+    {
+        if (_clip is null || !CanSound())
+        {
+            return;
+        }
+        _main = new AudioVoice(_clip, _seekWhileStopped, 1f, SceneObject.World.Time.FrameCount);
+        _seekWhileStopped = 0;
+        _playing = true;
+        _paused = false;
+        EnsureRegistered();
+    }
+
+    /// <summary>Stops the main clip and every one-shot.</summary>
+    public void Stop()
+    {
+        StopMain();
+        _oneShots.Clear();
+        _paused = false;
+    }
+
+    /// <summary>Holds the main clip and the one-shots where they are.</summary>
+    public void Pause()
+    {
+        if (_playing || _oneShots.Count > 0)
+        {
+            _paused = true;
+        }
+    }
+
+    public void UnPause() => _paused = false;
+
+    /// <summary>Plays <paramref name="clip"/> once over whatever this source plays, at <see cref="Volume"/> times <paramref name="volumeScale"/>.</summary>
+    public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
+    {
+        if (clip is null || !CanSound())
+        {
+            return;
+        }
+        float scale = float.IsNaN(volumeScale) ? 0f : Math.Max(0f, volumeScale);
+        _oneShots.Add(new AudioVoice(clip, 0, scale, SceneObject.World.Time.FrameCount));
+        EnsureRegistered();
+    }
+
+    protected internal override void OnEnable()
+    {
+        EnsureRegistered();
+        if (PlayOnAwake)
+        {
+            Play();
+        }
+    }
+
+    protected internal override void OnDisable()
+    {
+        Stop();
+        _system?.Mixer.Remove(this);
+        _system = null;
+    }
+
+    protected internal override void OnDestroy()
+    {
+        Stop();
+        _system?.Mixer.Remove(this);
+        _system = null;
+    }
+
+    /// <summary>Mixes the main clip and the one-shots into one block, advancing them.</summary>
+    internal void MixInto(Span<float> mono)
+    {
+        if (_paused || (!_playing && _oneShots.Count == 0))
+        {
+            return;
+        }
+        double step = Step();
+        if (_playing && _main.MixInto(mono, step, TargetGain(1f), Loop))
+        {
+            StopMain();
+        }
+        Span<AudioVoice> shots = CollectionsMarshal.AsSpan(_oneShots);
+        for (int i = shots.Length - 1; i >= 0; i--)
+        {
+            ref AudioVoice shot = ref shots[i];
+            if (shot.MixInto(mono, step, TargetGain(shot.VolumeScale), false))
+            {
+                _oneShots.RemoveAt(i);
+                shots = CollectionsMarshal.AsSpan(_oneShots);
+            }
+        }
+    }
+
+    /// <summary>Advances by frame time when no device pulls samples; voices started this frame wait for the next.</summary>
+    internal void Advance(double seconds, int frame)
+    {
+        if (_paused || (!_playing && _oneShots.Count == 0))
+        {
+            return;
+        }
+        double samples = seconds * AudioClip.SampleRate * Step();
+        if (_playing && _main.StartFrame != frame && _main.Advance(samples, Loop, TargetGain(1f)))
+        {
+            StopMain();
+        }
+        Span<AudioVoice> shots = CollectionsMarshal.AsSpan(_oneShots);
+        for (int i = shots.Length - 1; i >= 0; i--)
+        {
+            ref AudioVoice shot = ref shots[i];
+            if (shot.StartFrame != frame && shot.Advance(samples, false, TargetGain(shot.VolumeScale)))
+            {
+                _oneShots.RemoveAt(i);
+                shots = CollectionsMarshal.AsSpan(_oneShots);
+            }
+        }
+    }
+
+    /// <summary>Appends what this source sounds now to <paramref name="into"/>.</summary>
+    internal void ListPlaying(List<PlayingSound> into)
+    {
+        if (_paused)
+        {
+            return;
+        }
+        float volume = TargetGain(1f);
+        if (_playing)
+        {
+            into.Add(new PlayingSound(_main.Clip.Name, this, volume, (float)(_main.Position / AudioClip.SampleRate), false));
+        }
+        foreach (AudioVoice shot in _oneShots)
+        {
+            into.Add(new PlayingSound(shot.Clip.Name, this, volume * shot.VolumeScale, (float)(shot.Position / AudioClip.SampleRate), true));
+        }
+    }
+
+    private double Step() => float.IsNaN(Pitch) ? 0.0 : Math.Max(0f, Pitch);
+
+    private float TargetGain(float scale) => (float.IsNaN(Volume) ? 0f : Math.Clamp(Volume, 0f, 1f)) * scale;
+
+    // Live is set only after the enable handler returns, so a source starting itself there asks the object instead.
+    private bool CanSound() => !IsDestroyed && Enabled && SceneObject.ActiveInScene;
+
+    private void StopMain()
+    {
+        _playing = false;
+        _paused = _paused && _oneShots.Count > 0;
+        _main = default;
+    }
+
+    private void EnsureRegistered()
+    {
+        if (_system is null)
+        {
+            _system = SceneObject.World.GetSystem<AudioSystem>();
+            _system.Mixer.Add(this);
+        }
+    }
+}

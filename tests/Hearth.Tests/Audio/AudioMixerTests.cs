@@ -1,0 +1,187 @@
+using Hearth.Audio;
+
+namespace Hearth.Tests.Audio;
+
+public sealed class AudioMixerTests
+{
+    [Fact]
+    public void A_known_sine_comes_out_with_its_peak_on_both_channels()
+    {
+        AudioClip sine = TestClips.Sine("sine", 441, 1f, amplitude: 0.5f);
+        using var f = new AudioFixture(sine, playOnAwake: true);
+
+        float[] output = f.Render(4410);
+
+        float peak = 0f;
+        for (int i = 0; i < 4410; i++)
+        {
+            Assert.Equal(output[2 * i], output[2 * i + 1]);
+            Assert.Equal(sine.Samples[i], output[2 * i], 1e-6f);
+            peak = Math.Max(peak, Math.Abs(output[2 * i]));
+        }
+        Assert.Equal(0.5f, peak, 1e-3f);
+        Assert.Equal(0.1f, f.Source.Time, 1e-4f);
+    }
+
+    [Theory]
+    [InlineData(1f, 1f, 0.5f)]
+    [InlineData(0.5f, 1f, 0.25f)]
+    [InlineData(0.25f, 1f, 0.125f)]
+    [InlineData(1f, 0.5f, 0.25f)]
+    [InlineData(0.5f, 0.5f, 0.125f)]
+    [InlineData(0f, 1f, 0f)]
+    [InlineData(3f, 1f, 0.5f)]
+    public void Source_and_master_volume_scale_the_output(float volume, float master, float expectedPeak)
+    {
+        using var f = new AudioFixture(TestClips.Sine("sine", 441, 1f, amplitude: 0.5f), playOnAwake: true);
+        f.Source.Volume = volume;
+        f.Mixer.MasterVolume = master;
+
+        float[] output = f.Render(4410);
+
+        Assert.Equal(expectedPeak, output.Max(MathF.Abs), 1e-3f);
+    }
+
+    [Fact]
+    public void Overlapping_sources_add_up_and_loud_sums_are_bent_below_full_scale()
+    {
+        using var f = new AudioFixture(TestClips.Constant("dc", 1f, 0.3f), playOnAwake: true);
+        f.Source.PlayOneShot(TestClips.Constant("dc", 1f, 0.3f));
+
+        Assert.Equal(0.6f, f.Render(256)[100], 1e-5f);
+
+        for (int i = 0; i < 4; i++)
+        {
+            f.Source.PlayOneShot(TestClips.Constant("dc", 1f, 0.3f));
+        }
+        float loud = f.Render(1024)[1000];
+        Assert.InRange(loud, 0.95f, 1f);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(0.5f, 0.5f)]
+    [InlineData(-0.8f, -0.8f)]
+    public void Soft_clipping_leaves_ordinary_levels_untouched(float input, float expected) =>
+        Assert.Equal(expected, AudioMixer.SoftClip(input));
+
+    [Fact]
+    public void Soft_clipping_is_smooth_monotonic_and_bounded()
+    {
+        float previous = AudioMixer.SoftClip(-10f);
+        for (float x = -10f; x <= 10f; x += 0.001f)
+        {
+            float y = AudioMixer.SoftClip(x);
+            Assert.True(y >= previous, $"not monotonic at {x}");
+            Assert.True(y - previous < 0.0011f, $"jumps at {x}");
+            Assert.InRange(y, -1f, 1f);
+            Assert.Equal(-y, AudioMixer.SoftClip(-x), 1e-6f);
+            previous = y;
+        }
+        Assert.Equal(0f, AudioMixer.SoftClip(float.NaN));
+    }
+
+    [Fact]
+    public void A_clip_that_ends_inside_a_buffer_leaves_silence_after_it_and_stops()
+    {
+        using var f = new AudioFixture(TestClips.Constant("blip", 300f / AudioClip.SampleRate, 0.25f), playOnAwake: true);
+
+        float[] output = f.Render(1000);
+
+        Assert.All(output.Take(600), s => Assert.Equal(0.25f, s));
+        Assert.All(output.Skip(600), s => Assert.Equal(0f, s));
+        Assert.False(f.Source.IsPlaying);
+    }
+
+    [Theory]
+    [InlineData(300)]
+    [InlineData(777)]
+    [InlineData(2048)]
+    public void A_looping_clip_repeats_seamlessly_across_buffers(int clipSamples)
+    {
+        AudioClip ramp = TestClips.Ramp("ramp", clipSamples);
+        using var f = new AudioFixture(ramp, playOnAwake: true, loop: true);
+
+        var left = new List<float>();
+        foreach (int frames in new[] { 100, 1000, 513, 3000 })
+        {
+            float[] output = f.Render(frames);
+            for (int i = 0; i < frames; i++)
+            {
+                left.Add(output[2 * i]);
+            }
+        }
+
+        for (int i = 0; i < left.Count; i++)
+        {
+            Assert.Equal(ramp.Samples[i % clipSamples], left[i], 1e-6f);
+        }
+        Assert.True(f.Source.IsPlaying);
+    }
+
+    [Fact]
+    public void Pitch_reads_the_clip_faster_with_interpolation_between_samples()
+    {
+        AudioClip ramp = TestClips.Ramp("ramp", 1000);
+        using var f = new AudioFixture(ramp, playOnAwake: true);
+
+        f.Source.Pitch = 2f;
+        float[] fast = f.Render(100);
+        f.Source.Play();
+        f.Source.Pitch = 0.5f;
+        float[] slow = f.Render(100);
+
+        for (int i = 0; i < 100; i++)
+        {
+            Assert.Equal(ramp.Samples[2 * i], fast[2 * i], 1e-6f);
+            Assert.Equal(0.5f * (i * 0.5f) / 1000f, slow[2 * i], 1e-6f);
+        }
+    }
+
+    [Fact]
+    public void A_volume_change_ramps_over_one_block_instead_of_clicking()
+    {
+        using var f = new AudioFixture(TestClips.Constant("dc", 1f, 0.5f), playOnAwake: true);
+        f.Render(AudioMixer.BlockFrames);
+
+        f.Source.Volume = 0f;
+        float[] output = f.Render(2 * AudioMixer.BlockFrames);
+
+        Assert.Equal(0.5f, output[0], 0.01f);
+        for (int i = 1; i < AudioMixer.BlockFrames; i++)
+        {
+            Assert.True(output[2 * i] <= output[2 * i - 2]);
+            Assert.True(output[2 * i - 2] - output[2 * i] < 0.002f);
+        }
+        Assert.All(output.Skip(2 * AudioMixer.BlockFrames), s => Assert.Equal(0f, s, 1e-6f));
+    }
+
+    [Fact]
+    public void When_a_device_drives_the_clock_frames_do_not_move_positions_but_rendering_does()
+    {
+        using var f = new AudioFixture(TestClips.Sine("music", 220, 3f), playOnAwake: true);
+        f.Mixer.DeviceDrivesClock = true;
+
+        f.Host.Run(1f);
+        Assert.Equal(0f, f.Source.Time);
+
+        f.Render(AudioClip.SampleRate / 2);
+        Assert.Equal(0.5f, f.Source.Time, 1e-4f);
+
+        f.Render(AudioClip.SampleRate * 3);
+        Assert.False(f.Source.IsPlaying);
+    }
+
+    [Fact]
+    public void An_odd_length_buffer_gets_a_silent_last_sample()
+    {
+        using var f = new AudioFixture(TestClips.Constant("dc", 1f, 0.5f), playOnAwake: true);
+        var output = new float[11];
+        Array.Fill(output, 7f);
+
+        f.Mixer.Render(output);
+
+        Assert.All(output.Take(10), s => Assert.Equal(0.5f, s));
+        Assert.Equal(0f, output[10]);
+    }
+}
