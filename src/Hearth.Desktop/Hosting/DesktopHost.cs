@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Hearth.Audio;
 using Hearth.Core;
 using Hearth.Desktop.Audio;
 using Hearth.Desktop.Diagnostics;
@@ -57,7 +58,7 @@ public sealed class DesktopHost : IDisposable
         Scene = new SceneRenderer(_stats);
         Ui = new UiRenderer(_stats);
         Overlay = new DebugOverlay(_stats, Ui.Fonts);
-        Audio = options.Audio ? AudioOutput.Open(MixerHook.For(World)) : null;
+        Audio = options.Audio ? OpenAudio(World) : null;
         if (options.StartScene >= 0 && options.StartScene < options.BuildList.Count)
         {
             World.Scenes.LoadNow(options.StartScene);
@@ -141,6 +142,15 @@ public sealed class DesktopHost : IDisposable
             Raylib.EnableCursor();
         }
         Raylib.CloseWindow();
+    }
+
+    private static AudioOutput OpenAudio(World world)
+    {
+        AudioMixer mixer = world.GetSystem<AudioSystem>().Mixer;
+        AudioOutput output = AudioOutput.Open(mixer.Render);
+        // With a device, play positions follow the samples it consumed; without one, the frame clock keeps them going.
+        mixer.DeviceDrivesClock = output.IsActive;
+        return output;
     }
 
     private static void OpenWindow(DesktopOptions options)
