@@ -7,7 +7,7 @@ namespace Hearth.Tests.Desktop;
 /// Makes sure the window tests have an X display: uses DISPLAY when it is set, else starts a private Xvfb on a free
 /// display number and stops it when disposed.
 /// </summary>
-public sealed partial class VirtualDisplay : IDisposable
+public sealed class VirtualDisplay : IDisposable
 {
     private const string InstallHint = "Window tests need Xvfb and Mesa's software OpenGL: apt-get install -y xvfb xauth libgl1-mesa-dri";
 
@@ -132,9 +132,9 @@ public sealed partial class VirtualDisplay : IDisposable
         }
     }
 
-    [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int SetEnv(string name, string value, int overwrite);
+    [DllImport("libc", EntryPoint = "setenv")]
+    private static extern int SetEnv(string name, string value, int overwrite);
 
-    [LibraryImport("libc", EntryPoint = "unsetenv", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int UnsetEnv(string name);
+    [DllImport("libc", EntryPoint = "unsetenv")]
+    private static extern int UnsetEnv(string name);
 }
