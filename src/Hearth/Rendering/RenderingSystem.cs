@@ -1,0 +1,186 @@
+using System.Numerics;
+using Hearth.Core;
+using Hearth.Numerics;
+
+namespace Hearth.Rendering;
+
+/// <summary>
+/// The live renderers, terrains, cameras and lights of a world, and the scene-wide lighting values, so the backend
+/// draws without walking the scene.
+/// </summary>
+/// <remarks>
+/// Components join while they are enabled and active and leave when disabled or destroyed; the lists keep the order
+/// in which they joined. The lists are valid until the next change to the scene; the backend reads them on the main
+/// thread during the render step of the frame.
+/// </remarks>
+public sealed class RenderingSystem : WorldSystem
+{
+    private readonly List<Renderer> _renderers = [];
+    private readonly List<Terrain> _terrains = [];
+    private readonly List<Camera> _cameras = [];
+    private readonly List<Light> _lights = [];
+    private readonly List<Camera> _sortedCameras = [];
+
+    public RenderEnvironment Environment { get; } = new();
+
+    public IReadOnlyList<Renderer> Renderers => _renderers;
+
+    public IReadOnlyList<Terrain> Terrains => _terrains;
+
+    public IReadOnlyList<Camera> Cameras => _cameras;
+
+    public IReadOnlyList<Light> Lights => _lights;
+
+    /// <summary>Set to pick the sun by hand; otherwise the brightest enabled directional light is the sun.</summary>
+    public Light? SunOverride { get; set; }
+
+    /// <summary>The first enabled camera tagged "MainCamera", in the order cameras were enabled.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            foreach (Camera c in _cameras)
+            {
+                if (c.CompareTag(Camera.MainCameraTag))
+                {
+                    return c;
+                }
+            }
+            // Objects made by a scene builder are enabled one by one after it returns, so a component's creation
+            // handler may ask before the camera's object got its turn; look at the scene itself then.
+            return FindMainCamera(World);
+        }
+    }
+
+    public Light? Sun
+    {
+        get
+        {
+            if (SceneObject.IsAlive(SunOverride) && SunOverride!.IsActiveAndEnabled)
+            {
+                return SunOverride;
+            }
+            Light? best = null;
+            foreach (Light l in _lights)
+            {
+                if (l.Type == LightType.Directional && (best is null || l.Intensity > best.Intensity))
+                {
+                    best = l;
+                }
+            }
+            return best;
+        }
+    }
+
+    /// <summary>The enabled cameras from the lowest depth to the highest (the last one draws on top); ties keep their enable order.</summary>
+    public IReadOnlyList<Camera> CamerasInDrawOrder()
+    {
+        _sortedCameras.Clear();
+        _sortedCameras.AddRange(_cameras);
+        // List.Sort is not stable; the index breaks ties.
+        var order = new Dictionary<Camera, int>(_cameras.Count);
+        for (int i = 0; i < _cameras.Count; i++)
+        {
+            order[_cameras[i]] = i;
+        }
+        _sortedCameras.Sort((a, b) => a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : order[a].CompareTo(order[b]));
+        return _sortedCameras;
+    }
+
+    /// <summary>
+    /// Fills the two lists with what <paramref name="camera"/> sees: objects on its culling mask whose bounds touch
+    /// its view. Opaque draws are sorted by queue, then material, then near to far; transparent ones (queues above
+    /// <see cref="RenderQueue.GeometryLast"/>) by queue, then far to near.
+    /// </summary>
+    public void CollectDrawCalls(Camera camera, List<DrawCall> opaque, List<DrawCall> transparent)
+    {
+        opaque.Clear();
+        transparent.Clear();
+        var all = new List<DrawCall>();
+        Frustum frustum = Frustum.FromMatrix(camera.ViewProjectionMatrix);
+        Vector3 eye = camera.Transform.Position;
+        foreach (Renderer r in _renderers)
+        {
+            if (!camera.SeesLayer(r.SceneObject.Layer) || r.ShadowCasting == ShadowCastingMode.ShadowsOnly)
+            {
+                continue;
+            }
+            Bounds bounds = r.Bounds;
+            if (!frustum.Intersects(bounds))
+            {
+                continue;
+            }
+            r.CollectDrawCalls(all, Vector3.Distance(eye, bounds.Center));
+        }
+        foreach (Terrain t in _terrains)
+        {
+            if (camera.SeesLayer(t.SceneObject.Layer))
+            {
+                t.CollectDrawCalls(all, frustum, eye);
+            }
+        }
+        foreach (DrawCall d in all)
+        {
+            (d.Material.IsTransparent ? transparent : opaque).Add(d);
+        }
+        opaque.Sort(static (a, b) =>
+        {
+            int c = a.Material.RenderQueue.CompareTo(b.Material.RenderQueue);
+            if (c == 0)
+            {
+                c = a.Material.Id.CompareTo(b.Material.Id);
+            }
+            return c != 0 ? c : a.Distance.CompareTo(b.Distance);
+        });
+        transparent.Sort(static (a, b) =>
+        {
+            int c = a.Material.RenderQueue.CompareTo(b.Material.RenderQueue);
+            if (c == 0)
+            {
+                c = b.Distance.CompareTo(a.Distance);
+            }
+            // The same object's slots keep their material order, so an outline's mask draws before its fill.
+            return c != 0 ? c : a.MaterialIndex.CompareTo(b.MaterialIndex);
+        });
+    }
+
+    internal static Camera? FindMainCamera(World? world)
+    {
+        if (world is null)
+        {
+            return null;
+        }
+        foreach (Camera c in world.FindAll<Camera>())
+        {
+            if (c.Enabled && c.CompareTag(Camera.MainCameraTag))
+            {
+                return c;
+            }
+        }
+        return null;
+    }
+
+    internal void Add(Renderer r) => AddOnce(_renderers, r);
+
+    internal void Remove(Renderer r) => _renderers.Remove(r);
+
+    internal void Add(Terrain t) => AddOnce(_terrains, t);
+
+    internal void Remove(Terrain t) => _terrains.Remove(t);
+
+    internal void Add(Camera c) => AddOnce(_cameras, c);
+
+    internal void Remove(Camera c) => _cameras.Remove(c);
+
+    internal void Add(Light l) => AddOnce(_lights, l);
+
+    internal void Remove(Light l) => _lights.Remove(l);
+
+    private static void AddOnce<T>(List<T> list, T item)
+    {
+        if (!list.Contains(item))
+        {
+            list.Add(item);
+        }
+    }
+}

@@ -1,0 +1,9 @@
+namespace Hearth.Rendering;
+
+public enum ShaderPropertyType
+{
+    Float,
+    Color,
+    Vector,
+    Texture,
+}
