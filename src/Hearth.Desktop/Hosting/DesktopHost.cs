@@ -55,8 +55,9 @@ public sealed class DesktopHost : IDisposable
         Input = World.GetSystem<InputSystem>();
         _inputSource = new RaylibInputSource(Input, Pointer);
         Input.Source = _inputSource;
-        Scene = new SceneRenderer(_stats);
-        Ui = new UiRenderer(_stats);
+        Textures = new TextureCache();
+        Scene = new SceneRenderer(_stats, Textures);
+        Ui = new UiRenderer(_stats, Textures);
         Overlay = new DebugOverlay(_stats, Ui.Fonts);
         Audio = options.Audio ? OpenAudio(World) : null;
         if (options.StartScene >= 0 && options.StartScene < options.BuildList.Count)
@@ -75,6 +76,9 @@ public sealed class DesktopHost : IDisposable
     public ScriptedPointer Pointer { get; } = new();
 
     public SceneRenderer Scene { get; }
+
+    /// <summary>GPU copies of the engine's textures, shared by the scene and the UI.</summary>
+    public TextureCache Textures { get; }
 
     public UiRenderer Ui { get; }
 
@@ -137,6 +141,7 @@ public sealed class DesktopHost : IDisposable
         Audio?.Dispose();
         Ui.Dispose();
         Scene.Dispose();
+        Textures.Dispose();
         if (Raylib.IsCursorHidden())
         {
             Raylib.EnableCursor();
@@ -217,6 +222,7 @@ public sealed class DesktopHost : IDisposable
         Scene.Render(World);
         Ui.Render(World);
         Overlay.Render(World);
+        Textures.EndFrame();
         if (_screenshotPath is not null && !_screenshotSaved)
         {
             SaveScreenshot(_screenshotPath);

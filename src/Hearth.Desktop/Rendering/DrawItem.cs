@@ -18,16 +18,13 @@ internal struct DrawItem
     public bool Unlit;
     public bool DoubleSided;
 
+    /// <summary>Adds its colour to what is behind instead of blending over it (transparent pass only).</summary>
+    public bool Additive;
+
     /// <summary>The engine's depth-compare number for the outline passes (1 never, 4 less-or-equal, 5 greater, 8 always).</summary>
     public float ZTest;
     public Vector4 OutlineColor;
 
     /// <summary>Outline band width in window pixels.</summary>
     public float OutlineWidth;
-
-    /// <summary>Distance in front of the camera, for sorting.</summary>
-    public float Depth;
-
-    /// <summary>Submission order, so equal depths keep a stable order from frame to frame.</summary>
-    public int Sequence;
 }

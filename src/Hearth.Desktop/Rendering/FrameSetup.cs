@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using Hearth.Rendering;
 
 namespace Hearth.Desktop.Rendering;
 
@@ -18,9 +19,11 @@ internal struct FrameSetup
     public Vector3 LightColor;
     public Vector3 Ambient;
     public bool Fog;
+    public FogMode FogMode;
     public Vector3 FogColor;
     public float FogStart;
     public float FogEnd;
+    public float FogDensity;
     public Vector2 ViewportSize;
     public bool ClearColor;
     public Vector4 BackgroundColor;

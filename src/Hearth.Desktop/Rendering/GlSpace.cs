@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hearth.Desktop.Gl;
+using Hearth.Rendering;
 
 namespace Hearth.Desktop.Rendering;
 
@@ -8,16 +9,17 @@ namespace Hearth.Desktop.Rendering;
 /// </summary>
 /// <remarks>
 /// Model matrices stay exactly as the transforms give them, and lighting and fog are computed in world space; only the
-/// view matrix gains a Z flip. A reflection swaps the on-screen winding of every triangle, so the faces the engine's
-/// meshes treat as front (clockwise as seen from outside, in the left-handed world) come out counter-clockwise to GL:
-/// GL's default front face stays, and back faces are culled as usual.
+/// view matrix gains a Z flip, after which GL's ordinary right-handed projection applies. The result is the same clip
+/// space that <c>Camera.ViewProjectionMatrix</c> describes, so what is drawn agrees with <c>WorldToScreenPoint</c>.
+/// The flip is a reflection: seen through it the picture is unchanged, so a front face keeps the winding the engine's
+/// meshes give it, clockwise on screen. GL's default is counter-clockwise, hence <see cref="FrontFace"/>.
 /// All matrices are System.Numerics row-vector matrices; <see cref="ToGl"/> turns one into what a GLSL <c>mat4</c>
 /// uniform expects when handed through Raylib.
 /// </remarks>
 internal static class GlSpace
 {
     /// <summary>The front-face winding to hand GL for the engine's meshes.</summary>
-    public const int FrontFace = GlNative.CounterClockwise;
+    public const int FrontFace = GlNative.Clockwise;
 
     private static readonly Matrix4x4 s_flipZ = Matrix4x4.CreateScale(1f, 1f, -1f);
 
@@ -27,6 +29,15 @@ internal static class GlSpace
         Matrix4x4 cameraToWorld = Matrix4x4.CreateFromQuaternion(Quaternion.Normalize(cameraRotation)) * Matrix4x4.CreateTranslation(cameraPosition);
         Matrix4x4.Invert(cameraToWorld, out Matrix4x4 worldToCamera);
         return worldToCamera * s_flipZ;
+    }
+
+    /// <summary>World to GL clip space through <paramref name="camera"/> for a viewport of <paramref name="aspect"/>.</summary>
+    public static Matrix4x4 ViewProjection(Camera camera, float aspect)
+    {
+        Matrix4x4 projection = camera.Orthographic
+            ? Orthographic(MathF.Max(camera.OrthographicSize, 1e-6f), aspect, camera.NearClipPlane, camera.FarClipPlane)
+            : Perspective(camera.FieldOfView, aspect, camera.NearClipPlane, camera.FarClipPlane);
+        return View(camera.Transform.Position, camera.Transform.Rotation) * projection;
     }
 
     /// <summary>A GL perspective projection (depth -1..1) with a vertical field of view in degrees.</summary>

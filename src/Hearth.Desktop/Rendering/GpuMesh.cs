@@ -10,7 +10,7 @@ namespace Hearth.Desktop.Rendering;
 /// </summary>
 /// <remarks>
 /// Attribute locations match the shaders in <see cref="ShaderSources"/>: 0 position, 1 normal, 2 colour, 3 texture
-/// coordinates, 4 the outline's smoothed normal. Attributes a mesh lacks are filled with defaults (white, zero, its own
+/// coordinates (x and y of channel 0), 4 the outline's smoothed normal (channel 3). Attributes a mesh lacks are filled with defaults (white, zero, its own
 /// normals) so every shader can read every attribute. Created, updated and released on the window's thread.
 /// </remarks>
 internal sealed class GpuMesh : IDisposable
@@ -66,7 +66,7 @@ internal sealed class GpuMesh : IDisposable
             _positions = Load(data.Positions, PositionLocation, 3);
             _normals = Load(NormalsOrUp(data), NormalLocation, 3);
             _colors = Load(ColorsOrWhite(data), ColorLocation, 4);
-            _uvs = Load(UvsOrZero(data), UvLocation, 2);
+            _uvs = Load(UvsOrZero(data), UvLocation, 3);
             _smoothNormals = Load(SmoothOrNormals(data), SmoothNormalLocation, 3);
             _indices = LoadIndices(data.Indices);
             Rlgl.DisableVertexArray();
@@ -135,8 +135,8 @@ internal sealed class GpuMesh : IDisposable
     private static ReadOnlySpan<Vector4> ColorsOrWhite(in MeshArrays data) =>
         data.Colors.Length == data.Positions.Length ? data.Colors : Filled(data.Positions.Length, Vector4.One);
 
-    private static ReadOnlySpan<Vector2> UvsOrZero(in MeshArrays data) =>
-        data.Uv0.Length == data.Positions.Length ? data.Uv0 : new Vector2[data.Positions.Length];
+    private static ReadOnlySpan<Vector3> UvsOrZero(in MeshArrays data) =>
+        data.Uv0.Length == data.Positions.Length ? data.Uv0 : new Vector3[data.Positions.Length];
 
     private static ReadOnlySpan<Vector3> SmoothOrNormals(in MeshArrays data) =>
         data.SmoothNormals.Length == data.Positions.Length ? data.SmoothNormals : NormalsOrUp(data);
@@ -176,7 +176,8 @@ internal sealed class GpuMesh : IDisposable
 
         public ReadOnlySpan<Vector4> Colors { get; init; }
 
-        public ReadOnlySpan<Vector2> Uv0 { get; init; }
+        /// <summary>The first texture-coordinate channel; the shaders read its x and y.</summary>
+        public ReadOnlySpan<Vector3> Uv0 { get; init; }
 
         public ReadOnlySpan<Vector3> SmoothNormals { get; init; }
 

@@ -1,13 +1,17 @@
 using System.Numerics;
 using Hearth.Desktop.Diagnostics;
 using Hearth.Desktop.Gl;
+using Hearth.Rendering;
 using Raylib_cs;
+using BlendMode = Raylib_cs.BlendMode;
+using Color = Raylib_cs.Color;
 
 namespace Hearth.Desktop.Rendering;
 
 /// <summary>
-/// Draws a frame's draw items: opaque front to back, transparent back to front, then the outline mask into the stencil
-/// buffer and the outline fill around it.
+/// Draws a frame's draw items in the order they were added to each pass (the rendering model sorts them: opaque by
+/// material then near to far, transparent far to near): opaque, then transparent, then every outline mask into the
+/// stencil buffer, then every outline fill around them.
 /// </summary>
 /// <remarks>
 /// Works on raw GL state under Raylib's batch: the batch is flushed first, and Raylib's own 2D state (no depth test,
@@ -77,9 +81,6 @@ internal sealed class ScenePasses : IDisposable
         Rlgl.EnableBackfaceCulling();
         GlNative.FrontFace(GlSpace.FrontFace);
 
-        _opaque.Sort(static (a, b) => a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.Sequence.CompareTo(b.Sequence));
-        _transparent.Sort(static (a, b) => a.Depth != b.Depth ? b.Depth.CompareTo(a.Depth) : a.Sequence.CompareTo(b.Sequence));
-
         _lit.Use();
         SetFrameUniforms(frame);
         Rlgl.DisableColorBlend();
@@ -113,7 +114,13 @@ internal sealed class ScenePasses : IDisposable
         GpuShader.Set(_litAt.Ambient, frame.Ambient);
         GpuShader.Set(_litAt.CameraPosition, frame.CameraPosition);
         GpuShader.Set(_litAt.FogColor, frame.FogColor);
-        GpuShader.Set(_litAt.Fog, new Vector3(frame.FogStart, frame.FogEnd, frame.Fog ? 1f : 0f));
+        float mode = !frame.Fog ? 0f : frame.FogMode switch
+        {
+            FogMode.Linear => 1f,
+            FogMode.Exponential => 2f,
+            _ => 3f,
+        };
+        GpuShader.Set(_litAt.Fog, new Vector4(frame.FogStart, frame.FogEnd, frame.FogDensity, mode));
         GpuShader.Set(_litAt.Texture, 0);
     }
 
@@ -121,6 +128,7 @@ internal sealed class ScenePasses : IDisposable
     {
         uint boundTexture = uint.MaxValue;
         bool culling = true;
+        bool additive = false;
         Rlgl.ActiveTextureSlot(0);
         foreach (DrawItem item in items)
         {
@@ -141,6 +149,11 @@ internal sealed class ScenePasses : IDisposable
                     Rlgl.DisableBackfaceCulling();
                 }
             }
+            if (item.Additive != additive)
+            {
+                additive = item.Additive;
+                Rlgl.SetBlendMode(additive ? BlendMode.Additive : BlendMode.Alpha);
+            }
             GpuShader.SetMatrix(_litAt.Model, item.Model);
             GpuShader.SetMatrix(_litAt.NormalMatrix, GlSpace.NormalMatrix(item.Model));
             GpuShader.Set(_litAt.Color, item.Color);
@@ -153,6 +166,10 @@ internal sealed class ScenePasses : IDisposable
         if (!culling)
         {
             Rlgl.EnableBackfaceCulling();
+        }
+        if (additive)
+        {
+            Rlgl.SetBlendMode(BlendMode.Alpha);
         }
     }
 

@@ -49,7 +49,7 @@ internal static class ShaderSources
         uniform vec3 uAmbient;
         uniform vec3 uCameraPosition;
         uniform vec3 uFogColor;
-        uniform vec3 uFog;
+        uniform vec4 uFog;
         out vec4 fragColor;
         void main()
         {
@@ -61,11 +61,14 @@ internal static class ShaderSources
             float diffuse = wrapped * wrapped;
             vec3 lit = baseColor.rgb * (uAmbient + uLightColor * diffuse);
             vec3 rgb = mix(lit, baseColor.rgb, uUnlit) + uEmission;
-            if (uFog.z > 0.5)
+            if (uFog.w > 0.5)
             {
                 float d = distance(vWorldPosition, uCameraPosition);
-                float f = clamp((d - uFog.x) / max(uFog.y - uFog.x, 0.0001), 0.0, 1.0);
-                rgb = mix(rgb, uFogColor, f);
+                float f;
+                if (uFog.w < 1.5) f = uFog.y > uFog.x ? (d - uFog.x) / (uFog.y - uFog.x) : 1.0;
+                else if (uFog.w < 2.5) f = 1.0 - exp(-uFog.z * d);
+                else f = 1.0 - exp(-(uFog.z * d) * (uFog.z * d));
+                rgb = mix(rgb, uFogColor, clamp(f, 0.0, 1.0));
             }
             fragColor = vec4(rgb, baseColor.a);
         }

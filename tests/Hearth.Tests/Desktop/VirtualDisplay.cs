@@ -11,6 +11,8 @@ public sealed class VirtualDisplay : IDisposable
 {
     private const string InstallHint = "Window tests need Xvfb and Mesa's software OpenGL: apt-get install -y xvfb xauth libgl1-mesa-dri";
 
+    private const int SigTerm = 15;
+
     private readonly Process? _server;
 
     private VirtualDisplay(Process? server, string display)
@@ -85,8 +87,13 @@ public sealed class VirtualDisplay : IDisposable
         {
             if (!server.HasExited)
             {
-                server.Kill();
-                server.WaitForExit(5000);
+                // A terminated Xvfb removes its socket and lock file; a killed one leaves them behind.
+                _ = Kill(server.Id, SigTerm);
+                if (!server.WaitForExit(5000))
+                {
+                    server.Kill();
+                    server.WaitForExit(5000);
+                }
             }
         }
         catch (InvalidOperationException)
@@ -134,6 +141,9 @@ public sealed class VirtualDisplay : IDisposable
 
     [DllImport("libc", EntryPoint = "setenv")]
     private static extern int SetEnv(string name, string value, int overwrite);
+
+    [DllImport("libc", EntryPoint = "kill")]
+    private static extern int Kill(int pid, int signal);
 
     [DllImport("libc", EntryPoint = "unsetenv")]
     private static extern int UnsetEnv(string name);
