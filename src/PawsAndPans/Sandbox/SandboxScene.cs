@@ -45,6 +45,15 @@ public static class SandboxScene
         Box(world, "Blue Box", new Vector3(0.3f, 0.4f, 2.5f), new Vector3(0.8f), Plain("Blue", new Color(0.25f, 0.45f, 0.85f)));
         Box(world, "Yellow Box", new Vector3(2.2f, 0.6f, 1f), new Vector3(1.2f), Plain("Yellow", new Color(0.95f, 0.8f, 0.25f)));
         Box(world, "Green Box", new Vector3(0.3f, 1.1f, 2.5f), new Vector3(0.5f), Plain("Green", new Color(0.3f, 0.7f, 0.35f)));
+
+        var ui = new SandboxUi(world);
+        Hearth.UI.RectTransform panel = ui.Panel("Panel", new Vector2(40f, 40f), new Vector2(560f, 470f));
+        ui.Label(panel, "Paws & Pans \u2014 sandbox", 24f, 40f, bold: true);
+        ui.Button(panel, "Play sound", 96f);
+        ui.Label(panel, "Music volume", 196f, 30f);
+        ui.Slider(panel, 262f, 0.6f);
+        ui.Label(panel, "Quality", 310f, 30f);
+        ui.Dropdown(panel, 370f, ["Low", "Medium", "High"]);
     }
 
     private static Material Plain(string name, Color colour) => new("Standard", name) { Color = colour };
