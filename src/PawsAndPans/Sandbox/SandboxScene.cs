@@ -43,7 +43,9 @@ public static class SandboxScene
 
         Box(world, "Red Box", new Vector3(-2f, 0.5f, 1.5f), Vector3.One, Plain("Red", new Color(0.85f, 0.25f, 0.2f)));
         Box(world, "Blue Box", new Vector3(0.3f, 0.4f, 2.5f), new Vector3(0.8f), Plain("Blue", new Color(0.25f, 0.45f, 0.85f)));
-        Box(world, "Yellow Box", new Vector3(2.2f, 0.6f, 1f), new Vector3(1.2f), Plain("Yellow", new Color(0.95f, 0.8f, 0.25f)));
+        SceneObject yellow = Box(world, "Yellow Box", new Vector3(2.2f, 0.6f, 1f), new Vector3(1.2f), Plain("Yellow", new Color(0.95f, 0.8f, 0.25f)));
+        yellow.Transform.Rotation = Rotation.Euler(0f, 25f, 0f);
+        SandboxOutline.Apply(yellow.GetComponent<MeshFilter>()!, yellow.GetComponent<MeshRenderer>()!, new Color(0.2f, 1f, 0.3f), 4f);
         Box(world, "Green Box", new Vector3(0.3f, 1.1f, 2.5f), new Vector3(0.5f), Plain("Green", new Color(0.3f, 0.7f, 0.35f)));
 
         var ui = new SandboxUi(world);
