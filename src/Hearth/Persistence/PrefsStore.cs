@@ -1,25 +1,201 @@
+using System.Globalization;
+using System.Text.Json;
 using Hearth.Core;
 
 namespace Hearth.Persistence;
 
-// PLACEHOLDER: the persistence helper replaces this file with the real, atomically written store.
+/// <summary>
+/// The persistent key-value store: ints, floats and strings by key, kept in memory and written to one JSON file.
+/// A key holds one kind of value at a time; reading it as another kind gives the default.
+/// </summary>
+/// <remarks>
+/// <para>The file is read once, when the store is made. <see cref="Save"/> writes it only if something changed,
+/// atomically: the new state goes to a temporary file in the same folder, is flushed to the disk, and then
+/// replaces the old file by a rename. A process killed at any point leaves either the old or the new file, never
+/// a mix. <see cref="World.Dispose"/> saves the world's store.</para>
+/// <para>A file that cannot be read or parsed is renamed to <c>&lt;name&gt;.damaged-&lt;time&gt;</c> with a
+/// warning, and the store starts from defaults. A save that fails (full or read-only disk) logs a warning and
+/// keeps the values in memory, still unsaved, so the next save tries again; the game goes on either way.</para>
+/// <para>Main thread only, like the rest of a world.</para>
+/// </remarks>
 public sealed class PrefsStore
 {
-    private readonly Dictionary<string, object> _values = [];
+    private readonly Dictionary<string, PrefsValue> _entries = new(StringComparer.Ordinal);
+    private readonly LogWriter? _log;
 
+    /// <param name="filePath">The store's file; its folder is created on the first save.</param>
+    /// <param name="log">Where warnings about a damaged file or a failed save go; none when null.</param>
     public PrefsStore(string filePath, LogWriter? log = null)
     {
-        FilePath = filePath;
-        _ = log;
+        ArgumentException.ThrowIfNullOrEmpty(filePath);
+        FilePath = Path.GetFullPath(filePath);
+        _log = log;
+        Load();
     }
 
     public string FilePath { get; }
 
-    public int GetInt(string key, int defaultValue = 0) => _values.TryGetValue(key, out object? v) && v is int i ? i : defaultValue;
+    /// <summary>True while there are changes that <see cref="Save"/> has not written yet.</summary>
+    public bool HasUnsavedChanges { get; private set; }
 
-    public void SetInt(string key, int value) => _values[key] = value;
+    /// <summary>Where a damaged file was moved to when the store was made; null if nothing was set aside.</summary>
+    public string? SetAsidePath { get; private set; }
 
-    public void Save()
+    private string TempPath => FilePath + ".tmp";
+
+    public int GetInt(string key, int defaultValue = 0) =>
+        TryGet(key, PrefsValue.ValueKind.Int, out PrefsValue value) ? value.Int : defaultValue;
+
+    public float GetFloat(string key, float defaultValue = 0f) =>
+        TryGet(key, PrefsValue.ValueKind.Float, out PrefsValue value) ? value.Float : defaultValue;
+
+    public string GetString(string key, string defaultValue = "") =>
+        TryGet(key, PrefsValue.ValueKind.String, out PrefsValue value) ? value.Text! : defaultValue;
+
+    /// <summary>Stores an int, replacing whatever the key held before (of any kind).</summary>
+    public void SetInt(string key, int value) => Set(key, PrefsValue.Of(value));
+
+    /// <summary>Stores a float, replacing whatever the key held before (of any kind).</summary>
+    public void SetFloat(string key, float value) => Set(key, PrefsValue.Of(value));
+
+    /// <summary>Stores a string, replacing whatever the key held before (of any kind).</summary>
+    public void SetString(string key, string value)
     {
+        ArgumentNullException.ThrowIfNull(value);
+        Set(key, PrefsValue.Of(value));
+    }
+
+    /// <summary>True if the key holds a value of any kind.</summary>
+    public bool HasKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return _entries.ContainsKey(key);
+    }
+
+    public void DeleteKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (_entries.Remove(key))
+        {
+            HasUnsavedChanges = true;
+        }
+    }
+
+    public void DeleteAll()
+    {
+        if (_entries.Count > 0)
+        {
+            _entries.Clear();
+            HasUnsavedChanges = true;
+        }
+    }
+
+    /// <summary>Writes the store to its file now, if anything changed since the last save.</summary>
+    /// <returns>False, after a warning, if the file could not be written; the changes stay pending.</returns>
+    public bool Save()
+    {
+        if (!HasUnsavedChanges)
+        {
+            return true;
+        }
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+            using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                PrefsFile.Write(stream, _entries);
+                // Without this the rename could reach the disk before the data, and a power cut would leave an
+                // empty file in place of the old one.
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(TempPath, FilePath, overwrite: true);
+            HasUnsavedChanges = false;
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            TryDelete(TempPath);
+            Warn($"Could not save prefs to {FilePath}: {e.Message}. The changes are kept in memory for the next save.");
+            return false;
+        }
+    }
+
+    private bool TryGet(string key, PrefsValue.ValueKind kind, out PrefsValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return _entries.TryGetValue(key, out value) && value.Kind == kind;
+    }
+
+    private void Set(string key, PrefsValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (_entries.TryGetValue(key, out PrefsValue old) && old.Equals(value))
+        {
+            return;
+        }
+        _entries[key] = value;
+        HasUnsavedChanges = true;
+    }
+
+    private void Load()
+    {
+        byte[] bytes;
+        try
+        {
+            if (!File.Exists(FilePath))
+            {
+                return;
+            }
+            bytes = File.ReadAllBytes(FilePath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            SetAside($"could not be read ({e.Message})");
+            return;
+        }
+        try
+        {
+            PrefsFile.Read(bytes, _entries);
+        }
+        catch (JsonException e)
+        {
+            _entries.Clear();
+            SetAside($"is damaged ({e.Message})");
+        }
+    }
+
+    /// <summary>Keeps a bad file for a person to look at instead of overwriting it with defaults on the next save.</summary>
+    private void SetAside(string problem)
+    {
+        string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        string target = $"{FilePath}.damaged-{stamp}";
+        for (int n = 1; File.Exists(target); n++)
+        {
+            target = $"{FilePath}.damaged-{stamp}-{n}";
+        }
+        try
+        {
+            File.Move(FilePath, target);
+            SetAsidePath = target;
+            Warn($"The prefs file {FilePath} {problem}; it was moved to {target} and the game starts from default settings.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Warn($"The prefs file {FilePath} {problem} and could not be moved aside ({e.Message}); the game starts from default settings and the next save replaces it.");
+        }
+    }
+
+    private void Warn(string message) => _log?.Write(LogLevel.Warning, message);
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A stray temporary file is harmless: the next save truncates it.
+        }
     }
 }
