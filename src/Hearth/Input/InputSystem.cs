@@ -223,7 +223,7 @@ public sealed class InputSystem : WorldSystem
             {
                 continue;
             }
-            int index = State.Fingers.FindIndex(f => f.FingerId == previous.FingerId);
+            int index = FingerIndex(State.Fingers, previous.FingerId);
             if (index < 0)
             {
                 TouchPhase end = State.CanceledFingers.Contains(previous.FingerId) ? TouchPhase.Canceled : TouchPhase.Ended;
@@ -236,7 +236,7 @@ public sealed class InputSystem : WorldSystem
         }
         foreach (var (fingerId, position) in State.Fingers)
         {
-            if (!_nextTouches.Exists(t => t.FingerId == fingerId))
+            if (!HasTouch(_nextTouches, fingerId))
             {
                 _nextTouches.Add(new Touch(fingerId, position, Vector2.Zero, TouchPhase.Began));
             }
@@ -244,6 +244,30 @@ public sealed class InputSystem : WorldSystem
         State.CanceledFingers.Clear();
         _touches.Clear();
         _touches.AddRange(_nextTouches);
+    }
+
+    private static int FingerIndex(List<(int FingerId, Vector2 Position)> fingers, int fingerId)
+    {
+        for (int i = 0; i < fingers.Count; i++)
+        {
+            if (fingers[i].FingerId == fingerId)
+            {
+                return i;
+            }
+        }
+        return -1;
+    }
+
+    private static bool HasTouch(List<Touch> touches, int fingerId)
+    {
+        foreach (Touch t in touches)
+        {
+            if (t.FingerId == fingerId)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private void UpdateSmoothing(float dt)

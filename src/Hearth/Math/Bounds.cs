@@ -2,31 +2,18 @@ using System.Numerics;
 
 namespace Hearth.Numerics;
 
-/// <summary>An axis-aligned box given by its centre and half-size.</summary>
-public struct Bounds : IEquatable<Bounds>
+/// <summary>An axis-aligned box in world or local space, kept as a centre and half-sizes.</summary>
+public readonly record struct Bounds(Vector3 Center, Vector3 Extents)
 {
-    public Vector3 Center;
-    public Vector3 Extents;
+    public Vector3 Size => Extents * 2f;
 
-    public Bounds(Vector3 center, Vector3 size)
-    {
-        Center = center;
-        Extents = size * 0.5f;
-    }
+    public Vector3 Min => Center - Extents;
 
-    public Vector3 Size
-    {
-        readonly get => Extents * 2f;
-        set => Extents = value * 0.5f;
-    }
+    public Vector3 Max => Center + Extents;
 
-    public readonly Vector3 Min => Center - Extents;
+    public static Bounds FromMinMax(Vector3 min, Vector3 max) => new((min + max) * 0.5f, (max - min) * 0.5f);
 
-    public readonly Vector3 Max => Center + Extents;
-
-    public static Bounds FromMinMax(Vector3 min, Vector3 max) => new((min + max) * 0.5f, max - min);
-
-    /// <summary>The smallest box around a set of points; an empty box at the origin when there are none.</summary>
+    /// <summary>The smallest box around a set of points; an empty set gives an empty box at the origin.</summary>
     public static Bounds FromPoints(ReadOnlySpan<Vector3> points)
     {
         if (points.IsEmpty)
@@ -43,79 +30,38 @@ public struct Bounds : IEquatable<Bounds>
         return FromMinMax(min, max);
     }
 
-    public void SetMinMax(Vector3 min, Vector3 max) => this = FromMinMax(min, max);
+    public bool Contains(Vector3 point)
+    {
+        Vector3 min = Min;
+        Vector3 max = Max;
+        return point.X >= min.X && point.X <= max.X && point.Y >= min.Y && point.Y <= max.Y && point.Z >= min.Z && point.Z <= max.Z;
+    }
 
-    public void Encapsulate(Vector3 point) => SetMinMax(Vector3.Min(Min, point), Vector3.Max(Max, point));
+    public bool Intersects(Bounds other)
+    {
+        Vector3 a0 = Min, a1 = Max, b0 = other.Min, b1 = other.Max;
+        return a0.X <= b1.X && a1.X >= b0.X && a0.Y <= b1.Y && a1.Y >= b0.Y && a0.Z <= b1.Z && a1.Z >= b0.Z;
+    }
 
-    public void Encapsulate(Bounds other) => SetMinMax(Vector3.Min(Min, other.Min), Vector3.Max(Max, other.Max));
+    public Bounds Encapsulate(Vector3 point) => FromMinMax(Vector3.Min(Min, point), Vector3.Max(Max, point));
 
-    public void Expand(float amount) => Extents += new Vector3(amount * 0.5f);
+    public Bounds Encapsulate(Bounds other) => FromMinMax(Vector3.Min(Min, other.Min), Vector3.Max(Max, other.Max));
 
-    public readonly bool Contains(Vector3 point) =>
-        point.X >= Min.X && point.X <= Max.X && point.Y >= Min.Y && point.Y <= Max.Y && point.Z >= Min.Z && point.Z <= Max.Z;
+    public Bounds Expand(float amount) => new(Center, Extents + new Vector3(amount * 0.5f));
 
-    public readonly bool Intersects(Bounds other) =>
-        Min.X <= other.Max.X && Max.X >= other.Min.X && Min.Y <= other.Max.Y && Max.Y >= other.Min.Y && Min.Z <= other.Max.Z && Max.Z >= other.Min.Z;
+    /// <summary>The world box around this local box carried by a row-vector matrix (rotation, scale and translation).</summary>
+    public Bounds Transformed(in Matrix4x4 matrix)
+    {
+        Vector3 center = Vector3.Transform(Center, matrix);
+        // The extents of a rotated box are the absolute matrix applied to the local extents.
+        Vector3 e = Extents;
+        var extents = new Vector3(
+            MathF.Abs(matrix.M11) * e.X + MathF.Abs(matrix.M21) * e.Y + MathF.Abs(matrix.M31) * e.Z,
+            MathF.Abs(matrix.M12) * e.X + MathF.Abs(matrix.M22) * e.Y + MathF.Abs(matrix.M32) * e.Z,
+            MathF.Abs(matrix.M13) * e.X + MathF.Abs(matrix.M23) * e.Y + MathF.Abs(matrix.M33) * e.Z);
+        return new Bounds(center, extents);
+    }
 
     /// <summary>The point of the box nearest to <paramref name="point"/> (the point itself when inside).</summary>
-    public readonly Vector3 ClosestPoint(Vector3 point) => Vector3.Clamp(point, Min, Max);
-
-    /// <summary>The axis-aligned box around this box after a (row-vector) transform, as world bounds of a local box.</summary>
-    public readonly Bounds Transformed(in Matrix4x4 m)
-    {
-        Vector3 center = Vector3.Transform(Center, m);
-        // Each world half-axis is the sum of the absolute projected local half-axes.
-        var extents = new Vector3(
-            MathF.Abs(m.M11) * Extents.X + MathF.Abs(m.M21) * Extents.Y + MathF.Abs(m.M31) * Extents.Z,
-            MathF.Abs(m.M12) * Extents.X + MathF.Abs(m.M22) * Extents.Y + MathF.Abs(m.M32) * Extents.Z,
-            MathF.Abs(m.M13) * Extents.X + MathF.Abs(m.M23) * Extents.Y + MathF.Abs(m.M33) * Extents.Z);
-        return new Bounds { Center = center, Extents = extents };
-    }
-
-    /// <summary>Distance along the ray to the first hit of the box, or null; zero when the ray starts inside.</summary>
-    public readonly float? IntersectRay(Ray ray)
-    {
-        float tMin = 0f;
-        float tMax = float.PositiveInfinity;
-        for (int axis = 0; axis < 3; axis++)
-        {
-            float o = ray.Origin[axis];
-            float d = ray.Direction[axis];
-            float lo = Min[axis];
-            float hi = Max[axis];
-            if (MathF.Abs(d) < 1e-12f)
-            {
-                if (o < lo || o > hi)
-                {
-                    return null;
-                }
-                continue;
-            }
-            float t1 = (lo - o) / d;
-            float t2 = (hi - o) / d;
-            if (t1 > t2)
-            {
-                (t1, t2) = (t2, t1);
-            }
-            tMin = MathF.Max(tMin, t1);
-            tMax = MathF.Min(tMax, t2);
-            if (tMin > tMax)
-            {
-                return null;
-            }
-        }
-        return tMin;
-    }
-
-    public readonly bool Equals(Bounds other) => Center == other.Center && Extents == other.Extents;
-
-    public override readonly bool Equals(object? obj) => obj is Bounds other && Equals(other);
-
-    public override readonly int GetHashCode() => HashCode.Combine(Center, Extents);
-
-    public static bool operator ==(Bounds a, Bounds b) => a.Equals(b);
-
-    public static bool operator !=(Bounds a, Bounds b) => !a.Equals(b);
-
-    public override readonly string ToString() => $"Center {Center}, Extents {Extents}";
+    public Vector3 ClosestPoint(Vector3 point) => Vector3.Clamp(point, Min, Max);
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Hearth.Numerics;
 
 namespace Hearth.Rendering;
@@ -6,9 +7,10 @@ namespace Hearth.Rendering;
 /// <summary>The six planes of a view volume, each with its normal pointing inside.</summary>
 public readonly struct Frustum
 {
-    private readonly Plane[] _planes;
+    // Inline so building a frustum per camera per frame allocates nothing.
+    private readonly Planes _planes;
 
-    private Frustum(Plane[] planes)
+    private Frustum(in Planes planes)
     {
         _planes = planes;
     }
@@ -21,7 +23,14 @@ public readonly struct Frustum
         var y = new Vector4(m.M12, m.M22, m.M32, m.M42);
         var z = new Vector4(m.M13, m.M23, m.M33, m.M43);
         var w = new Vector4(m.M14, m.M24, m.M34, m.M44);
-        return new Frustum([Make(w + x), Make(w - x), Make(w + y), Make(w - y), Make(w + z), Make(w - z)]);
+        var planes = default(Planes);
+        planes[0] = Make(w + x);
+        planes[1] = Make(w - x);
+        planes[2] = Make(w + y);
+        planes[3] = Make(w - y);
+        planes[4] = Make(w + z);
+        planes[5] = Make(w - z);
+        return new Frustum(planes);
     }
 
     public bool Contains(Vector3 point)
@@ -55,4 +64,10 @@ public readonly struct Frustum
     }
 
     private static Plane Make(Vector4 v) => Plane.Normalize(new Plane(v.X, v.Y, v.Z, v.W));
+
+    [InlineArray(6)]
+    private struct Planes
+    {
+        private Plane _first;
+    }
 }

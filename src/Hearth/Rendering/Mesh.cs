@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Hearth.Numerics;
 
@@ -67,6 +68,13 @@ public sealed class Mesh : Asset
         get => Readable(_vertices);
         set
         {
+            int highest = HighestIndex();
+            if (highest >= value.Length)
+            {
+                throw new ArgumentException(
+                    $"Mesh '{Name}': {value.Length} vertices are fewer than the triangles use (index {highest}); clear the mesh first.",
+                    nameof(value));
+            }
             _vertices = [.. value];
             _bounds = Bounds.FromPoints(_vertices);
             Version++;
@@ -194,7 +202,12 @@ public sealed class Mesh : Asset
     public int GetIndexCount(int subMesh) => _subMeshes[CheckSubMesh(subMesh)].Length;
 
     /// <summary>Replaces one sub-mesh's triangles (three indices each, all below <see cref="VertexCount"/>).</summary>
-    public void SetTriangles(ReadOnlySpan<int> triangles, int subMesh)
+    [OverloadResolutionPriority(1)]
+    public void SetTriangles(int[] triangles, int subMesh) => StoreTriangles(triangles, subMesh);
+
+    public void SetTriangles(List<int> triangles, int subMesh) => StoreTriangles(CollectionsMarshal.AsSpan(triangles), subMesh);
+
+    private void StoreTriangles(ReadOnlySpan<int> triangles, int subMesh)
     {
         CheckSubMesh(subMesh);
         Validate(triangles);
@@ -202,11 +215,8 @@ public sealed class Mesh : Asset
         Version++;
     }
 
-    public void SetTriangles(int[] triangles, int subMesh) => SetTriangles(triangles.AsSpan(), subMesh);
-
-    public void SetTriangles(List<int> triangles, int subMesh) => SetTriangles(CollectionsMarshal.AsSpan(triangles), subMesh);
-
     /// <summary>Appends a sub-mesh and returns its index.</summary>
+    [OverloadResolutionPriority(1)]
     public int AddSubMesh(ReadOnlySpan<int> triangles)
     {
         Validate(triangles);
@@ -214,6 +224,8 @@ public sealed class Mesh : Asset
         Version++;
         return _subMeshes.Count - 1;
     }
+
+    public int AddSubMesh(List<int> triangles) => AddSubMesh(CollectionsMarshal.AsSpan(triangles));
 
     /// <summary>2 or 3: how many components the channel's values carry.</summary>
     public int GetUVDimension(int channel) => _uvDimensions[CheckChannel(channel)];
@@ -242,7 +254,17 @@ public sealed class Mesh : Asset
         target.AddRange(_uvs[CheckChannel(channel)]);
     }
 
-    public void SetUVs(int channel, ReadOnlySpan<Vector2> uvs)
+    [OverloadResolutionPriority(1)]
+    public void SetUVs(int channel, Vector2[] uvs) => StoreUVs(channel, uvs);
+
+    [OverloadResolutionPriority(1)]
+    public void SetUVs(int channel, Vector3[] uvs) => StoreUVs(channel, [.. uvs], 3);
+
+    public void SetUVs(int channel, List<Vector2> uvs) => StoreUVs(channel, CollectionsMarshal.AsSpan(uvs));
+
+    public void SetUVs(int channel, List<Vector3> uvs) => StoreUVs(channel, [.. uvs], 3);
+
+    private void StoreUVs(int channel, ReadOnlySpan<Vector2> uvs)
     {
         var values = new Vector3[uvs.Length];
         for (int i = 0; i < uvs.Length; i++)
@@ -251,16 +273,6 @@ public sealed class Mesh : Asset
         }
         StoreUVs(channel, values, 2);
     }
-
-    public void SetUVs(int channel, ReadOnlySpan<Vector3> uvs) => StoreUVs(channel, uvs.ToArray(), 3);
-
-    public void SetUVs(int channel, Vector2[] uvs) => SetUVs(channel, uvs.AsSpan());
-
-    public void SetUVs(int channel, Vector3[] uvs) => SetUVs(channel, uvs.AsSpan());
-
-    public void SetUVs(int channel, List<Vector2> uvs) => SetUVs(channel, CollectionsMarshal.AsSpan(uvs));
-
-    public void SetUVs(int channel, List<Vector3> uvs) => SetUVs(channel, CollectionsMarshal.AsSpan(uvs));
 
     public void RecalculateBounds()
     {
@@ -345,6 +357,19 @@ public sealed class Mesh : Asset
         _normals = normals;
         _bounds = Bounds.FromPoints(_vertices);
         Version++;
+    }
+
+    private int HighestIndex()
+    {
+        int highest = -1;
+        foreach (int[] sub in _subMeshes)
+        {
+            foreach (int i in sub)
+            {
+                highest = Math.Max(highest, i);
+            }
+        }
+        return highest;
     }
 
     private void StoreUVs(int channel, Vector3[] values, int dimension)

@@ -12,6 +12,18 @@ namespace Hearth.Rendering;
 /// Components join while they are enabled and active and leave when disabled or destroyed; the lists keep the order
 /// in which they joined. The lists are valid until the next change to the scene; the backend reads them on the main
 /// thread during the render step of the frame.
+/// <para>
+/// What a backend does each frame: for each camera of <see cref="CamerasInDrawOrder"/>, clear as its
+/// <see cref="Camera.ClearFlags"/> say, then <see cref="CollectDrawCalls"/> and draw the opaque list, then the
+/// transparent one, with <see cref="Camera.ViewMatrix"/> and <see cref="Camera.ProjectionMatrix(float)"/> (row
+/// vectors, left-handed, clip depth -1..1). Meshes wind clockwise seen from the front, and any drawing that lands
+/// where <see cref="Camera.WorldToScreenPoint"/> says keeps them clockwise on screen: front faces are the clockwise
+/// ones, whatever the backend does with z on the way to clip space. Re-upload a mesh
+/// when its <see cref="Mesh.Version"/> moved and a texture when its <see cref="Texture.Version"/> did; release
+/// what belongs to destroyed assets. Lighting comes from <see cref="Sun"/> and <see cref="Environment"/>; the
+/// outline shaders read the smoothed normals in texture-coordinate channel 3 and the "_ZTest" numbers of
+/// <see cref="CompareFunction"/>.
+/// </para>
 /// </remarks>
 public sealed class RenderingSystem : WorldSystem
 {
@@ -20,6 +32,36 @@ public sealed class RenderingSystem : WorldSystem
     private readonly List<Camera> _cameras = [];
     private readonly List<Light> _lights = [];
     private readonly List<Camera> _sortedCameras = [];
+    private readonly Dictionary<Camera, int> _enableOrder = [];
+    private readonly List<DrawCall> _collected = [];
+    private readonly Comparison<Camera> _cameraOrder;
+
+    // Comparison delegates, not comparers: List.Sort wraps a comparer in a fresh delegate on every call.
+    private static readonly Comparison<DrawCall> s_opaqueOrder = static (a, b) =>
+    {
+        int c = a.Material.RenderQueue.CompareTo(b.Material.RenderQueue);
+        if (c == 0)
+        {
+            c = a.Material.Id.CompareTo(b.Material.Id);
+        }
+        return c != 0 ? c : a.Distance.CompareTo(b.Distance);
+    };
+
+    private static readonly Comparison<DrawCall> s_transparentOrder = static (a, b) =>
+    {
+        int c = a.Material.RenderQueue.CompareTo(b.Material.RenderQueue);
+        if (c == 0)
+        {
+            c = b.Distance.CompareTo(a.Distance);
+        }
+        // The same object's slots keep their material order, so an outline's mask draws before its fill.
+        return c != 0 ? c : a.MaterialIndex.CompareTo(b.MaterialIndex);
+    };
+
+    public RenderingSystem()
+    {
+        _cameraOrder = CompareCameras;
+    }
 
     public RenderEnvironment Environment { get; } = new();
 
@@ -77,13 +119,13 @@ public sealed class RenderingSystem : WorldSystem
     {
         _sortedCameras.Clear();
         _sortedCameras.AddRange(_cameras);
-        // List.Sort is not stable; the index breaks ties.
-        var order = new Dictionary<Camera, int>(_cameras.Count);
+        // List.Sort is not stable; the enable order breaks ties.
+        _enableOrder.Clear();
         for (int i = 0; i < _cameras.Count; i++)
         {
-            order[_cameras[i]] = i;
+            _enableOrder[_cameras[i]] = i;
         }
-        _sortedCameras.Sort((a, b) => a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : order[a].CompareTo(order[b]));
+        _sortedCameras.Sort(_cameraOrder);
         return _sortedCameras;
     }
 
@@ -96,7 +138,8 @@ public sealed class RenderingSystem : WorldSystem
     {
         opaque.Clear();
         transparent.Clear();
-        var all = new List<DrawCall>();
+        List<DrawCall> all = _collected;
+        all.Clear();
         Frustum frustum = Frustum.FromMatrix(camera.ViewProjectionMatrix);
         Vector3 eye = camera.Transform.Position;
         foreach (Renderer r in _renderers)
@@ -123,26 +166,13 @@ public sealed class RenderingSystem : WorldSystem
         {
             (d.Material.IsTransparent ? transparent : opaque).Add(d);
         }
-        opaque.Sort(static (a, b) =>
-        {
-            int c = a.Material.RenderQueue.CompareTo(b.Material.RenderQueue);
-            if (c == 0)
-            {
-                c = a.Material.Id.CompareTo(b.Material.Id);
-            }
-            return c != 0 ? c : a.Distance.CompareTo(b.Distance);
-        });
-        transparent.Sort(static (a, b) =>
-        {
-            int c = a.Material.RenderQueue.CompareTo(b.Material.RenderQueue);
-            if (c == 0)
-            {
-                c = b.Distance.CompareTo(a.Distance);
-            }
-            // The same object's slots keep their material order, so an outline's mask draws before its fill.
-            return c != 0 ? c : a.MaterialIndex.CompareTo(b.MaterialIndex);
-        });
+        all.Clear();
+        opaque.Sort(s_opaqueOrder);
+        transparent.Sort(s_transparentOrder);
     }
+
+    private int CompareCameras(Camera a, Camera b) =>
+        a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : _enableOrder[a].CompareTo(_enableOrder[b]);
 
     internal static Camera? FindMainCamera(World? world)
     {

@@ -43,7 +43,7 @@ public sealed class Terrain : Behaviour
                 return new Bounds(GetPosition(), Vector3.Zero);
             }
             Bounds local = RenderMesh?.Bounds ?? default;
-            return new Bounds { Center = local.Center + GetPosition(), Extents = local.Extents };
+            return local with { Center = local.Center + GetPosition() };
         }
     }
 
@@ -238,7 +238,8 @@ public sealed class Terrain : Behaviour
         long key = data.Version;
         foreach (TerrainLayer layer in data.TerrainLayers)
         {
-            key = key * 31 + (layer.DiffuseTexture?.Version ?? -1) + (layer.DiffuseTexture?.Id ?? 0) * 7919L;
+            key = (key * 31 + layer.Id) * 31 + layer.Version;
+            key = (key * 31 + (layer.DiffuseTexture?.Id ?? 0)) * 31 + (layer.DiffuseTexture?.Version ?? -1);
         }
         return key;
     }

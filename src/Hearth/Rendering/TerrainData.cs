@@ -96,6 +96,22 @@ public sealed class TerrainData : Asset
         return block;
     }
 
+    /// <summary>Every normalised height in one array, row by row along x: sample (x, z) at <c>z * resolution + x</c>.</summary>
+    /// <remarks>The layout a heightfield collider takes, so a terrain's collision can share its data.</remarks>
+    public float[] GetHeightsFlat()
+    {
+        int n = HeightmapResolution;
+        var flat = new float[n * n];
+        for (int z = 0; z < n; z++)
+        {
+            for (int x = 0; x < n; x++)
+            {
+                flat[z * n + x] = _heights[z, x];
+            }
+        }
+        return flat;
+    }
+
     /// <summary>Writes a block of normalised heights ([z, x], clamped to 0..1) with its corner at (xBase, zBase).</summary>
     public void SetHeights(int xBase, int zBase, float[,] heights)
     {

@@ -53,4 +53,7 @@ public sealed class PointerEventData
 
     /// <summary>The UI has processed this pointer before (its position is a real last position).</summary>
     internal bool Seen { get; set; }
+
+    /// <summary>The objects that got an enter report from this pointer and no exit yet: the target and its ancestors.</summary>
+    internal List<SceneObject> Hovered { get; } = [];
 }

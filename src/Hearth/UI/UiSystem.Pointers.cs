@@ -11,6 +11,7 @@ public sealed partial class UiSystem
 
     private readonly Dictionary<int, PointerEventData> _pointers = [];
     private readonly List<int> _gone = [];
+    private readonly List<SceneObject> _chain = [];
 
     /// <summary>
     /// Whether a pointer (the mouse is -1, fingers their ids) is over a widget that catches pointers, or is held
@@ -191,35 +192,40 @@ public sealed partial class UiSystem
         data.PointerDrag = null;
     }
 
-    /// <summary>Exit reports up from the old object and enter reports up from the new one, stopping at what they share.</summary>
+    /// <summary>
+    /// Exit reports to the objects the pointer was over and no longer is, then enter reports to the new ones: the
+    /// target and everything above it. Kept as a list, so a destroyed target does not leave its parents entered twice.
+    /// </summary>
     private void Hover(PointerEventData data, SceneObject? target)
     {
-        SceneObject? old = SceneObject.IsAlive(data.PointerEnter) ? data.PointerEnter : null;
-        if (old == target)
+        if (data.PointerEnter == target && (target is null || SceneObject.IsAlive(target)))
         {
             return;
         }
-        Core.Transform? common = null;
-        if (old is not null && target is not null)
+        _chain.Clear();
+        for (Core.Transform? t = target?.Transform; t is not null; t = t.Parent)
         {
-            for (Core.Transform? t = old.Transform; t is not null; t = t.Parent)
+            _chain.Add(t.SceneObject);
+        }
+        List<SceneObject> hovered = data.Hovered;
+        for (int i = 0; i < hovered.Count; i++)
+        {
+            SceneObject old = hovered[i];
+            if (!_chain.Contains(old) && SceneObject.IsAlive(old))
             {
-                if (target.Transform.IsChildOf(t))
-                {
-                    common = t;
-                    break;
-                }
+                Execute<IPointerExitHandler>(old, data, static (h, d) => h.OnPointerExit(d));
             }
         }
-        for (Core.Transform? t = old?.Transform; t is not null && t != common; t = t.Parent)
-        {
-            Execute<IPointerExitHandler>(t.SceneObject, data, static (h, d) => h.OnPointerExit(d));
-        }
         data.PointerEnter = target;
-        for (Core.Transform? t = target?.Transform; t is not null && t != common; t = t.Parent)
+        for (int i = 0; i < _chain.Count; i++)
         {
-            Execute<IPointerEnterHandler>(t.SceneObject, data, static (h, d) => h.OnPointerEnter(d));
+            if (!hovered.Contains(_chain[i]))
+            {
+                Execute<IPointerEnterHandler>(_chain[i], data, static (h, d) => h.OnPointerEnter(d));
+            }
         }
+        hovered.Clear();
+        hovered.AddRange(_chain);
     }
 
     /// <summary>The object itself or its nearest ancestor with a live handler of the kind.</summary>
@@ -299,6 +305,7 @@ public sealed partial class UiSystem
             {
                 data.PointerCurrent = null;
             }
+            data.Hovered.RemoveAll(static o => !SceneObject.IsAlive(o));
         }
     }
 }

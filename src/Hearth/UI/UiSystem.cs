@@ -102,7 +102,11 @@ public sealed partial class UiSystem : WorldSystem
     protected internal override void BeginFrame()
     {
         UpdateLayout();
-        DispatchPointers(World.GetSystem<InputSystem>());
+        // Never made here: adding a system while the systems' start-of-frame step runs would disturb that step.
+        if (World.FindSystem<InputSystem>() is { } input)
+        {
+            DispatchPointers(input);
+        }
     }
 
     protected internal override void PostLateUpdate(float deltaTime)
@@ -187,8 +191,10 @@ public sealed partial class UiSystem : WorldSystem
             color.A *= node.Alpha;
             Shadow? shadow = null;
             Outline? outline = null;
-            foreach (Component c in node.Object.Components)
+            IReadOnlyList<Component> components = node.Object.Components;
+            for (int i = 0; i < components.Count; i++)
             {
+                Component c = components[i];
                 if (c is Outline o && o.IsActiveAndEnabled)
                 {
                     outline ??= o;

@@ -229,6 +229,33 @@ public sealed class PointerDispatchTests
     }
 
     [Fact]
+    public void HoverLooksStayBalancedWhenTheHoveredChildIsDestroyed()
+    {
+        Button? button = null;
+        SceneObject? icon = null;
+        using HeadlessHost host = Host(world =>
+        {
+            Canvas canvas = UiFixture.Canvas(world);
+            button = UiFixture.Button(world, "Play", canvas, Vector2.Zero, new Vector2(300f, 100f));
+            icon = UiFixture.Widget(world, "Icon", button, Vector2.Zero, new Vector2(60f, 60f));
+            icon.AddComponent<Image>();
+        });
+
+        host.SetMousePosition(s_centre);
+        host.Step();
+        Assert.Equal(SelectionState.Highlighted, button!.CurrentState);
+
+        SceneObject.Destroy(icon);
+        host.Step();
+        host.Step();
+        Assert.Equal(SelectionState.Highlighted, button.CurrentState);
+
+        host.SetMousePosition(new Vector2(100f, 100f));
+        host.Step();
+        Assert.Equal(SelectionState.Normal, button.CurrentState);
+    }
+
+    [Fact]
     public void PointerOverUiIsReportedForThatPointerOnly()
     {
         using HeadlessHost host = Host(world =>
