@@ -1,0 +1,119 @@
+using Hearth.Audio;
+
+namespace PawsAndPans.Game.Content.Sounds;
+
+/// <summary>
+/// Every sound and music loop of the game, made by synthesis: each clip is rendered the first time it is asked
+/// for and then shared by every source and world.
+/// </summary>
+/// <remarks>
+/// Clips are built from fixed seeds, so they come out the same every run. Rendering is thread-safe; call
+/// <see cref="Prewarm"/> while the loading scene shows to have everything ready (it renders in parallel).
+/// </remarks>
+public static class SoundLibrary
+{
+    public const int GrannyFootstepVariants = 3;
+
+    private static readonly (string Name, Func<string, AudioClip> Render)[] s_table =
+    [
+        (nameof(ButtonClick), EffectSounds.ButtonClick),
+        (nameof(PorcelainShatter), EffectSounds.PorcelainShatter),
+        (nameof(GlassClink), EffectSounds.GlassClink),
+        (nameof(Thud), EffectSounds.Thud),
+        (nameof(BallBounce), EffectSounds.BallBounce),
+        (nameof(CatMeow), CatSounds.Meow),
+        (nameof(CatHiss), CatSounds.Hiss),
+        (nameof(CatFootstep), EffectSounds.CatFootstep),
+        ("GrannyFootstep1", n => EffectSounds.GrannyFootstep(n, 0)),
+        ("GrannyFootstep2", n => EffectSounds.GrannyFootstep(n, 1)),
+        ("GrannyFootstep3", n => EffectSounds.GrannyFootstep(n, 2)),
+        (nameof(PanHit), EffectSounds.PanHit),
+        (nameof(BoxOpen), EffectSounds.BoxOpen),
+        (nameof(BoxClose), EffectSounds.BoxClose),
+        (nameof(LampBreak), EffectSounds.LampBreak),
+        (nameof(AlarmSting), Jingles.AlarmSting),
+        (nameof(WinJingle), Jingles.Win),
+        (nameof(LoseJingle), Jingles.Lose),
+        (nameof(MainMenuWaltz), MusicLoops.MainMenuWaltz),
+        (nameof(GameplaySneak), MusicLoops.GameplaySneak),
+        (nameof(ChaseTheme), MusicLoops.ChaseTheme),
+    ];
+
+    private static readonly Dictionary<string, Lazy<AudioClip>> s_clips = s_table.ToDictionary(
+        e => e.Name,
+        e => new Lazy<AudioClip>(() => e.Render(e.Name), LazyThreadSafetyMode.ExecutionAndPublication));
+
+    /// <summary>The UI click of every menu button.</summary>
+    public static AudioClip ButtonClick => Get(nameof(ButtonClick));
+
+    /// <summary>A plate or vase breaking; the generic item break.</summary>
+    public static AudioClip PorcelainShatter => Get(nameof(PorcelainShatter));
+
+    public static AudioClip GlassClink => Get(nameof(GlassClink));
+
+    /// <summary>An item pushed over landing.</summary>
+    public static AudioClip Thud => Get(nameof(Thud));
+
+    public static AudioClip BallBounce => Get(nameof(BallBounce));
+
+    public static AudioClip CatMeow => Get(nameof(CatMeow));
+
+    /// <summary>The rival cat's hiss when the player comes too close.</summary>
+    public static AudioClip CatHiss => Get(nameof(CatHiss));
+
+    public static AudioClip CatFootstep => Get(nameof(CatFootstep));
+
+    /// <summary>Granny's soft steps, in a few variants so a walk does not sound mechanical.</summary>
+    public static IReadOnlyList<AudioClip> GrannyFootsteps => [.. Enumerable.Range(1, GrannyFootstepVariants).Select(i => Get($"GrannyFootstep{i}"))];
+
+    /// <summary>Granny's pan swinging and clanging on a caught cat.</summary>
+    public static AudioClip PanHit => Get(nameof(PanHit));
+
+    /// <summary>Leaving a hide box.</summary>
+    public static AudioClip BoxOpen => Get(nameof(BoxOpen));
+
+    /// <summary>Hiding in a box.</summary>
+    public static AudioClip BoxClose => Get(nameof(BoxClose));
+
+    public static AudioClip LampBreak => Get(nameof(LampBreak));
+
+    /// <summary>The cue when an item breaks, before the chase music.</summary>
+    public static AudioClip AlarmSting => Get(nameof(AlarmSting));
+
+    public static AudioClip WinJingle => Get(nameof(WinJingle));
+
+    public static AudioClip LoseJingle => Get(nameof(LoseJingle));
+
+    /// <summary>Main menu music, a 25-second loop.</summary>
+    public static AudioClip MainMenuWaltz => Get(nameof(MainMenuWaltz));
+
+    /// <summary>Normal gameplay music, a 20-second loop.</summary>
+    public static AudioClip GameplaySneak => Get(nameof(GameplaySneak));
+
+    /// <summary>Music while Granny answers a break, a 12-second loop.</summary>
+    public static AudioClip ChaseTheme => Get(nameof(ChaseTheme));
+
+    /// <summary>Every clip name, effects first and the music loops last.</summary>
+    public static IReadOnlyList<string> Names { get; } = [.. s_table.Select(e => e.Name)];
+
+    /// <summary>The names of the clips made to loop.</summary>
+    public static IReadOnlyList<string> LoopNames { get; } = [nameof(MainMenuWaltz), nameof(GameplaySneak), nameof(ChaseTheme)];
+
+    /// <summary>A clip by name, rendered on first use.</summary>
+    /// <exception cref="KeyNotFoundException">No clip has that name.</exception>
+    public static AudioClip Get(string name) =>
+        s_clips.TryGetValue(name, out Lazy<AudioClip>? clip) ? clip.Value : throw new KeyNotFoundException($"No sound is called '{name}'.");
+
+    /// <summary>Renders every clip not rendered yet, in parallel, and returns when all are ready.</summary>
+    public static void Prewarm() => Parallel.ForEach(s_clips.Values, clip => _ = clip.Value);
+
+    /// <summary>Writes every clip as a WAV file into <paramref name="folder"/>, for listening to them outside the game.</summary>
+    public static void ExportWavs(string folder)
+    {
+        Prewarm();
+        foreach (string name in Names)
+        {
+            WavWriter.Write(Path.Combine(folder, name + ".wav"), Get(name));
+        }
+    }
+}

@@ -1,0 +1,11 @@
+namespace Hearth.Audio.Synthesis;
+
+/// <summary>The shapes an <see cref="Oscillator"/> makes.</summary>
+public enum Waveform
+{
+    Sine,
+    Square,
+    Saw,
+    Triangle,
+    Noise,
+}
