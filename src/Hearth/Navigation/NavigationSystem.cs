@@ -1,0 +1,133 @@
+using System.Numerics;
+using Hearth.Core;
+
+namespace Hearth.Navigation;
+
+/// <summary>The navigation of one world: its baked grid and its agents, which it moves every frame.</summary>
+/// <remarks>
+/// Agents move in <see cref="WorldSystem.PreUpdate"/> with the scaled frame time, after the fixed steps and before the
+/// per-frame handlers, so a time scale of 0 freezes them. An enabled agent's position is written to its transform
+/// there and again after the late handlers, so whatever moved its parent during the frame does not show. A new grid
+/// replaces the old one at once: every agent is placed again on it and walks its destination anew. Loading a scene
+/// drops the grid.
+/// </remarks>
+public sealed class NavigationSystem : WorldSystem
+{
+    private readonly List<NavAgent> _agents = [];
+    private NavGrid? _grid;
+
+    /// <summary>The grid agents walk on and queries answer from; null until one is baked or set.</summary>
+    public NavGrid? Grid
+    {
+        get => _grid;
+        set
+        {
+            _grid = value;
+            for (int i = 0; i < _agents.Count; i++)
+            {
+                _agents[i].OnGridChanged();
+            }
+        }
+    }
+
+    /// <summary>The settings of the last bake of this system (the defaults before any).</summary>
+    public NavSettings Settings { get; private set; } = NavSettings.Default;
+
+    /// <summary>Enabled agents, in creation order.</summary>
+    public IReadOnlyList<NavAgent> Agents => _agents;
+
+    /// <summary>Bakes a grid from triangles (three vertices each, open surfaces) and makes it the world's grid.</summary>
+    public NavGrid Bake(IReadOnlyList<Vector3> triangles, NavSettings? settings = null)
+    {
+        Settings = settings ?? Settings;
+        NavGrid grid = NavGridBaker.Bake(triangles, Settings);
+        Grid = grid;
+        return grid;
+    }
+
+    /// <summary>Bakes a grid from prepared geometry and makes it the world's grid.</summary>
+    public NavGrid Bake(NavBakeInput input, NavSettings? settings = null)
+    {
+        Settings = settings ?? Settings;
+        NavGrid grid = NavGridBaker.Bake(input, Settings);
+        Grid = grid;
+        return grid;
+    }
+
+    /// <summary>
+    /// Bakes a grid from the static geometry of the scene (every <see cref="INavGeometrySource"/> on an active object)
+    /// and makes it the world's grid.
+    /// </summary>
+    /// <remarks>Call it once the scene is built; it reads the sources' world poses as they are at that moment.</remarks>
+    public NavGrid BakeFromScene(NavSettings? settings = null)
+    {
+        var input = new NavBakeInput();
+        GatherSceneGeometry(input);
+        return Bake(input, settings);
+    }
+
+    /// <summary>Adds the scene's static geometry to a bake input.</summary>
+    public void GatherSceneGeometry(NavBakeInput input)
+    {
+        foreach (INavGeometrySource source in World.FindAll<INavGeometrySource>())
+        {
+            if (source.ContributesToNavigation)
+            {
+                source.AddNavGeometry(input);
+            }
+        }
+    }
+
+    /// <inheritdoc cref="NavGrid.SamplePosition"/>
+    public bool SamplePosition(Vector3 source, out NavHit hit, float maxDistance)
+    {
+        if (_grid is null)
+        {
+            hit = new NavHit(source, float.PositiveInfinity, false);
+            return false;
+        }
+        return _grid.SamplePosition(source, out hit, maxDistance);
+    }
+
+    /// <inheritdoc cref="NavGrid.CalculatePath(Vector3, Vector3, NavPath)"/>
+    public bool CalculatePath(Vector3 source, Vector3 target, NavPath path)
+    {
+        if (_grid is null)
+        {
+            path.Clear();
+            return false;
+        }
+        return _grid.CalculatePath(source, target, path);
+    }
+
+    internal void Register(NavAgent agent)
+    {
+        // Creation order, so agents move in the same order every run whatever order they were switched on in.
+        int index = _agents.Count;
+        while (index > 0 && _agents[index - 1].Order > agent.Order)
+        {
+            index--;
+        }
+        _agents.Insert(index, agent);
+    }
+
+    internal void Unregister(NavAgent agent) => _agents.Remove(agent);
+
+    protected internal override void PreUpdate(float deltaTime)
+    {
+        for (int i = 0; i < _agents.Count; i++)
+        {
+            _agents[i].Step(deltaTime);
+        }
+    }
+
+    protected internal override void PostLateUpdate(float deltaTime)
+    {
+        for (int i = 0; i < _agents.Count; i++)
+        {
+            _agents[i].WritePosition();
+        }
+    }
+
+    protected internal override void SceneUnloaded() => Grid = null;
+}

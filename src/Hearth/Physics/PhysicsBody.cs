@@ -1,0 +1,315 @@
+using System.Numerics;
+using Hearth.Core;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using JRigidBody = Jitter2.Dynamics.RigidBody;
+
+namespace Hearth.Physics;
+
+/// <summary>One simulation body and the colliders whose shapes it carries.</summary>
+/// <remarks>
+/// The Jitter body sits at the centre of mass with the anchor's rotation and no scale; shapes are built in that
+/// frame, so scale lives in the shapes. <see cref="CenterOfMass"/> is the offset from the anchor's origin to the
+/// Jitter body, in the anchor's rotated frame.
+/// </remarks>
+internal sealed class PhysicsBody
+{
+    private readonly PhysicsSystem _system;
+    private float _friction = -1f;
+    private float _restitution = -1f;
+
+    public PhysicsBody(PhysicsSystem system, BodyKind kind, Transform anchor, Rigidbody? rigidbody, Collider? owner)
+    {
+        _system = system;
+        Kind = kind;
+        Anchor = anchor;
+        Rigidbody = rigidbody;
+        Owner = owner;
+        Jitter = system.JitterWorld.CreateRigidBody();
+        Jitter.Tag = this;
+        ApplyMotionType();
+        if (rigidbody is not null)
+        {
+            ApplyDamping();
+            Jitter.AffectedByGravity = rigidbody.UseGravity;
+            if (!rigidbody.IsKinematic)
+            {
+                Jitter.Velocity = rigidbody.PendingVelocity.ToJ();
+                Jitter.AngularVelocity = rigidbody.PendingAngularVelocity.ToJ();
+            }
+        }
+    }
+
+    public BodyKind Kind { get; }
+
+    public Transform Anchor { get; }
+
+    public Rigidbody? Rigidbody { get; }
+
+    /// <summary>The collider a static or controller body was made for.</summary>
+    public Collider? Owner { get; }
+
+    public JRigidBody Jitter { get; }
+
+    public List<Collider> Colliders { get; } = [];
+
+    public Vector3 CenterOfMass { get; private set; }
+
+    public bool ShapesDirty { get; set; } = true;
+
+    public int AnchorVersion { get; set; } = int.MinValue;
+
+    public bool IsDynamic => Kind == BodyKind.Rigid && !Rigidbody!.IsKinematic;
+
+    /// <summary>Nothing ever moves it in a step: static geometry.</summary>
+    public bool IsStatic => Kind == BodyKind.Static;
+
+    public void Add(Collider collider)
+    {
+        // Keep creation order so the first collider (whose material the body uses) does not depend on enable order.
+        int index = Colliders.FindIndex(c => c.Order > collider.Order);
+        Colliders.Insert(index < 0 ? Colliders.Count : index, collider);
+        collider.Body = this;
+        ShapesDirty = true;
+    }
+
+    public void Remove(Collider collider)
+    {
+        Colliders.Remove(collider);
+        collider.Body = null;
+        if (collider.Shapes.Count > 0)
+        {
+            Jitter.RemoveShapes(collider.Shapes, MassInertiaUpdateMode.Preserve);
+            collider.Shapes.Clear();
+        }
+        ShapesDirty = true;
+    }
+
+    public void Destroy()
+    {
+        foreach (Collider c in Colliders)
+        {
+            c.Body = null;
+            c.Shapes.Clear();
+        }
+        Colliders.Clear();
+        _system.JitterWorld.Remove(Jitter);
+    }
+
+    /// <summary>The anchor's pose without scale: the frame shapes are built in before the centre-of-mass shift.</summary>
+    public Matrix4x4 AnchorPose()
+    {
+        if (Kind == BodyKind.Controller)
+        {
+            return Matrix4x4.Identity;
+        }
+        return Matrix4x4.CreateFromQuaternion(Anchor.Rotation) * Matrix4x4.CreateTranslation(Anchor.Position);
+    }
+
+    /// <summary>The matrix from a collider's space to the anchor's pose.</summary>
+    public Matrix4x4 FrameOf(Collider collider, in Matrix4x4 anchorPoseInverse) =>
+        Kind == BodyKind.Controller ? Matrix4x4.Identity : collider.Transform.LocalToWorldMatrix * anchorPoseInverse;
+
+    public void RebuildShapes()
+    {
+        ShapesDirty = false;
+        Jitter.ClearShapes(MassInertiaUpdateMode.Preserve);
+        Matrix4x4.Invert(AnchorPose(), out Matrix4x4 inverse);
+        foreach (Collider c in Colliders)
+        {
+            c.Shapes.Clear();
+            c.BuiltFrame = FrameOf(c, inverse);
+            c.SeenVersion = c.Transform.Version;
+            c.BuiltKey = c.ComputeGeometryKey();
+            c.BuildShapes(c.BuiltFrame, c.Shapes);
+        }
+
+        CenterOfMass = Vector3.Zero;
+        if (Kind == BodyKind.Rigid)
+        {
+            Vector3 com = MeasureCenterOfMass();
+            if (com.LengthSquared() > 1e-12f)
+            {
+                CenterOfMass = com;
+                Matrix4x4 shift = Matrix4x4.CreateTranslation(-com);
+                foreach (Collider c in Colliders)
+                {
+                    if (c.Shapes.Exists(s => s is not ColliderShape))
+                    {
+                        c.Shapes.Clear();
+                        c.BuildShapes(c.BuiltFrame * shift, c.Shapes);
+                        continue;
+                    }
+                    foreach (RigidBodyShape s in c.Shapes)
+                    {
+                        var shape = (ColliderShape)s;
+                        shape.Translation -= com.ToJ();
+                    }
+                }
+            }
+        }
+
+        foreach (Collider c in Colliders)
+        {
+            if (c.Shapes.Count > 0)
+            {
+                Jitter.AddShapes(c.Shapes, MassInertiaUpdateMode.Preserve);
+            }
+        }
+        ApplyMass();
+        ApplyMaterial();
+        PullPose();
+    }
+
+    /// <summary>Places the Jitter body where the anchor is now.</summary>
+    public void PullPose()
+    {
+        if (Kind == BodyKind.Controller)
+        {
+            Jitter.Position = ((CharacterController)Owner!).WorldCenter.ToJ();
+            Jitter.Orientation = JQuaternion.Identity;
+        }
+        else
+        {
+            Quaternion rotation = Anchor.Rotation;
+            Jitter.Position = (Anchor.Position + Vector3.Transform(CenterOfMass, rotation)).ToJ();
+            Jitter.Orientation = rotation.ToJ();
+        }
+        AnchorVersion = Anchor.Version;
+    }
+
+    /// <summary>Writes a simulated pose back to the anchor.</summary>
+    public void PushPose()
+    {
+        Quaternion rotation = Quaternion.Normalize(Jitter.Orientation.ToNumerics());
+        Vector3 position = Jitter.Position.ToNumerics() - Vector3.Transform(CenterOfMass, rotation);
+        Anchor.SetPositionAndRotation(position, rotation);
+        AnchorVersion = Anchor.Version;
+        foreach (Collider c in Colliders)
+        {
+            if (c.Transform == Anchor)
+            {
+                c.SeenVersion = Anchor.Version;
+            }
+        }
+    }
+
+    public void ApplyMotionType()
+    {
+        switch (Kind)
+        {
+            case BodyKind.Static:
+                Jitter.MotionType = MotionType.Static;
+                break;
+            case BodyKind.Controller:
+                Jitter.MotionType = MotionType.Kinematic;
+                break;
+            default:
+                if (Rigidbody!.IsKinematic)
+                {
+                    Jitter.MotionType = MotionType.Kinematic;
+                    // Jitter moves kinematic bodies by their velocity; ours follow their transform only.
+                    Jitter.Velocity = JVector.Zero;
+                    Jitter.AngularVelocity = JVector.Zero;
+                }
+                else
+                {
+                    Jitter.MotionType = MotionType.Dynamic;
+                    Jitter.SetActivationState(true);
+                }
+                break;
+        }
+    }
+
+    public void ApplyMass()
+    {
+        if (Kind != BodyKind.Rigid)
+        {
+            return;
+        }
+        float mass = Rigidbody!.Mass;
+        JSymmetricMatrix sum = JSymmetricMatrix.Zero;
+        float total = 0f;
+        foreach (RigidBodyShape s in Jitter.Shapes)
+        {
+            if (s is ColliderShape { HasVolume: true } shape)
+            {
+                shape.CalculateMassInertia(out JSymmetricMatrix inertia, out _, out float m);
+                sum = JSymmetricMatrix.Add(in sum, in inertia);
+                total += m;
+            }
+        }
+        JSymmetricMatrix scaled = total > 1e-9f
+            ? JSymmetricMatrix.Multiply(in sum, mass / total)
+            : JSymmetricMatrix.Multiply(in JSymmetricMatrix.Identity, 0.1f * mass);
+        try
+        {
+            Jitter.SetMassInertia(in scaled, mass);
+        }
+        catch (ArgumentException)
+        {
+            // A flat or degenerate set of shapes: fall back to a small ball's inertia.
+            JSymmetricMatrix ball = JSymmetricMatrix.Multiply(in JSymmetricMatrix.Identity, 0.1f * mass);
+            Jitter.SetMassInertia(in ball, mass);
+        }
+    }
+
+    public void ApplyDamping()
+    {
+        if (Rigidbody is null)
+        {
+            return;
+        }
+        float dt = _system.StepSeconds;
+        // Drag d removes d * dt of the speed per second-step, the way a damper does for small d.
+        float linear = 1f - 1f / (1f + Rigidbody.Drag * dt);
+        float angular = 1f - 1f / (1f + Rigidbody.AngularDrag * dt);
+        Jitter.Damping = (Math.Clamp(linear, 0f, 1f), Math.Clamp(angular, 0f, 1f));
+    }
+
+    /// <summary>Takes friction and bounciness from the first solid collider; cheap to call every step.</summary>
+    public void ApplyMaterial()
+    {
+        PhysicsMaterial material = PhysicsMaterial.Default;
+        foreach (Collider c in Colliders)
+        {
+            if (!c.IsTrigger)
+            {
+                material = c.SharedMaterial;
+                break;
+            }
+        }
+        float friction = MathF.Max(0f, material.Friction);
+        float restitution = Math.Clamp(material.Bounciness, 0f, 1f);
+        if (friction != _friction)
+        {
+            _friction = friction;
+            Jitter.Friction = friction;
+        }
+        if (restitution != _restitution)
+        {
+            _restitution = restitution;
+            Jitter.Restitution = restitution;
+        }
+    }
+
+    private Vector3 MeasureCenterOfMass()
+    {
+        Vector3 weighted = Vector3.Zero;
+        float total = 0f;
+        foreach (Collider c in Colliders)
+        {
+            foreach (RigidBodyShape s in c.Shapes)
+            {
+                if (s is ColliderShape { HasVolume: true } shape)
+                {
+                    shape.CalculateMassInertia(out _, out JVector com, out float mass);
+                    weighted += com.ToNumerics() * mass;
+                    total += mass;
+                }
+            }
+        }
+        return total > 1e-9f ? weighted / total : Vector3.Zero;
+    }
+}

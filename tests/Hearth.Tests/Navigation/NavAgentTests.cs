@@ -1,0 +1,279 @@
+using System.Numerics;
+using Hearth.Core;
+using Hearth.Hosting;
+using Hearth.Navigation;
+using Hearth.Numerics;
+using Hearth.Tests.Navigation.Fixtures;
+using NavigationFacade = Hearth.Navigation.Navigation;
+
+namespace Hearth.Tests.Navigation;
+
+public sealed class NavAgentTests
+{
+    private static readonly Vector3 s_south = new(5f, 0f, 1.5f);
+    private static readonly Vector3 s_north = new(5f, 0f, 8.5f);
+
+    /// <summary>A host with the two rooms of <see cref="NavScenes.TwoRooms"/> baked from the scene, and one agent.</summary>
+    private static HeadlessHost TwoRoomsWithAgent(Vector3 start, out NavAgent agent, Transform? parentOf = null)
+    {
+        NavAgent? made = null;
+        var host = new HeadlessHost(world =>
+        {
+            NavGeometry.Create(world, NavScenes.TwoRooms());
+            SceneObject cat = world.CreateObject("agent");
+            cat.Transform.Position = start;
+            made = cat.AddComponent<NavAgent>();
+        });
+        NavigationFacade.BakeFromScene(host.World);
+        agent = made!;
+        return host;
+    }
+
+    private static bool Arrived(NavAgent agent) =>
+        !agent.PathPending && agent.HasPath && agent.RemainingDistance <= agent.StoppingDistance + 1e-3f && agent.Velocity == Vector3.Zero;
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.5f)]
+    [InlineData(1.5f)]
+    public void AnAgentWalksThroughTheDoorAndStopsWithinTheStoppingDistance(float stoppingDistance)
+    {
+        using HeadlessHost host = TwoRoomsWithAgent(s_south, out NavAgent agent);
+        agent.StoppingDistance = stoppingDistance;
+        NavGrid grid = NavigationFacade.Grid!;
+
+        Assert.True(agent.SetDestination(s_north));
+        Assert.True(agent.PathPending);
+        host.Step();
+        Assert.False(agent.PathPending);
+        float length = agent.RemainingDistance;
+        float crossed = -1f;
+        bool arrived = host.RunUntil(() =>
+        {
+            Vector3 p = agent.Transform.Position;
+            Assert.True(grid.IsWalkable(p), $"the agent left the floor at {p}");
+            if (p.Z > 5f && crossed < 0f)
+            {
+                crossed = p.X;
+            }
+            return Arrived(agent);
+        }, 20f);
+
+        Assert.True(arrived, $"arrived; {agent.RemainingDistance} m left at {agent.Transform.Position}");
+        Assert.InRange(crossed, 8.2f, 8.8f);
+        float left = Vector3.Distance(agent.Transform.Position, s_north);
+        Assert.InRange(left, stoppingDistance - 0.05f, stoppingDistance + 0.02f);
+        Assert.True(host.World.Time.Now <= length / agent.Speed + agent.Speed / agent.Acceleration + 0.5f, "no dawdling on the way");
+        Vector3 stoppedAt = agent.Transform.Position;
+        host.Run(1f);
+        Assert.Equal(stoppedAt, agent.Transform.Position);
+    }
+
+    [Fact]
+    public void SpeedRisesWithTheAcceleration()
+    {
+        using HeadlessHost host = TwoRoomsWithAgent(new Vector3(1f, 0f, 1.5f), out NavAgent agent);
+        agent.Speed = 3.5f;
+        agent.Acceleration = 8f;
+        agent.SetDestination(new Vector3(9f, 0f, 1.5f));
+
+        host.Run(1f);
+
+        // 0.44 s reaching top speed (0.77 m), then 0.56 s at 3.5 m/s; stepping at 60 frames a second adds 3 cm.
+        float expected = 3.5f * 3.5f / 16f + 3.5f * (1f - 3.5f / 8f);
+        Assert.InRange(agent.Transform.Position.X - 1f, expected, expected + 0.05f);
+        Assert.Equal(3.5f, agent.Velocity.Length(), 3);
+    }
+
+    [Fact]
+    public void AnEnabledAgentKeepsItsPlaceWhenItsParentMovesAndTheParentCarriesItOnceItIsOff()
+    {
+        SceneObject? carrier = null;
+        NavAgent? agent = null;
+        using var host = new HeadlessHost(world =>
+        {
+            NavGeometry.Create(world, NavScenes.TwoRooms());
+            carrier = world.CreateObject("carrier");
+            carrier.Transform.Position = new Vector3(3f, 0f, 2f);
+            SceneObject granny = world.CreateObject("granny", carrier.Transform);
+            granny.Transform.LocalPosition = new Vector3(1f, 0f, 0f);
+            agent = granny.AddComponent<NavAgent>();
+        });
+        NavigationFacade.BakeFromScene(host.World);
+        Transform body = agent!.Transform;
+        Assert.Equal(new Vector3(4f, 0f, 2f), body.Position);
+
+        // Standing, then walking: the parent swinging about changes nothing the agent does.
+        for (int i = 0; i < 10; i++)
+        {
+            carrier!.Transform.Position += new Vector3(0.5f, 0f, 0.25f);
+            host.Step();
+            Assert.Equal(new Vector3(4f, 0f, 2f), body.Position);
+        }
+        agent.SetDestination(new Vector3(4f, 0f, 4f));
+        host.Run(3f, 0.05f);
+        carrier!.Transform.Rotation = Rotation.Euler(0f, 90f, 0f);
+        body.SetParent(host.World.CreateObject("elsewhere").Transform, keepWorldPose: false);
+        host.Step();
+        Assert.Equal(4f, body.Position.X, 3);
+        Assert.Equal(4f, body.Position.Z, 3);
+
+        // Off: the transform is the code's to place, and the parent carries it.
+        agent.Enabled = false;
+        body.Parent!.Position += new Vector3(2f, 0f, 0f);
+        host.Step();
+        Assert.Equal(6f, body.Position.X, 3);
+
+        // On again: it starts from there, on the grid.
+        agent.Enabled = true;
+        host.Step();
+        Assert.Equal(new Vector3(6f, 0f, 4f), agent.GridPosition);
+        Assert.True(agent.IsOnGrid);
+    }
+
+    [Fact]
+    public void EnablingSnapsTheAgentOntoTheNearestWalkablePoint()
+    {
+        // Inside the wall between the rooms, and a metre up.
+        using HeadlessHost host = TwoRoomsWithAgent(new Vector3(2f, 1f, 5f), out NavAgent agent);
+        host.Step();
+
+        Assert.True(agent.IsOnGrid);
+        Vector3 p = agent.Transform.Position;
+        Assert.Equal(0f, p.Y);
+        Assert.True(NavigationFacade.Grid!.IsWalkable(p));
+        Assert.InRange(MathF.Abs(p.Z - 5f), 0.3f, 0.5f);
+    }
+
+    [Fact]
+    public void ATimeScaleOfZeroFreezesAgents()
+    {
+        using HeadlessHost host = TwoRoomsWithAgent(s_south, out NavAgent agent);
+        agent.SetDestination(s_north);
+        host.Run(0.5f);
+        Vector3 before = agent.Transform.Position;
+
+        host.World.Time.TimeScale = 0f;
+        host.Run(1f);
+        Assert.Equal(before, agent.Transform.Position);
+
+        host.World.Time.TimeScale = 1f;
+        host.Run(0.2f);
+        Assert.NotEqual(before, agent.Transform.Position);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheAgentTurnsToFaceItsMotionOnlyWhenAskedTo(bool updateRotation)
+    {
+        using HeadlessHost host = TwoRoomsWithAgent(new Vector3(1f, 0f, 1.5f), out NavAgent agent);
+        agent.UpdateRotation = updateRotation;
+        agent.AngularSpeed = 360f;
+        agent.SetDestination(new Vector3(9f, 0f, 1.5f));
+
+        host.Run(0.5f);
+
+        // Walking along +X from a rotation facing +Z.
+        float yaw = agent.Transform.EulerAngles.Y;
+        Assert.Equal(updateRotation ? 90f : 0f, yaw, 1);
+    }
+
+    [Fact]
+    public void StoppingHoldsThePathResettingDropsItAndWarpingMovesAtOnce()
+    {
+        using HeadlessHost host = TwoRoomsWithAgent(s_south, out NavAgent agent);
+        agent.SetDestination(s_north);
+        host.Run(0.5f);
+
+        agent.IsStopped = true;
+        host.Run(1f);
+        Assert.Equal(Vector3.Zero, agent.Velocity);
+        Assert.True(agent.HasPath);
+        Vector3 held = agent.Transform.Position;
+        host.Run(0.5f);
+        Assert.Equal(held, agent.Transform.Position);
+
+        agent.IsStopped = false;
+        Assert.True(host.RunUntil(() => Arrived(agent), 20f));
+
+        agent.SetDestination(s_south);
+        host.Run(0.5f);
+        agent.ResetPath();
+        Assert.False(agent.HasPath);
+        Assert.Equal(0f, agent.RemainingDistance);
+        host.Run(1f);
+        Assert.Equal(Vector3.Zero, agent.Velocity);
+
+        Assert.True(agent.Warp(new Vector3(2f, 0f, 2f)));
+        Assert.Equal(new Vector3(2f, 0f, 2f), agent.Transform.Position);
+        host.Step();
+        Assert.Equal(new Vector3(2f, 0f, 2f), agent.Transform.Position);
+        Assert.False(agent.Warp(new Vector3(50f, 0f, 50f)));
+    }
+
+    [Fact]
+    public void ADestinationIsRefusedOffTheGridOrWhenTheAgentIsOff()
+    {
+        using HeadlessHost host = TwoRoomsWithAgent(s_south, out NavAgent agent);
+
+        Assert.False(agent.SetDestination(new Vector3(30f, 0f, 30f)));
+        Assert.False(agent.PathPending);
+        // Off the floor but within the snap radius: the nearest walkable point.
+        Assert.True(agent.SetDestination(new Vector3(5f, 1.5f, 5f)));
+        Assert.True(NavigationFacade.Grid!.IsWalkable(agent.Destination));
+
+        agent.Enabled = false;
+        Assert.False(agent.SetDestination(s_north));
+        Assert.False(agent.HasPath);
+    }
+
+    [Fact]
+    public void AnAgentEnabledBeforeTheBakeStandsOnTheGridOnceItIsBaked()
+    {
+        NavAgent? agent = null;
+        using var host = new HeadlessHost(world =>
+        {
+            NavGeometry.Create(world, NavScenes.TwoRooms());
+            SceneObject obj = world.CreateObject("agent");
+            obj.Transform.Position = s_south + new Vector3(0f, 0.4f, 0f);
+            agent = obj.AddComponent<NavAgent>();
+        });
+        host.Step();
+        Assert.False(agent!.IsOnGrid);
+        Assert.False(agent.SetDestination(s_north));
+
+        NavigationFacade.BakeFromScene(host.World);
+
+        Assert.True(agent.IsOnGrid);
+        Assert.Equal(s_south, agent.Transform.Position);
+        Assert.True(agent.SetDestination(s_north));
+    }
+
+    [Fact]
+    public void AnAgentCrossesTheHouseOntoTheReadingNook()
+    {
+        NavAgent? agent = null;
+        using var host = new HeadlessHost(world =>
+        {
+            NavGeometry.Create(world, HouseGeometry.Build());
+            SceneObject granny = world.CreateObject("granny");
+            granny.Transform.Position = HouseGeometry.LivingRoom;
+            agent = granny.AddComponent<NavAgent>();
+            agent.Speed = 1f;
+        });
+        NavigationFacade.BakeFromScene(host.World);
+        NavGrid grid = NavigationFacade.Grid!;
+
+        Assert.True(agent!.SetDestination(HouseGeometry.ReadingNook));
+        bool arrived = host.RunUntil(() =>
+        {
+            Assert.True(grid.IsWalkable(agent.Transform.Position), $"the agent left the floor at {agent.Transform.Position}");
+            return Arrived(agent);
+        }, 40f, 0.05f);
+
+        Assert.True(arrived);
+        Assert.Equal(NavPathStatus.Complete, agent.PathStatus);
+        Assert.Equal(HouseGeometry.ReadingNook, agent.Transform.Position);
+    }
+}
