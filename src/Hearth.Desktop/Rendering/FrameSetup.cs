@@ -25,6 +25,10 @@ internal struct FrameSetup
     public float FogEnd;
     public float FogDensity;
     public Vector2 ViewportSize;
+
+    /// <summary>The viewport's top-left corner in Raylib's window coordinates (y down), for scissoring its clears.</summary>
+    public Vector2 ScissorTopLeft;
     public bool ClearColor;
+    public bool ClearDepth;
     public Vector4 BackgroundColor;
 }

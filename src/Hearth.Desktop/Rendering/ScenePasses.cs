@@ -68,13 +68,18 @@ internal sealed class ScenePasses : IDisposable
     public void Draw(in FrameSetup frame)
     {
         Rlgl.DrawRenderBatchActive();
+        // Clears stay inside the camera's viewport, so a small camera drawn over a big one keeps the big one's
+        // picture. The stencil belongs to this camera's outlines alone; depth is kept only when the camera asks to
+        // draw over what is there.
+        Raylib.BeginScissorMode((int)frame.ScissorTopLeft.X, (int)frame.ScissorTopLeft.Y, (int)frame.ViewportSize.X, (int)frame.ViewportSize.Y);
         if (frame.ClearColor)
         {
             Raylib.ClearBackground(ToColor(frame.BackgroundColor));
         }
         GlNative.StencilMask(0xFF);
         GlNative.ClearStencil(0);
-        GlNative.Clear(GlNative.DepthBufferBit | GlNative.StencilBufferBit);
+        GlNative.Clear(frame.ClearDepth ? GlNative.DepthBufferBit | GlNative.StencilBufferBit : GlNative.StencilBufferBit);
+        Raylib.EndScissorMode();
 
         Rlgl.EnableDepthTest();
         GlNative.DepthFunc(GlNative.LessOrEqual);

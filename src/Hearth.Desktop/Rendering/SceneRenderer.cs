@@ -14,8 +14,9 @@ using Mesh = Hearth.Rendering.Mesh;
 namespace Hearth.Desktop.Rendering;
 
 /// <summary>
-/// Draws the world's renderers through the enabled camera with the highest depth, lit by the sun (the brightest
-/// directional light) and the ambient colour, with the scene's fog, then the outlines.
+/// Draws the world's renderers through every enabled camera, lowest depth first (so the camera with the highest depth
+/// draws on top), lit by the sun (the brightest directional light) and the ambient colour, with the scene's fog, then
+/// the outlines.
 /// </summary>
 /// <remarks>
 /// Materials map to GPU state by their shader: "Outline/Mask" writes the stencil (its "_ZTest" picks the depth
@@ -51,7 +52,7 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Mesh uploads so far (first uploads and re-uploads after a version change).</summary>
     public int MeshUploads => _meshes.Uploads;
 
-    /// <summary>The camera the last frame was drawn through, or null.</summary>
+    /// <summary>The camera drawn last (highest depth) in the last frame, or null.</summary>
     public Camera? LastCamera { get; private set; }
 
     public void Render(World world)
@@ -64,16 +65,37 @@ public sealed class SceneRenderer : IDisposable
             Raylib.ClearBackground(ToRaylib(s_noCameraColour));
             return;
         }
-        Camera camera = cameras[^1];
-        LastCamera = camera;
-        rendering.CollectDrawCalls(camera, _opaque, _transparent);
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            RenderCamera(world, rendering, cameras[i], first: i == 0);
+        }
+        LastCamera = cameras[^1];
+        _meshes.EndFrame();
+    }
 
+    public void Dispose()
+    {
+        _passes.Dispose();
+        _meshes.Dispose();
+    }
+
+    /// <summary>One camera, lowest depth first: each clears as its flags say, so a higher camera draws on top.</summary>
+    private void RenderCamera(World world, RenderingSystem rendering, Camera camera, bool first)
+    {
+        rendering.CollectDrawCalls(camera, _opaque, _transparent);
         int width = world.Screen.Width;
         int height = world.Screen.Height;
         Rect pixels = camera.PixelRect;
         bool fullView = pixels.X <= 0.5f && pixels.Y <= 0.5f && pixels.Width >= width - 0.5f && pixels.Height >= height - 0.5f;
-        FrameSetup frame = Setup(rendering, camera, width, height);
-        DrawBackground(camera, rendering.Environment, width, height, ref frame);
+        FrameSetup frame = Setup(rendering, camera);
+        frame.ScissorTopLeft = new Vector2(pixels.X, height - pixels.YMax);
+        DrawBackground(camera, rendering.Environment, pixels, height, first, ref frame);
+        if (!fullView)
+        {
+            // The sky is drawn with Raylib's full-window 2D projection: flush it before the viewport narrows.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.Viewport((int)pixels.X, (int)pixels.Y, camera.PixelWidth, camera.PixelHeight);
+        }
 
         float outlineScale = height / OutlineReferenceHeight;
         foreach (DrawCall call in _opaque)
@@ -84,26 +106,14 @@ public sealed class SceneRenderer : IDisposable
         {
             Add(call, outlineScale);
         }
-        if (!fullView)
-        {
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.Viewport((int)pixels.X, (int)pixels.Y, camera.PixelWidth, camera.PixelHeight);
-        }
         _passes.Draw(frame);
         if (!fullView)
         {
             Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         }
-        _meshes.EndFrame();
     }
 
-    public void Dispose()
-    {
-        _passes.Dispose();
-        _meshes.Dispose();
-    }
-
-    private static FrameSetup Setup(RenderingSystem rendering, Camera camera, int width, int height)
+    private static FrameSetup Setup(RenderingSystem rendering, Camera camera)
     {
         RenderEnvironment env = rendering.Environment;
         Light? sun = rendering.Sun;
@@ -130,24 +140,29 @@ public sealed class SceneRenderer : IDisposable
             FogDensity = env.FogDensity,
             ViewportSize = new Vector2(camera.PixelWidth, camera.PixelHeight),
             ClearColor = camera.ClearFlags is CameraClearFlags.SolidColor,
+            ClearDepth = camera.ClearFlags is not CameraClearFlags.Nothing,
             BackgroundColor = ToVector(camera.BackgroundColor),
         };
     }
 
-    private static void DrawBackground(Camera camera, RenderEnvironment env, int width, int height, ref FrameSetup frame)
+    private static void DrawBackground(Camera camera, RenderEnvironment env, Rect pixels, int screenHeight, bool first, ref FrameSetup frame)
     {
         switch (camera.ClearFlags)
         {
             case CameraClearFlags.Skybox:
-                // A sky from the environment's colours: zenith at the top of the window, horizon at the bottom.
-                Raylib.ClearBackground(ToRaylib(ToVector(env.HorizonColor)));
-                Raylib.DrawRectangleGradientV(0, 0, width, height, ToRaylib(ToVector(env.SkyColor)), ToRaylib(ToVector(env.HorizonColor)));
+                // A sky from the environment's colours: zenith at the top of the view, horizon at the bottom.
+                Raylib.DrawRectangleGradientV(
+                    (int)pixels.X, (int)(screenHeight - pixels.YMax), (int)MathF.Ceiling(pixels.Width), (int)MathF.Ceiling(pixels.Height),
+                    ToRaylib(ToVector(env.SkyColor)), ToRaylib(ToVector(env.HorizonColor)));
                 break;
             case CameraClearFlags.DepthOnly:
             case CameraClearFlags.Nothing:
-                // With one camera there is nothing underneath to keep; start from black rather than last frame.
-                frame.ClearColor = true;
-                frame.BackgroundColor = new Vector4(0f, 0f, 0f, 1f);
+                if (first)
+                {
+                    // Nothing was drawn underneath yet: start from black rather than from the last frame.
+                    frame.ClearColor = true;
+                    frame.BackgroundColor = new Vector4(0f, 0f, 0f, 1f);
+                }
                 break;
         }
     }

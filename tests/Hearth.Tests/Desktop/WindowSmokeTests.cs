@@ -117,6 +117,34 @@ public sealed class WindowSmokeTests(DesktopFixture fixture) : IDisposable
     }
 
     [Fact]
+    public void A_camera_with_a_higher_depth_draws_over_its_own_viewport_only()
+    {
+        fixture.Window.Run(() =>
+        {
+            using DesktopHost host = Open(new SceneDefinition("Two cameras", world =>
+            {
+                Camera main = world.CreateObject("Main").AddComponent<Camera>();
+                main.ClearFlags = CameraClearFlags.SolidColor;
+                main.BackgroundColor = new Hearth.Rendering.Color(0.1f, 0.1f, 0.5f);
+                Camera inset = world.CreateObject("Inset").AddComponent<Camera>();
+                inset.Depth = 1f;
+                inset.ClearFlags = CameraClearFlags.SolidColor;
+                inset.BackgroundColor = new Hearth.Rendering.Color(0.9f, 0.5f, 0.1f);
+                inset.Viewport = new Rect(0.75f, 0.75f, 0.25f, 0.25f);
+            }));
+            host.Run(2);
+            Screenshot shot = Capture(host, "cameras.png");
+
+            Color inInset = shot.At(1200, 680);
+            Color outside = shot.At(640, 360);
+            Color belowInset = shot.At(1200, 500);
+            Assert.True(inInset.R > 200 && inInset.B < 60, $"The inset's corner reads {inInset}.");
+            Assert.True(outside.B > 100 && outside.R < 60, $"The main view reads {outside}.");
+            Assert.Equal(outside, belowInset);
+        });
+    }
+
+    [Fact]
     public void A_mesh_whose_version_moves_is_uploaded_again_and_drawn_anew()
     {
         fixture.Window.Run(() =>
