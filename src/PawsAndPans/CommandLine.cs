@@ -3,14 +3,15 @@ using System.Globalization;
 namespace PawsAndPans;
 
 /// <summary>What the program was asked to do: play, or render a number of frames and save a screenshot.</summary>
-public sealed record CommandLine(string? ScreenshotPath, int Frames, int Width, int Height, string? Scene)
+public sealed record CommandLine(string? ScreenshotPath, int Frames, int Width, int Height, string? Scene, bool Overlay)
 {
     public const string Usage = """
-        Usage: PawsAndPans [--screenshot <file.png> [--frames N]] [--size WIDTHxHEIGHT] [--scene NAME]
+        Usage: PawsAndPans [--screenshot <file.png> [--frames N]] [--size WIDTHxHEIGHT] [--scene NAME] [--overlay]
           --screenshot  render N frames (default 30), save the last one as a PNG, and exit
           --frames      how many frames to render before the screenshot
           --size        window size in pixels (default 1280x720)
           --scene       start in the named scene instead of the first one
+          --overlay     start with the debug overlay shown (F3 toggles it)
         """;
 
     /// <exception cref="FormatException">An option is unknown or its value is missing or malformed.</exception>
@@ -18,6 +19,7 @@ public sealed record CommandLine(string? ScreenshotPath, int Frames, int Width, 
     {
         string? screenshot = null;
         string? scene = null;
+        bool overlay = false;
         int frames = 30;
         int width = 1280;
         int height = 720;
@@ -47,11 +49,14 @@ public sealed record CommandLine(string? ScreenshotPath, int Frames, int Width, 
                 case "--scene":
                     scene = Value(args, ref i);
                     break;
+                case "--overlay":
+                    overlay = true;
+                    break;
                 default:
                     throw new FormatException($"Unknown option '{args[i]}'.");
             }
         }
-        return new CommandLine(screenshot, frames, width, height, scene);
+        return new CommandLine(screenshot, frames, width, height, scene, overlay);
     }
 
     private static string Value(IReadOnlyList<string> args, ref int i)

@@ -39,6 +39,7 @@ public static class Program
             FixedFrameTime = capturing ? 1f / 60f : null,
             VSync = !capturing,
         });
+        host.Overlay.Visible = command.Overlay;
         if (!capturing)
         {
             host.Run();

@@ -53,11 +53,14 @@ public sealed class DebugOverlay(FrameStats stats, FontCache fonts)
         {
             width = MathF.Max(width, Raylib.MeasureTextEx(font, line, FontSize, 0f).X);
         }
-        Raylib.DrawRectangle(8, 8, (int)width + 20, (int)(_lines.Count * LineHeight) + 12, new Color(0, 0, 0, 170));
+        // Top right: menus and panels tend to sit on the left.
+        int boxWidth = (int)width + 20;
+        int left = Math.Max(8, world.Screen.Width - boxWidth - 8);
+        Raylib.DrawRectangle(left, 8, boxWidth, (int)(_lines.Count * LineHeight) + 12, new Color(0, 0, 0, 170));
         for (int i = 0; i < _lines.Count; i++)
         {
             Color colour = i == 0 ? new Color(255, 230, 120, 255) : Color.RayWhite;
-            Raylib.DrawTextEx(font, _lines[i], new Vector2(18, 14 + i * LineHeight), FontSize, 0f, colour);
+            Raylib.DrawTextEx(font, _lines[i], new Vector2(left + 10, 14 + i * LineHeight), FontSize, 0f, colour);
         }
     }
 }

@@ -143,6 +143,27 @@ internal sealed class SandboxUi
         return dropdown;
     }
 
+    /// <summary>A line of help along the bottom of the screen, on a translucent strip.</summary>
+    public Text Hint(string value)
+    {
+        SceneObject strip = _world.CreateObject("Hint", Canvas.Transform);
+        var rect = strip.AddComponent<RectTransform>();
+        rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 0f);
+        rect.Pivot = new Vector2(0.5f, 0f);
+        rect.AnchoredPosition = new Vector2(0f, 28f);
+        rect.SizeDelta = new Vector2(1700f, 56f);
+        Image image = strip.AddComponent<Image>();
+        image.Sprite = _pill;
+        image.Type = ImageType.Sliced;
+        image.Color = new Color(0f, 0f, 0f, 0.45f);
+        image.RaycastTarget = false;
+        Text text = Child(strip, "Text").AddComponent<Text>();
+        text.Value = value;
+        text.FontSize = 26f;
+        text.Color = new Color(1f, 1f, 1f, 0.92f);
+        return text;
+    }
+
     /// <summary>A full-width row of a panel with side margins.</summary>
     private SceneObject Row(RectTransform parent, string name, float top, float height, float margin)
     {
