@@ -18,7 +18,7 @@ internal sealed class SandboxPlayer : Behaviour
     public float WalkSpeed = 3.2f;
     public float JumpSpeed = 4.6f;
     public float LookSensitivity = 2.2f;
-    public float PushStrength = 2.5f;
+    public float PushStrength = 0.8f;
 
     private float _pitch;
     private float _yaw;
@@ -60,11 +60,11 @@ internal sealed class SandboxPlayer : Behaviour
 
     protected override void OnControllerHit(ControllerHit hit)
     {
-        // Only sideways shoves: standing on a box must not drive it into the floor.
-        if (hit.Body is { IsKinematic: false } body && hit.MoveDirection.Y > -0.3f)
+        // Only sideways shoves against a box's side: standing on one must not drive it into the floor.
+        Vector3 push = new(hit.MoveDirection.X, 0f, hit.MoveDirection.Z);
+        if (hit.Body is { IsKinematic: false } body && MathF.Abs(hit.Normal.Y) < 0.6f && push.LengthSquared() > 1e-4f)
         {
-            Vector3 push = new(hit.MoveDirection.X, 0f, hit.MoveDirection.Z);
-            body.AddForceAtPosition(push * PushStrength, hit.Point, ForceMode.Impulse);
+            body.AddForceAtPosition(Vector3.Normalize(push) * PushStrength * Time.DeltaTime * 60f, hit.Point, ForceMode.Impulse);
         }
     }
 
