@@ -15,6 +15,7 @@ namespace Hearth.Bench.Rendering;
 /// Each benchmark runs in its own process, so each opens its own window.
 /// </remarks>
 [SimpleJob(RunStrategy.Throughput, launchCount: 1, warmupCount: 5, iterationCount: 15)]
+[MedianColumn]
 public class RenderBenchmarks
 {
     private DesktopHost? _host;

@@ -37,32 +37,41 @@ public sealed class DesktopHost : IDisposable
     {
         _options = options;
         OpenWindow(options);
-        Platform = new DesktopPlatform();
-        World = new World(new WorldOptions
+        try
         {
-            DataFolder = options.DataFolder,
-            Seed = options.Seed,
-            Platform = Platform,
-            BuildList = options.BuildList,
-            ScreenWidth = Raylib.GetScreenWidth(),
-            ScreenHeight = Raylib.GetScreenHeight(),
-            LogToConsole = options.LogToConsole,
-            LogToFile = options.LogToFile,
-        })
+            Platform = new DesktopPlatform();
+            World = new World(new WorldOptions
+            {
+                DataFolder = options.DataFolder,
+                Seed = options.Seed,
+                Platform = Platform,
+                BuildList = options.BuildList,
+                ScreenWidth = Raylib.GetScreenWidth(),
+                ScreenHeight = Raylib.GetScreenHeight(),
+                LogToConsole = options.LogToConsole,
+                LogToFile = options.LogToFile,
+            })
+            {
+                RethrowHandlerFaults = options.RethrowHandlerFaults,
+            };
+            Input = World.GetSystem<InputSystem>();
+            _inputSource = new RaylibInputSource(Input, Pointer);
+            Input.Source = _inputSource;
+            Textures = new TextureCache();
+            Scene = new SceneRenderer(_stats, Textures);
+            Ui = new UiRenderer(_stats, Textures);
+            Overlay = new DebugOverlay(_stats, Ui.Fonts);
+            Audio = options.Audio ? OpenAudio(World) : null;
+            if (options.StartScene >= 0 && options.StartScene < options.BuildList.Count)
+            {
+                World.Scenes.LoadNow(options.StartScene);
+            }
+        }
+        catch
         {
-            RethrowHandlerFaults = options.RethrowHandlerFaults,
-        };
-        Input = World.GetSystem<InputSystem>();
-        _inputSource = new RaylibInputSource(Input, Pointer);
-        Input.Source = _inputSource;
-        Textures = new TextureCache();
-        Scene = new SceneRenderer(_stats, Textures);
-        Ui = new UiRenderer(_stats, Textures);
-        Overlay = new DebugOverlay(_stats, Ui.Fonts);
-        Audio = options.Audio ? OpenAudio(World) : null;
-        if (options.StartScene >= 0 && options.StartScene < options.BuildList.Count)
-        {
-            World.Scenes.LoadNow(options.StartScene);
+            // A window left open by a failed start would block the next one (Raylib keeps one per process).
+            Raylib.CloseWindow();
+            throw;
         }
     }
 
