@@ -8,10 +8,13 @@ public sealed partial class Animator
     private float[] _parameterValues = [];
     private Func<string, float>? _readFloat;
 
+    /// <summary>How many parameters the controller has.</summary>
     public int ParameterCount => _parameterValues.Length;
 
+    /// <summary>A float parameter; 0 (and a warning, once) for a missing parameter or one of another type.</summary>
     public float GetFloat(string name) => TryFind(name, AnimatorParameterType.Float, out int i) ? _parameterValues[i] : 0f;
 
+    /// <summary>Sets a float parameter; a missing parameter or one of another type is left alone with a warning, once.</summary>
     public void SetFloat(string name, float value)
     {
         if (TryFind(name, AnimatorParameterType.Float, out int i))
@@ -20,8 +23,10 @@ public sealed partial class Animator
         }
     }
 
+    /// <summary>An int parameter; 0 for a missing one.</summary>
     public int GetInteger(string name) => TryFind(name, AnimatorParameterType.Int, out int i) ? (int)_parameterValues[i] : 0;
 
+    /// <summary>Sets an int parameter.</summary>
     public void SetInteger(string name, int value)
     {
         if (TryFind(name, AnimatorParameterType.Int, out int i))
@@ -33,6 +38,7 @@ public sealed partial class Animator
     /// <summary>A bool's value, or whether a trigger is set.</summary>
     public bool GetBool(string name) => TryFindFlag(name, out int i) && _parameterValues[i] != 0f;
 
+    /// <summary>Sets a bool parameter.</summary>
     public void SetBool(string name, bool value)
     {
         if (TryFind(name, AnimatorParameterType.Bool, out int i))
@@ -50,6 +56,7 @@ public sealed partial class Animator
         }
     }
 
+    /// <summary>Clears a trigger that no transition took.</summary>
     public void ResetTrigger(string name)
     {
         if (TryFind(name, AnimatorParameterType.Trigger, out int i))

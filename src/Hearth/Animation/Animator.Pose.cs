@@ -339,11 +339,12 @@ public sealed partial class Animator
             {
                 return;
             }
-            if (AnimatesPosition)
+            // Nothing at all playing (a state without a motion) holds the last pose rather than snapping to rest.
+            if (AnimatesPosition && _positionWeight > 0f)
             {
                 _lastPosition = Finish(_position, _positionWeight, RestPosition);
             }
-            if (AnimatesRotation)
+            if (AnimatesRotation && _rotationWeight > 0f)
             {
                 if (_rotationWeight < 1f)
                 {
@@ -352,7 +353,7 @@ public sealed partial class Animator
                 var q = new Quaternion(_rotation.X, _rotation.Y, _rotation.Z, _rotation.W);
                 _lastRotation = q.LengthSquared() > 1e-12f ? Quaternion.Normalize(q) : RestRotation;
             }
-            if (AnimatesScale)
+            if (AnimatesScale && _scaleWeight > 0f)
             {
                 _lastScale = Finish(_scale, _scaleWeight, RestScale);
             }

@@ -14,7 +14,9 @@ namespace Hearth.Animation;
 /// runs <c>OnAnimatorIK(0)</c> on every live behaviour of the object and pulls the limbs to their goals.</para>
 /// <para>Only bones that some clip of the controller keys are written; the rest keep whatever code gives them.
 /// A bone that one clip of a blend keys and another does not blends towards its rest pose, the local pose it had
-/// when the animator bound the controller.</para>
+/// when the animator bound the controller; a bone that nothing playing keys at all keeps its last pose.</para>
+/// <para>IK goal weights keep their value from pass to pass until code sets them again (a scene may set them once);
+/// goal positions and rotations start every pass at the animated pose of the limb's end.</para>
 /// <para>Switching the animator off and on again starts the state machine over from its default state with the
 /// parameters at their defaults, unless <see cref="KeepStateOnDisable"/> is set.</para>
 /// </remarks>

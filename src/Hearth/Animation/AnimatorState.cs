@@ -13,7 +13,7 @@ public sealed class AnimatorState
 
     public string Name { get; }
 
-    /// <summary>What the state plays; a state without a motion holds the pose it was entered with.</summary>
+    /// <summary>What the state plays; a state without a motion holds the pose it was entered with (a cross-fade into it fades towards the rest pose).</summary>
     public Motion? Motion { get; set; }
 
     /// <summary>Playback rate of the state, multiplied with the animator's speed.</summary>

@@ -12,7 +12,8 @@ namespace Hearth.Navigation;
 /// An enabled agent owns its object's world position: it keeps its own point on the grid and writes it to the
 /// transform every frame, so moving or re-parenting the object's parent does not carry it along, and code that wants
 /// to put it elsewhere calls <see cref="Warp"/>. Enabling the agent starts it from the transform's position, carried to
-/// the nearest walkable point; switching it off drops its path and leaves the transform free for code to place.
+/// the nearest walkable point (down onto the floor below rather than up onto a table top beside it); switching it off
+/// drops its path and leaves the transform free for code to place.
 /// Paths are computed when the world next moves its agents, so <see cref="PathPending"/> is true from
 /// <see cref="SetDestination"/> until the start of the next frame's per-frame handlers.
 /// </remarks>
@@ -35,6 +36,9 @@ public sealed class NavAgent : Behaviour
 
     // Within a millimetre of the stopping point the agent counts as there.
     private const float ArrivalSlack = 1e-3f;
+
+    // A move that ends farther than this from where it was headed met the edge of the walkable cells.
+    private const float BlockedSlack = 1e-3f;
 
     private readonly NavPath _path = new();
     private NavigationSystem? _system;
@@ -149,7 +153,7 @@ public sealed class NavAgent : Behaviour
         {
             return false;
         }
-        int cell = grid.NearestCell(position, NavGrid.SnapRadius, out Vector3 point);
+        int cell = grid.PlacementCell(position, out Vector3 point);
         if (cell < 0)
         {
             return false;
@@ -213,7 +217,8 @@ public sealed class NavAgent : Behaviour
         if (_pathPending)
         {
             _pathPending = false;
-            if (grid.CalculatePath(_cell, _position, grid.NearestCell(_destination, NavGrid.SnapRadius, out Vector3 end), end, _path))
+            int endCell = grid.NearestCell(_destination, NavGrid.SnapRadius, out Vector3 end);
+            if (endCell >= 0 && grid.CalculatePath(_cell, _position, endCell, end, _path))
             {
                 _corner = 1;
             }
@@ -258,7 +263,7 @@ public sealed class NavAgent : Behaviour
 
     private void Place(NavGrid grid, Vector3 from)
     {
-        _cell = grid.NearestCell(from, NavGrid.SnapRadius, out Vector3 point);
+        _cell = grid.PlacementCell(from, out Vector3 point);
         if (_cell >= 0)
         {
             _position = point;
@@ -299,9 +304,10 @@ public sealed class NavAgent : Behaviour
 
         Vector3 from = _position;
         Vector3 direction = Vec3.NormalizedOrZero(_velocity);
+        bool blocked = false;
         if (following)
         {
-            while (distance > 1e-7f)
+            while (distance > 1e-7f && !blocked)
             {
                 Vector3 toCorner = Flat(corners[_corner] - _position);
                 float length = toCorner.Length();
@@ -309,21 +315,20 @@ public sealed class NavAgent : Behaviour
                 {
                     direction = toCorner / length;
                 }
-                if (length <= distance)
+                bool reachesCorner = length <= distance;
+                Vector3 target = reachesCorner ? corners[_corner] : _position + direction * distance;
+                _position = grid.MoveAlongSurface(_cell, _position, target, out _cell);
+                blocked = FlatDistance(_position, target) > BlockedSlack;
+                if (!reachesCorner)
                 {
-                    _position = grid.MoveAlongSurface(_cell, _position, corners[_corner], out _cell);
-                    distance -= length;
-                    if (_corner == corners.Count - 1)
-                    {
-                        break;
-                    }
-                    _corner++;
+                    break;
                 }
-                else
+                distance -= length;
+                if (_corner == corners.Count - 1)
                 {
-                    _position = grid.MoveAlongSurface(_cell, _position, _position + direction * distance, out _cell);
-                    distance = 0f;
+                    break;
                 }
+                _corner++;
             }
         }
         else
@@ -332,8 +337,14 @@ public sealed class NavAgent : Behaviour
         }
 
         Vector3 moved = Flat(_position - from);
+        if (blocked)
+        {
+            // The path's lines were clear when it was made; a move that still met an edge (a line grazing a cell
+            // corner) asks for a fresh path from where the agent now stands.
+            _pathPending = _hasDestination;
+        }
         // Braking into an edge loses the speed into it; on a path the speed is what it was asked to be.
-        _velocity = arriving ? Vector3.Zero : following ? direction * speed : moved / deltaTime;
+        _velocity = arriving && !blocked ? Vector3.Zero : following && !blocked ? direction * speed : moved / deltaTime;
         if (UpdateRotation && moved.LengthSquared() > 1e-10f)
         {
             Quaternion facing = Rotation.LookRotation(moved, Vector3.UnitY);

@@ -10,7 +10,8 @@ public sealed partial class NavGrid
 
     /// <summary>Computes the path an agent would walk from <paramref name="source"/> to <paramref name="target"/>.</summary>
     /// <remarks>
-    /// Both ends are carried to the nearest walkable point within <see cref="SnapRadius"/>. When the target lies in a
+    /// Both ends are carried to the nearest walkable point within <see cref="SnapRadius"/> (the source never up
+    /// onto a floor more than a climb above it, when there is one below). When the target lies in a
     /// part of the grid the source cannot reach, the path is <see cref="NavPathStatus.Partial"/> and ends at the
     /// reachable point nearest to it.
     /// </remarks>
@@ -18,10 +19,13 @@ public sealed partial class NavGrid
     public bool CalculatePath(Vector3 source, Vector3 target, NavPath path)
     {
         path.Clear();
-        int start = NearestCell(source, SnapRadius, out Vector3 startPoint);
+        int start = PlacementCell(source, out Vector3 startPoint);
         int end = NearestCell(target, SnapRadius, out Vector3 endPoint);
         return start >= 0 && end >= 0 && CalculatePath(start, startPoint, end, endPoint, path);
     }
+
+    /// <summary>Sets up the path search (its neighbour table and landmarks), so the first query does not pay for it.</summary>
+    internal void PreparePathSearch() => _finder ??= new NavPathFinder(this);
 
     internal bool CalculatePath(int startCell, Vector3 start, int endCell, Vector3 end, NavPath path)
     {

@@ -23,8 +23,20 @@ public sealed partial class NavGrid
         return true;
     }
 
+    /// <summary>
+    /// Where something standing at a point is put on the grid: the nearest cell within <see cref="SnapRadius"/> whose
+    /// floor is at most a climb above the point, else the nearest at all. So a seated or fallen agent drops onto the
+    /// floor below it rather than up onto the furniture beside it, whose top is often an island of its own.
+    /// </summary>
+    internal int PlacementCell(Vector3 source, out Vector3 point)
+    {
+        int cell = NearestCell(source, SnapRadius, out point, source.Y + Settings.AgentClimb);
+        return cell >= 0 ? cell : NearestCell(source, SnapRadius, out point);
+    }
+
     /// <summary>The cell nearest to a point within a radius and the closest point on it, or -1.</summary>
-    internal int NearestCell(Vector3 source, float maxDistance, out Vector3 point)
+    /// <param name="maxFloor">Cells whose floor is higher are passed over.</param>
+    internal int NearestCell(Vector3 source, float maxDistance, out Vector3 point, float maxFloor = float.PositiveInfinity)
     {
         point = source;
         if (!(maxDistance >= 0f) || CellCount == 0 || !float.IsFinite(source.X) || !float.IsFinite(source.Y) || !float.IsFinite(source.Z))
@@ -60,11 +72,11 @@ public sealed partial class NavGrid
             int xTo = Math.Min(cx + k, Width - 1);
             if (zLow >= 0 && zLow < Depth)
             {
-                ScanRow(zLow, xFrom, xTo, source, ref best, ref bestSq, ref point);
+                ScanRow(zLow, xFrom, xTo, source, maxFloor, ref best, ref bestSq, ref point);
             }
             if (k > 0 && zHigh >= 0 && zHigh < Depth)
             {
-                ScanRow(zHigh, xFrom, xTo, source, ref best, ref bestSq, ref point);
+                ScanRow(zHigh, xFrom, xTo, source, maxFloor, ref best, ref bestSq, ref point);
             }
             if (k > 0)
             {
@@ -72,11 +84,11 @@ public sealed partial class NavGrid
                 int zTo = Math.Min(cz + k - 1, Depth - 1);
                 if (cx - k >= 0 && cx - k < Width)
                 {
-                    ScanColumn(cx - k, zFrom, zTo, source, ref best, ref bestSq, ref point);
+                    ScanColumn(cx - k, zFrom, zTo, source, maxFloor, ref best, ref bestSq, ref point);
                 }
                 if (cx + k >= 0 && cx + k < Width)
                 {
-                    ScanColumn(cx + k, zFrom, zTo, source, ref best, ref bestSq, ref point);
+                    ScanColumn(cx + k, zFrom, zTo, source, maxFloor, ref best, ref bestSq, ref point);
                 }
             }
         }
@@ -107,27 +119,31 @@ public sealed partial class NavGrid
         return best;
     }
 
-    private void ScanRow(int z, int xFrom, int xTo, Vector3 source, ref int best, ref float bestSq, ref Vector3 point)
+    private void ScanRow(int z, int xFrom, int xTo, Vector3 source, float maxFloor, ref int best, ref float bestSq, ref Vector3 point)
     {
         for (int x = xFrom; x <= xTo; x++)
         {
-            ScanCells(z * Width + x, source, ref best, ref bestSq, ref point);
+            ScanCells(z * Width + x, source, maxFloor, ref best, ref bestSq, ref point);
         }
     }
 
-    private void ScanColumn(int x, int zFrom, int zTo, Vector3 source, ref int best, ref float bestSq, ref Vector3 point)
+    private void ScanColumn(int x, int zFrom, int zTo, Vector3 source, float maxFloor, ref int best, ref float bestSq, ref Vector3 point)
     {
         for (int z = zFrom; z <= zTo; z++)
         {
-            ScanCells(z * Width + x, source, ref best, ref bestSq, ref point);
+            ScanCells(z * Width + x, source, maxFloor, ref best, ref bestSq, ref point);
         }
     }
 
-    private void ScanCells(int column, Vector3 source, ref int best, ref float bestSq, ref Vector3 point)
+    private void ScanCells(int column, Vector3 source, float maxFloor, ref int best, ref float bestSq, ref Vector3 point)
     {
         int end = _columnStart[column + 1];
         for (int i = _columnStart[column]; i < end; i++)
         {
+            if (_cellY[i] > maxFloor)
+            {
+                continue;
+            }
             Vector3 p = ClosestPointInCell(i, source);
             float d = Vector3.DistanceSquared(p, source);
             if (d <= bestSq && (best < 0 || d < bestSq))

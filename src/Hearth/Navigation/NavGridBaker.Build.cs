@@ -218,7 +218,9 @@ public static partial class NavGridBaker
             }
         }
         int[] region = Regions(newLinks, kept, out int regionCount);
-        return new NavGrid(settings, originX, originZ, width, depth, newStart, newY, newX, newZ, newLinks, region, regionCount);
+        var grid = new NavGrid(settings, originX, originZ, width, depth, newStart, newY, newX, newZ, newLinks, region, regionCount);
+        grid.PreparePathSearch();
+        return grid;
     }
 
     private static int[] Regions(int[] links, int count, out int regionCount)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hearth.Core;
+using Hearth.Physics;
 
 namespace Hearth.Navigation;
 
@@ -14,6 +15,7 @@ namespace Hearth.Navigation;
 public sealed class NavigationSystem : WorldSystem
 {
     private readonly List<NavAgent> _agents = [];
+    private readonly List<Vector3> _triangles = [];
     private NavGrid? _grid;
 
     /// <summary>The grid agents walk on and queries answer from; null until one is baked or set.</summary>
@@ -55,10 +57,15 @@ public sealed class NavigationSystem : WorldSystem
     }
 
     /// <summary>
-    /// Bakes a grid from the static geometry of the scene (every <see cref="INavGeometrySource"/> on an active object)
-    /// and makes it the world's grid.
+    /// Bakes a grid from the static geometry of the scene and makes it the world's grid: every collider on an active
+    /// object that is <see cref="Collider.IsStaticGeometry"/> (so no triggers and nothing physics moves), and every
+    /// <see cref="INavGeometrySource"/>.
     /// </summary>
-    /// <remarks>Call it once the scene is built; it reads the sources' world poses as they are at that moment.</remarks>
+    /// <remarks>
+    /// Call it once the scene is built (a scene builder can call it last: colliders give their triangles from their
+    /// fields and transforms before their enable handlers run). It reads the geometry as it stands at that moment;
+    /// bake again after moving it.
+    /// </remarks>
     public NavGrid BakeFromScene(NavSettings? settings = null)
     {
         var input = new NavBakeInput();
@@ -66,9 +73,20 @@ public sealed class NavigationSystem : WorldSystem
         return Bake(input, settings);
     }
 
-    /// <summary>Adds the scene's static geometry to a bake input.</summary>
+    /// <summary>Adds the scene's static geometry, as <see cref="BakeFromScene"/> reads it, to a bake input.</summary>
     public void GatherSceneGeometry(NavBakeInput input)
     {
+        foreach (Collider collider in World.FindAll<Collider>())
+        {
+            if (!collider.IsStaticGeometry)
+            {
+                continue;
+            }
+            _triangles.Clear();
+            collider.GetWorldTriangles(_triangles);
+            input.AddTriangles(_triangles, IsSolid(collider));
+        }
+        _triangles.Clear();
         foreach (INavGeometrySource source in World.FindAll<INavGeometrySource>())
         {
             if (source.ContributesToNavigation)
@@ -77,6 +95,14 @@ public sealed class NavigationSystem : WorldSystem
             }
         }
     }
+
+    /// <summary>Primitive shapes and convex meshes enclose a solid; a triangle mesh or a terrain is only a surface.</summary>
+    private static bool IsSolid(Collider collider) => collider switch
+    {
+        HeightfieldCollider => false,
+        MeshCollider mesh => mesh.Convex,
+        _ => true,
+    };
 
     /// <inheritdoc cref="NavGrid.SamplePosition"/>
     public bool SamplePosition(Vector3 source, out NavHit hit, float maxDistance)

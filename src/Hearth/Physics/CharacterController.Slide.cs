@@ -9,6 +9,9 @@ public sealed partial class CharacterController
     private const int SideIterations = 4;
     private const int DownIterations = 3;
 
+    /// <summary>Without a step to go by, contacts whose normal rises less than this are on the side, not under it.</summary>
+    private const float EdgeContactMinUp = 0.3f;
+
     private readonly record struct Capsule(PhysicsSystem Physics, CharacterController Owner, float Radius, float HalfCylinder, float Skin)
     {
         public float HalfHeight => HalfCylinder + Radius;
@@ -28,7 +31,8 @@ public sealed partial class CharacterController
     private Attempt Run(in Capsule capsule, Vector3 center, Vector3 horizontal, float vertical, float stepUp)
     {
         var attempt = new Attempt { Center = center };
-        float footY = center.Y - capsule.HalfHeight;
+        // The ground is a skin below the capsule when it stands; ledges up to the step offset above it are climbable.
+        float climbLimit = center.Y - capsule.HalfHeight - capsule.Skin + MathF.Max(StepOffset, 0f) + 1e-3f;
 
         if (vertical > 0f && Straight(capsule, ref attempt, Vector3.UnitY, vertical, out PhysicsSystem.SweepHit ceiling))
         {
@@ -46,14 +50,17 @@ public sealed partial class CharacterController
 
         if (horizontal != Vector3.Zero)
         {
-            Side(capsule, ref attempt, horizontal, footY);
+            Side(capsule, ref attempt, horizontal, climbLimit);
         }
 
         float drop = lifted + MathF.Max(-vertical, 0f);
         if (drop > 0f)
         {
-            bool steep = Down(capsule, ref attempt, drop);
-            attempt.StepRejected = stepUp > 0f && steep;
+            // Walking down a walkable slope drops up to the horizontal distance times the slope; follow it down so
+            // the controller stays grounded instead of skipping off the slope every other frame.
+            float snap = stepUp > 0f ? MathF.Min(horizontal.Length() * MathF.Tan(Math.Clamp(SlopeLimit, 0f, 89f) * Mathx.Deg2Rad), stepUp) : 0f;
+            bool stood = Down(capsule, ref attempt, drop, snap, stepUp > 0f ? climbLimit : null);
+            attempt.StepRejected = stepUp > 0f && !stood;
         }
         return attempt;
     }
@@ -73,7 +80,7 @@ public sealed partial class CharacterController
         return true;
     }
 
-    private void Side(in Capsule capsule, ref Attempt attempt, Vector3 move, float footY)
+    private void Side(in Capsule capsule, ref Attempt attempt, Vector3 move, float climbLimit)
     {
         Vector3 remaining = move;
         Vector3 lastPlane = Vector3.Zero;
@@ -94,7 +101,7 @@ public sealed partial class CharacterController
 
             Vector3 plane = hit.Normal;
             // Only ground low enough to step on may be climbed; anything higher or steeper is a wall.
-            bool ground = hit.Point.Y <= footY + MathF.Max(StepOffset, 0f) + 1e-3f && IsWalkable(capsule, hit, attempt.Center);
+            bool ground = hit.Point.Y <= climbLimit && IsWalkable(capsule, hit, attempt.Center, edgeMinUp: 1e-3f);
             if (ground)
             {
                 attempt.Flags |= CollisionFlags.Below;
@@ -126,11 +133,15 @@ public sealed partial class CharacterController
         }
     }
 
-    /// <summary>Comes down by <paramref name="drop"/>; true when it ended on a slope too steep to stand on.</summary>
-    private bool Down(in Capsule capsule, ref Attempt attempt, float drop)
+    /// <summary>
+    /// Comes down by <paramref name="drop"/>, or up to <paramref name="snap"/> further onto walkable ground; false
+    /// when it touched something it cannot stand on. After a step up, <paramref name="climbLimit"/> is the highest
+    /// point it may stand on, edges included.
+    /// </summary>
+    private bool Down(in Capsule capsule, ref Attempt attempt, float drop, float snap, float? climbLimit)
     {
         Vector3 remaining = new(0f, -drop, 0f);
-        bool steep = false;
+        bool stood = true;
         for (int i = 0; i < DownIterations; i++)
         {
             float distance = remaining.Length();
@@ -139,20 +150,35 @@ public sealed partial class CharacterController
                 break;
             }
             Vector3 direction = remaining / distance;
-            Vector3 before = attempt.Center;
-            if (!Straight(capsule, ref attempt, direction, distance, out PhysicsSystem.SweepHit hit))
+            float reach = i == 0 ? distance + snap : distance;
+            if (!capsule.Sweep(attempt.Center, direction, reach + capsule.Skin, out PhysicsSystem.SweepHit hit))
             {
+                attempt.Center += remaining;
+                attempt.Travelled += distance;
                 break;
             }
-            remaining -= attempt.Center - before;
+            float travel = Math.Clamp(hit.Distance - capsule.Skin, 0f, reach);
+            bool walkable = climbLimit is float limit
+                ? hit.Point.Y <= limit && IsWalkable(capsule, hit, attempt.Center + direction * travel, edgeMinUp: 1e-3f)
+                : IsWalkable(capsule, hit, attempt.Center + direction * travel, EdgeContactMinUp);
+            if (!walkable && travel > distance)
+            {
+                // Out of reach without the snap, and no floor anyway: just come down as asked.
+                attempt.Center += remaining;
+                attempt.Travelled += distance;
+                break;
+            }
+            attempt.Center += direction * travel;
+            attempt.Travelled += travel;
+            remaining -= direction * MathF.Min(travel, distance);
             AddHit(hit, attempt.Travelled);
-            if (IsWalkable(capsule, hit, attempt.Center))
+            if (walkable)
             {
                 attempt.Flags |= CollisionFlags.Below;
-                return false;
+                return true;
             }
-            // Too steep to stand on: slide down along it.
-            steep = true;
+            // Too steep (or too high) to stand on: slide down along it.
+            stood = false;
             attempt.Flags |= CollisionFlags.Sides;
             remaining = Vec3.ProjectOnPlane(remaining, hit.Normal);
             if (remaining.Y > 0f)
@@ -160,17 +186,21 @@ public sealed partial class CharacterController
                 remaining.Y = 0f;
             }
         }
-        return steep;
+        return stood;
     }
 
-    private bool IsWalkable(in Capsule capsule, in PhysicsSystem.SweepHit hit, Vector3 center)
+    /// <summary>
+    /// Whether the surface touched is floor. A contact whose normal rises at least <paramref name="edgeMinUp"/> may be
+    /// an edge or the start of a slope under the round bottom, so the surface just beyond it decides.
+    /// </summary>
+    private bool IsWalkable(in Capsule capsule, in PhysicsSystem.SweepHit hit, Vector3 center, float edgeMinUp)
     {
         float minUp = MathF.Cos(Math.Clamp(SlopeLimit, 0f, 90f) * Mathx.Deg2Rad) - 1e-4f;
         if (hit.Normal.Y >= minUp)
         {
             return true;
         }
-        if (hit.Normal.Y <= 1e-3f)
+        if (hit.Normal.Y < edgeMinUp)
         {
             return false;
         }

@@ -110,17 +110,20 @@ public sealed partial class PhysicsSystem
 
     /// <summary>
     /// The normal of the surface under a contact: edges and corners give slanted contact normals, so the surface
-    /// just beyond the contact, seen from above, tells whether it is floor.
+    /// just beyond the contact, seen from above, tells whether it is floor. A surface found clearly above the
+    /// contact is the top of a wall the capsule touched from the side, and does not count.
     /// </summary>
     internal Vector3 SurfaceNormalAt(in SweepHit hit, Vector3 capsuleCenter)
     {
+        const float Nudge = 0.01f;
+        const float Lift = 0.05f;
         EnsureControllerFilters();
         Vector3 away = Vec3.NormalizedOrZero(Vec3.Flat(hit.Point - capsuleCenter));
-        Vector3 origin = hit.Point + away * 0.01f + Vector3.UnitY * 0.05f;
+        Vector3 origin = hit.Point + away * Nudge + Vector3.UnitY * Lift;
         _probeCollider = hit.Collider;
-        bool found = _world.DynamicTree.RayCast(origin.ToJ(), -JVector.UnitY, 0.1f, _probePre, _probePost, out _, out JVector normal, out _);
+        bool found = _world.DynamicTree.RayCast(origin.ToJ(), -JVector.UnitY, 2f * Lift, _probePre, _probePost, out _, out JVector normal, out float drop);
         _probeCollider = null;
-        return found ? Vec3.NormalizedOrZero(normal.ToNumerics()) : hit.Normal;
+        return found && drop >= Lift - 1.5f * Nudge ? Vec3.NormalizedOrZero(normal.ToNumerics()) : hit.Normal;
     }
 
     private void EnsureControllerFilters()

@@ -10,6 +10,7 @@ public sealed partial class PhysicsSystem
 {
     private readonly List<IDynamicTreeProxy> _candidates = [];
     private readonly List<RaycastHit> _hitScratch = [];
+    private readonly List<Collider> _overlapScratch = [];
     private DynamicTree.RayCastFilterPre _queryRayPre = null!;
     private DynamicTree.RayCastFilterPost _queryRayPost = null!;
     private DynamicTree.SweepCastFilterPre _querySweepPre = null!;
@@ -159,8 +160,7 @@ public sealed partial class PhysicsSystem
     public bool CheckSphere(Vector3 center, float radius, int layerMask = DefaultRaycastLayers,
         QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
     {
-        var results = new List<Collider>(4);
-        return OverlapSphere(center, radius, results, layerMask, triggers) > 0;
+        return OverlapSphere(center, radius, _overlapScratch, layerMask, triggers) > 0;
     }
 
     private void InitQueries()

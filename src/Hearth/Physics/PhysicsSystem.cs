@@ -66,6 +66,13 @@ public sealed partial class PhysicsSystem : WorldSystem, IDisposable
     /// <summary>Take over moved transforms before every query and controller move (true by default).</summary>
     public bool AutoSyncTransforms { get; set; } = true;
 
+    /// <summary>Whether resting bodies fall asleep (true by default); switching it off wakes nothing.</summary>
+    public bool AllowSleep
+    {
+        get => _world.AllowDeactivation;
+        set => _world.AllowDeactivation = value;
+    }
+
     /// <summary>Substeps per physics step; more is steadier and slower.</summary>
     public int SubstepCount
     {
@@ -156,7 +163,7 @@ public sealed partial class PhysicsSystem : WorldSystem, IDisposable
         }
         foreach (Rigidbody rb in _rigidbodies)
         {
-            rb.SleepRequested = false;
+            rb.WakeRequested = false;
         }
         UpdateTriggers();
     }
@@ -281,7 +288,15 @@ public sealed partial class PhysicsSystem : WorldSystem, IDisposable
         }
         else
         {
+            // Colliders enabled since the last sync still get their shapes; moved ones stay where they were.
             RefreshStructure();
+            foreach (PhysicsBody body in _bodies)
+            {
+                if (body.ShapesDirty)
+                {
+                    body.RebuildShapes();
+                }
+            }
         }
     }
 

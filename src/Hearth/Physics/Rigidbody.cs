@@ -23,7 +23,8 @@ public sealed class Rigidbody : Behaviour
 
     internal PhysicsSystem? System;
     internal PhysicsBody? Body;
-    internal bool SleepRequested;
+    /// <summary>Woken since the last step; the simulation takes the wake at its next step.</summary>
+    internal bool WakeRequested;
 
     /// <summary>A kinematic body marked so counts as level geometry for the navigation bake.</summary>
     public bool StaticGeometry;
@@ -138,17 +139,20 @@ public sealed class Rigidbody : Behaviour
     /// <summary>The world point the body turns about, from its colliders' volumes.</summary>
     public Vector3 WorldCenterOfMass => Body is not null ? Body.Jitter.Position.ToNumerics() : Transform.Position;
 
-    /// <summary>True while the simulation lets the body rest (and right after <see cref="Sleep"/>).</summary>
-    public bool IsSleeping => Body is not null && (SleepRequested || !Body.Jitter.IsActive);
+    /// <summary>True while the simulation lets the body rest; a force or <see cref="WakeUp"/> clears it at once.</summary>
+    public bool IsSleeping => Body is not null && !WakeRequested && !Body.Jitter.IsActive;
 
-    /// <summary>Lets the body rest until something touches it, a force reaches it or <see cref="WakeUp"/> is called.</summary>
+    /// <summary>
+    /// Stops the body and lets it rest until something runs into it, a force reaches it or <see cref="WakeUp"/> is
+    /// called. Bodies resting on it, or it on them, fall asleep with it.
+    /// </summary>
     public void Sleep()
     {
         PhysicsBody? body = Sync();
-        if (body is not null && !_isKinematic)
+        if (body is not null && !_isKinematic && body.Jitter.Island is { } island)
         {
-            body.Jitter.SetActivationState(false);
-            SleepRequested = true;
+            System!.JitterWorld.ForceSleepIsland(island);
+            WakeRequested = false;
         }
     }
 
@@ -158,7 +162,7 @@ public sealed class Rigidbody : Behaviour
         if (body is not null)
         {
             body.Jitter.SetActivationState(true);
-            SleepRequested = false;
+            WakeRequested = true;
         }
     }
 
@@ -179,7 +183,7 @@ public sealed class Rigidbody : Behaviour
         {
             body.Jitter.ApplyImpulse(in f);
         }
-        SleepRequested = false;
+        WakeRequested = true;
     }
 
     /// <summary>Pushes the body at a world point; off the centre of mass this also turns it.</summary>
@@ -200,7 +204,7 @@ public sealed class Rigidbody : Behaviour
         {
             body.Jitter.ApplyImpulse(in f, in p);
         }
-        SleepRequested = false;
+        WakeRequested = true;
     }
 
     /// <summary>An impulse at a world point (the same as <see cref="AddForceAtPosition"/> with <see cref="ForceMode.Impulse"/>).</summary>
@@ -231,7 +235,7 @@ public sealed class Rigidbody : Behaviour
                 break;
         }
         j.SetActivationState(true);
-        SleepRequested = false;
+        WakeRequested = true;
     }
 
     /// <summary>Moves the body (and its transform) to a pose at once, without sweeping through what lies between.</summary>
@@ -268,7 +272,7 @@ public sealed class Rigidbody : Behaviour
         if (v.LengthSquared() > 0f)
         {
             Body!.Jitter.SetActivationState(true);
-            SleepRequested = false;
+            WakeRequested = true;
         }
     }
 

@@ -191,4 +191,19 @@ public class AnimatorBlendTests
         Assert.Equal(1, hero.Animator.BoundBoneCount);
         Assert.Contains(hero.Host.World.LogWriter.Recent, l => l.Message.Contains("'Missing/Bone'"));
     }
+
+    [Fact]
+    public void A_state_without_a_motion_holds_the_pose_it_was_entered_with()
+    {
+        var controller = new AnimatorController();
+        controller.AddState("Walk", AnimatedCharacter.Ramp("Walk", 0f, 4f, length: 4f, loop: true));
+        controller.AddState("Hold");
+        using var hero = new AnimatedCharacter(controller);
+        hero.Step(Frame, 6);
+
+        hero.Animator.Play("Hold");
+        hero.Step(Frame, 4);
+
+        Assert.Equal(0.75f, hero.Bone.LocalPosition.X, 4);
+    }
 }

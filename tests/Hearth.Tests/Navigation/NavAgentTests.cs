@@ -146,6 +146,65 @@ public sealed class NavAgentTests
     }
 
     [Fact]
+    public void ARebakeWhileWalkingSendsTheAgentByTheNewWay()
+    {
+        NavGeometry? level = null;
+        NavAgent? agent = null;
+        using var host = new HeadlessHost(world =>
+        {
+            level = NavGeometry.Create(world, NavScenes.TwoRooms(doorX: 8.5f));
+            agent = world.CreateObject("agent").AddComponent<NavAgent>();
+            agent.Transform.Position = s_south;
+        });
+        NavigationFacade.BakeFromScene(host.World);
+        agent!.SetDestination(s_north);
+        host.Run(0.5f);
+
+        // The east door is bricked up and a west one opened.
+        level!.Input = NavScenes.TwoRooms(doorX: 1.5f);
+        NavigationFacade.BakeFromScene(host.World);
+        Assert.True(agent.PathPending);
+        float crossed = -1f;
+        bool arrived = host.RunUntil(() =>
+        {
+            if (agent.Transform.Position.Z > 5f && crossed < 0f)
+            {
+                crossed = agent.Transform.Position.X;
+            }
+            return Arrived(agent);
+        }, 20f);
+
+        Assert.True(arrived);
+        Assert.InRange(crossed, 1.2f, 1.8f);
+        Assert.Equal(s_north, agent.Transform.Position);
+    }
+
+    [Fact]
+    public void AnAgentEnabledOnASeatStandsUpOntoTheFloorNotOntoTheFurniture()
+    {
+        // Granny gets up from the armchair: its 0.9 m top is a floor of its own, nearer than the room's floor.
+        var seat = new Vector3(5.2f, 0.45f, 4.2f);
+        NavAgent? agent = null;
+        using var host = new HeadlessHost(world =>
+        {
+            NavGeometry.Create(world, HouseGeometry.Build());
+            SceneObject granny = world.CreateObject("granny");
+            granny.Transform.Position = seat;
+            agent = granny.AddComponent<NavAgent>();
+            agent.Enabled = false;
+        });
+        NavGrid grid = NavigationFacade.BakeFromScene(host.World);
+        Assert.True(grid.SamplePosition(seat, out NavHit nearest, 1f));
+        Assert.Equal(0.9f, nearest.Position.Y, 3);
+
+        agent!.Enabled = true;
+
+        Assert.True(agent.IsOnGrid);
+        Assert.Equal(0f, agent.Transform.Position.Y);
+        Assert.True(grid.AreConnected(agent.Transform.Position, HouseGeometry.LivingRoom));
+    }
+
+    [Fact]
     public void ATimeScaleOfZeroFreezesAgents()
     {
         using HeadlessHost host = TwoRoomsWithAgent(s_south, out NavAgent agent);
@@ -248,6 +307,45 @@ public sealed class NavAgentTests
         Assert.True(agent.IsOnGrid);
         Assert.Equal(s_south, agent.Transform.Position);
         Assert.True(agent.SetDestination(s_north));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void AnAgentSentBetweenRandomPointsOfTheHouseAlwaysArrives(int seed)
+    {
+        NavAgent? agent = null;
+        using var host = new HeadlessHost(world =>
+        {
+            NavGeometry.Create(world, HouseGeometry.Build());
+            agent = world.CreateObject("cat").AddComponent<NavAgent>();
+            agent.Transform.Position = HouseGeometry.Entry;
+            agent.Speed = 5f;
+            agent.Acceleration = 20f;
+        });
+        NavGrid grid = NavigationFacade.BakeFromScene(host.World);
+        var rng = new RandomSource(seed);
+
+        for (int trip = 0; trip < 12; trip++)
+        {
+            Vector3 target;
+            NavHit hit;
+            do
+            {
+                target = new Vector3(rng.Range(0f, 16f), 0f, rng.Range(0f, 12f));
+            }
+            while (!grid.SamplePosition(target, out hit, 0.3f) || !grid.AreConnected(hit.Position, HouseGeometry.Entry));
+
+            Assert.True(agent!.SetDestination(hit.Position));
+            bool arrived = host.RunUntil(() =>
+            {
+                Assert.True(grid.IsWalkable(agent.Transform.Position), $"trip {trip}: off the floor at {agent.Transform.Position}");
+                return Arrived(agent);
+            }, 15f, 1f / 30f);
+            Assert.True(arrived, $"trip {trip} to {hit.Position}: stuck at {agent.Transform.Position}");
+            Assert.Equal(hit.Position, agent.Transform.Position);
+        }
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Hearth.Audio;
 using Hearth.Audio.Synthesis;
 
@@ -12,6 +13,7 @@ internal static class CatSounds
     /// "Mi-aow": a buzzy voice gliding up and back down, shaped by three formants that move from a closed "m"
     /// through a bright "ee-a" to a round "ow".
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static AudioClip Meow(string name)
     {
         const float length = 0.85f;
@@ -49,6 +51,7 @@ internal static class CatSounds
     }
 
     /// <summary>An arched-back hiss: a spitting start, then a long airy rush that wavers a little.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static AudioClip Hiss(string name)
     {
         const float length = 1.1f;
@@ -57,6 +60,8 @@ internal static class CatSounds
         var noise = new Oscillator(Waveform.Noise, 0f, 202);
         var high = new StateVariableFilter(FilterMode.HighPass, 2600f, 0.8f);
         var band = new StateVariableFilter(FilterMode.BandPass, 5200f, 1.4f);
+        // The very top of white noise sounds like a broken speaker, not a cat.
+        var soften = new OnePoleLowPass(9000f);
         var env = new Adsr(0.03f, 0.12f, 0.7f, 0.35f);
         for (int i = 0; i < n; i++)
         {
@@ -70,7 +75,7 @@ internal static class CatSounds
             float air = 0.6f * high.Process(x) + 0.8f * band.Process(x);
             float waver = 1f + 0.12f * MathF.Sin(2f * MathF.PI * 9f * t) * MathF.Sin(2f * MathF.PI * 2.3f * t);
             float spit = t < 0.07f ? 1.6f - 0.6f * t / 0.07f : 1f;
-            s[i] = air * waver * spit * env.Level(t, length - env.Release);
+            s[i] = soften.Process(air) * waver * spit * env.Level(t, length - env.Release);
         }
         return SoundKit.Finish(name, s, 0.8f);
     }

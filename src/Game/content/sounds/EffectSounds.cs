@@ -90,7 +90,7 @@ internal static class EffectSounds
     {
         float[] s = SoundKit.Buffer(2f);
         const float impact = 0.3f;
-        SoundKit.NoiseSweep(s, 0f, impact + 0.03f, 350f, 2400f, 1.6f, 0.9f, u => MathF.Pow(MathF.Sin(MathF.PI * 0.5f * u), 3f), 108);
+        SoundKit.NoiseSweep(s, 0f, impact + 0.03f, 350f, 2400f, 1.6f, 2.5f, u => MathF.Pow(MathF.Sin(MathF.PI * 0.5f * u), 3f), 108);
 
         float[] ratios = [1f, 1.51f, 2.76f, 3.7f, 5.4f, 8.93f];
         float[] amps = [1f, 0.45f, 0.6f, 0.25f, 0.35f, 0.18f];

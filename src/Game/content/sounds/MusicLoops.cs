@@ -25,7 +25,7 @@ internal static class MusicLoops
     {
         const int bars = 16;
         const float bpm = bars * 3 * 60f / 25f;
-        float[] mix = new float[AudioClip.SamplesFor(bars * 3 * 60f / bpm)];
+        int length = AudioClip.SamplesFor(bars * 3 * 60f / bpm);
 
         var melody = new Sequencer(bpm);
         melody.AddLine(0f,
@@ -34,11 +34,8 @@ internal static class MusicLoops
             "G5/1.5 F5/0.5 E5/1  C5/2 E5/1  A5/1.5 G5/0.5 F5/1  D5/2 G4/1 " +
             "E5/1.5 D5/0.5 C5/1  C#5/1 E5 G5  F5/1.5 E5/0.5 D5/1  D5/1.5 C5/0.5 B4/1",
             velocity: 0.9f);
-        melody.RenderInto(mix, MusicInstruments.Celesta(), 0.8f, loop: true);
-
         var counter = new Sequencer(bpm);
         counter.AddLine(8 * 3, "B4/3 A4 C5 B4 G4 A4 A4 G4/1.5 F4/1.5", velocity: 0.8f, gate: 0.95f);
-        counter.RenderInto(mix, MusicInstruments.Flute(), 0.5f, loop: true);
 
         string[] roots = ["C3", "A2", "D3", "G2", "C3", "A2", "D3", "G2", "E2", "A2", "F2", "G2", "C3", "A2", "D3", "G2"];
         string[] chords =
@@ -53,13 +50,18 @@ internal static class MusicLoops
             bass.Add(bar * 3, 1.2f, roots[bar], 0.9f);
             pahs.AddLine(bar * 3 + 1, $"{chords[bar]}/1 {chords[bar]}/1", velocity: 0.55f, gate: 0.55f);
         }
-        bass.RenderInto(mix, MusicInstruments.SoftBass(), 0.8f, loop: true);
-        pahs.RenderInto(mix, MusicInstruments.ElectricPiano(), 0.6f, loop: true);
+
+        float[] mix = SoundKit.Parts(
+            length,
+            m => melody.RenderInto(m, MusicInstruments.Celesta(), 0.8f, loop: true),
+            m => counter.RenderInto(m, MusicInstruments.Flute(), 0.5f, loop: true),
+            m => bass.RenderInto(m, MusicInstruments.SoftBass(), 0.8f, loop: true),
+            m => pahs.RenderInto(m, MusicInstruments.ElectricPiano(), 0.6f, loop: true));
 
         var echo = new FeedbackDelay(60f / bpm * 1.5f, 0.25f, 0.18f, damping: 3000f);
         Signal.ApplyLooped(mix, echo);
         SoundKit.Room(mix, 0.6f, 0.4f, 0.3f, loop: true);
-        return SoundKit.FinishLoop(name, mix, 0.7f);
+        return SoundKit.FinishLoop(name, mix, 0.13f);
     }
 
     /// <summary>Gameplay: the tiptoeing pizzicato line over a plucked bass and soft ticks, 8 bars of 4/4 at 96 making 20 seconds.</summary>
@@ -68,28 +70,32 @@ internal static class MusicLoops
         const float bpm = 96f;
         const float beats = 32f;
         float spb = 60f / bpm;
-        float[] mix = new float[AudioClip.SamplesFor(beats * spb)];
+        int length = AudioClip.SamplesFor(beats * spb);
 
         var line = new Sequencer(bpm);
         AddMotif(line, velocity: 0.85f, gate: 0.45f);
-        line.RenderInto(mix, MusicInstruments.Pizzicato(401), 0.9f, loop: true);
 
         var bass = new Sequencer(bpm);
         bass.AddLine(0f,
             "D2/1 A2 D3 A2  D2 A2 D3 A2  G2 D3 Bb2 D3  G2 D3 Bb2 D3 " +
-            "D2 A2 D3 A2  D2 A2 F2 A2  A2 E3 C#3 E3  D2 A2 E2 C#2",
+            "D2 A2 D3 A2  D2 A2 F2 A2  A2 E3 C#3 E3  D2 A2 D2 C#2",
             velocity: 0.9f, gate: 0.5f);
-        bass.RenderInto(mix, MusicInstruments.PizzicatoBass(402), 0.8f, loop: true);
-
         var clarinet = new Sequencer(bpm);
-        clarinet.AddLine(16f, "A3/2 Bb3/1 A3/1  F3/3 r/1  G3/2 E3/2  F3/1 E3/1 D3/2", velocity: 0.7f, gate: 0.9f);
-        clarinet.RenderInto(mix, MusicInstruments.Clarinet(), 0.5f, loop: true);
+        clarinet.AddLine(16f, "A3/2 Bb3/1 A3/1  F3/3 r/1  G3/2 E3/2  F3/1 E3/1 D3/1 C#3/1", velocity: 0.7f, gate: 0.9f);
 
-        Percussion.Place(mix, Percussion.Woodblock(), "..x...x.", 0.5f, 0f, beats, spb, 0.22f, loop: true);
-        Percussion.Place(mix, Percussion.HiHat(open: false), ".o.o.o.o", 0.5f, 0f, beats, spb, 0.1f, loop: true);
+        float[] mix = SoundKit.Parts(
+            length,
+            m => line.RenderInto(m, MusicInstruments.Pizzicato(401), 0.9f, loop: true),
+            m => bass.RenderInto(m, MusicInstruments.PizzicatoBass(402), 0.45f, loop: true),
+            m => clarinet.RenderInto(m, MusicInstruments.Clarinet(), 0.5f, loop: true),
+            m =>
+            {
+                Percussion.Place(m, Percussion.Woodblock(), "..x...x.", 0.5f, 0f, beats, spb, 0.22f, loop: true);
+                Percussion.Place(m, Percussion.HiHat(open: false), ".o.o.o.o", 0.5f, 0f, beats, spb, 0.1f, loop: true);
+            });
 
         SoundKit.Room(mix, 0.45f, 0.45f, 0.22f, loop: true);
-        return SoundKit.FinishLoop(name, mix, 0.7f);
+        return SoundKit.FinishLoop(name, mix, 0.09f);
     }
 
     /// <summary>Granny's chase: the same motif by brass at 160 over driving bass, strings and drums, 8 bars making 12 seconds.</summary>
@@ -98,14 +104,12 @@ internal static class MusicLoops
         const float bpm = 160f;
         const float beats = 32f;
         float spb = 60f / bpm;
-        float[] mix = new float[AudioClip.SamplesFor(beats * spb)];
+        int length = AudioClip.SamplesFor(beats * spb);
 
         var lead = new Sequencer(bpm);
         AddMotif(lead, velocity: 0.9f, gate: 0.8f);
-        lead.RenderInto(mix, MusicInstruments.ChaseLead(), 0.7f, loop: true);
         var doubled = new Sequencer(bpm);
         AddMotif(doubled, velocity: 0.6f, gate: 0.4f, transpose: 12);
-        doubled.RenderInto(mix, MusicInstruments.Pizzicato(501), 0.35f, loop: true);
 
         string[] roots = ["D2", "D2", "G2", "G2", "D2", "D2", "A2", "D2"];
         var bass = new Sequencer(bpm);
@@ -113,21 +117,27 @@ internal static class MusicLoops
         {
             bass.AddLine(bar * 4, "0/0.5 0 12 0 0 0 12 0", velocity: 0.85f, gate: 0.7f, transpose: Note.Parse(roots[bar]));
         }
-        bass.RenderInto(mix, MusicInstruments.ChaseBass(), 0.7f, loop: true);
-
         var strings = new Sequencer(bpm);
         strings.AddLine(0f, "D3+F3+A3/8 G3+Bb3+D4/8 D3+F3+A3/8 A3+C#4+E4/4 D3+F3+A3/4", velocity: 0.7f);
-        strings.RenderInto(mix, MusicInstruments.Strings(), 0.5f, loop: true);
 
-        Percussion.Place(mix, Percussion.Kick(), "x..xx...", 0.5f, 0f, beats, spb, 0.8f, loop: true);
-        // Backbeat all the way, then a fill over the last two beats throws the loop back to its start.
-        Percussion.Place(mix, Percussion.Snare(), "..x...x.", 0.5f, 0f, beats - 2f, spb, 0.45f, loop: true);
-        Percussion.Place(mix, Percussion.Snare(), "oxoxxxxx", 0.25f, beats - 2f, 2f, spb, 0.4f, loop: true);
-        Percussion.Place(mix, Percussion.HiHat(open: false), "xoxoxoxo", 0.5f, 0f, beats, spb, 0.2f, loop: true);
-        Percussion.Place(mix, Percussion.Crash(), "x...x...", 4f, 0f, beats, spb, 0.3f, loop: true);
+        float[] mix = SoundKit.Parts(
+            length,
+            m => lead.RenderInto(m, MusicInstruments.ChaseLead(), 0.7f, loop: true),
+            m => doubled.RenderInto(m, MusicInstruments.Pizzicato(501), 0.35f, loop: true),
+            m => bass.RenderInto(m, MusicInstruments.ChaseBass(), 0.7f, loop: true),
+            m => strings.RenderInto(m, MusicInstruments.Strings(), 0.5f, loop: true),
+            m =>
+            {
+                Percussion.Place(m, Percussion.Kick(), "x..xx...", 0.5f, 0f, beats, spb, 0.8f, loop: true);
+                // Backbeat all the way, then a fill over the last two beats throws the loop back to its start.
+                Percussion.Place(m, Percussion.Snare(), "..x...x.", 0.5f, 0f, beats - 2f, spb, 0.45f, loop: true);
+                Percussion.Place(m, Percussion.Snare(), "oxoxxxxx", 0.25f, beats - 2f, 2f, spb, 0.4f, loop: true);
+                Percussion.Place(m, Percussion.HiHat(open: false), "xoxoxoxo", 0.5f, 0f, beats, spb, 0.2f, loop: true);
+                Percussion.Place(m, Percussion.Crash(), "x...x...", 4f, 0f, beats, spb, 0.3f, loop: true);
+            });
 
         SoundKit.Room(mix, 0.35f, 0.5f, 0.15f, loop: true);
-        return SoundKit.FinishLoop(name, mix, 0.7f);
+        return SoundKit.FinishLoop(name, mix, 0.14f);
     }
 
     /// <summary>Eight bars of the motif: the tiptoe in D minor, the same up a fourth, a variation, and the turn home.</summary>

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Hearth.Audio;
 using Hearth.Audio.Synthesis;
 
@@ -18,6 +19,7 @@ internal sealed class MutedTrombone : Instrument
 
     public override float TailSeconds => 0.15f;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override void Render(Span<float> output, float frequency, float gateSeconds, float velocity)
     {
         var saw = new Oscillator(Waveform.Saw);

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Hearth.Audio;
 using Hearth.Audio.Synthesis;
 using Hearth.Core;
@@ -14,6 +15,7 @@ internal static class SoundKit
     public static int At(float seconds) => AudioClip.SamplesFor(seconds);
 
     /// <summary>A struck tone whose pitch falls (or rises) exponentially from <paramref name="from"/> to <paramref name="to"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Sweep(Span<float> mix, float at, float length, float from, float to, float glideTime, float decay, float amp, Waveform wave = Waveform.Sine)
     {
         var osc = new Oscillator(wave);
@@ -29,6 +31,7 @@ internal static class SoundKit
     }
 
     /// <summary>Sines that ring and die away each at its own rate: glass, porcelain and metal are sets of these.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Ring(Span<float> mix, float at, float length, ReadOnlySpan<float> frequencies, ReadOnlySpan<float> amps, ReadOnlySpan<float> decays)
     {
         int start = At(at);
@@ -50,6 +53,7 @@ internal static class SoundKit
     }
 
     /// <summary>A burst of noise through a filter, struck and dying away.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void NoiseBurst(Span<float> mix, float at, float length, float decay, float amp, FilterMode mode, float cutoff, float q, int seed, float attack = 0.001f)
     {
         var noise = new Oscillator(Waveform.Noise, 0f, seed);
@@ -64,6 +68,7 @@ internal static class SoundKit
     }
 
     /// <summary>Noise swept through a band pass from one centre to another under a shaped level: whooshes, rustles, hisses.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void NoiseSweep(Span<float> mix, float at, float length, float fromHz, float toHz, float q, float amp, Func<float, float> level, int seed)
     {
         var noise = new Oscillator(Waveform.Noise, 0f, seed);
@@ -112,6 +117,31 @@ internal static class SoundKit
         }
     }
 
+    /// <summary>
+    /// Renders the parts of a piece side by side on the thread pool, each into its own buffer, and sums them in
+    /// order, so the mix comes out the same however the work was split.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static float[] Parts(int length, params Action<float[]>[] parts)
+    {
+        var buffers = new float[parts.Length][];
+        Parallel.For(0, parts.Length, i =>
+        {
+            buffers[i] = new float[length];
+            parts[i](buffers[i]);
+        });
+        float[] mix = buffers[0];
+        for (int p = 1; p < buffers.Length; p++)
+        {
+            float[] part = buffers[p];
+            for (int i = 0; i < length; i++)
+            {
+                mix[i] += part[i];
+            }
+        }
+        return mix;
+    }
+
     /// <summary>Runs a sound through a room; <paramref name="loop"/> treats it as a loop so the tail crosses the seam.</summary>
     public static void Room(Span<float> mix, float size, float damping, float wet, bool loop = false)
     {
@@ -139,10 +169,17 @@ internal static class SoundKit
         return new AudioClip(name, samples);
     }
 
-    /// <summary>Sets a loop's level; nothing is faded, since the end runs straight into the start.</summary>
-    public static AudioClip FinishLoop(string name, float[] samples, float peak)
+    /// <summary>
+    /// Sets a loop's loudness (RMS) so the tracks match when one replaces another; the few peaks this pushes past
+    /// 0.8 are bent below full scale by the mixer's own curve. Nothing is faded, since the end runs into the start.
+    /// </summary>
+    public static AudioClip FinishLoop(string name, float[] samples, float rms)
     {
-        Signal.Normalize(samples, peak);
+        Signal.Scale(samples, rms / Math.Max(1e-6f, Signal.Rms(samples)));
+        for (int i = 0; i < samples.Length; i++)
+        {
+            samples[i] = AudioMixer.SoftClip(samples[i]);
+        }
         return new AudioClip(name, samples);
     }
 }

@@ -41,7 +41,10 @@ public static class SoundLibrary
 
     private static readonly Dictionary<string, Lazy<AudioClip>> s_clips = s_table.ToDictionary(
         e => e.Name,
-        e => new Lazy<AudioClip>(() => e.Render(e.Name), LazyThreadSafetyMode.ExecutionAndPublication));
+        e => new Lazy<AudioClip>(() => Render(e.Name), LazyThreadSafetyMode.ExecutionAndPublication));
+
+    private static readonly Lazy<IReadOnlyList<AudioClip>> s_grannyFootsteps =
+        new(() => [.. Enumerable.Range(1, GrannyFootstepVariants).Select(i => Get($"GrannyFootstep{i}"))]);
 
     /// <summary>The UI click of every menu button.</summary>
     public static AudioClip ButtonClick => Get(nameof(ButtonClick));
@@ -64,7 +67,7 @@ public static class SoundLibrary
     public static AudioClip CatFootstep => Get(nameof(CatFootstep));
 
     /// <summary>Granny's soft steps, in a few variants so a walk does not sound mechanical.</summary>
-    public static IReadOnlyList<AudioClip> GrannyFootsteps => [.. Enumerable.Range(1, GrannyFootstepVariants).Select(i => Get($"GrannyFootstep{i}"))];
+    public static IReadOnlyList<AudioClip> GrannyFootsteps => s_grannyFootsteps.Value;
 
     /// <summary>Granny's pan swinging and clanging on a caught cat.</summary>
     public static AudioClip PanHit => Get(nameof(PanHit));
@@ -103,6 +106,20 @@ public static class SoundLibrary
     /// <exception cref="KeyNotFoundException">No clip has that name.</exception>
     public static AudioClip Get(string name) =>
         s_clips.TryGetValue(name, out Lazy<AudioClip>? clip) ? clip.Value : throw new KeyNotFoundException($"No sound is called '{name}'.");
+
+    /// <summary>Renders a fresh copy of a clip, bypassing the cache (for measuring synthesis and checking it repeats).</summary>
+    /// <exception cref="KeyNotFoundException">No clip has that name.</exception>
+    public static AudioClip Render(string name)
+    {
+        foreach ((string Name, Func<string, AudioClip> Render) entry in s_table)
+        {
+            if (entry.Name == name)
+            {
+                return entry.Render(name);
+            }
+        }
+        throw new KeyNotFoundException($"No sound is called '{name}'.");
+    }
 
     /// <summary>Renders every clip not rendered yet, in parallel, and returns when all are ready.</summary>
     public static void Prewarm() => Parallel.ForEach(s_clips.Values, clip => _ = clip.Value);

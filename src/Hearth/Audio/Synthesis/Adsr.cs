@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Hearth.Audio.Synthesis;
 
 /// <summary>Attack, decay, sustain, release: the level of a note held for a gate time, ending at exactly 0.</summary>
@@ -11,6 +13,7 @@ public readonly record struct Adsr(float Attack, float Decay, float Sustain, flo
     public float Length(float gate) => Math.Max(0f, gate) + Math.Max(0f, Release);
 
     /// <summary>The level <paramref name="t"/> seconds into a note held <paramref name="gate"/> seconds.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float Level(float t, float gate)
     {
         if (t < 0f)
@@ -41,6 +44,7 @@ public readonly record struct Adsr(float Attack, float Decay, float Sustain, flo
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private float Held(float t)
     {
         if (t < Attack)

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Hearth.Audio.Synthesis;
 
 /// <summary>A struck or plucked level: a short attack, then an exponential fall bent to reach exactly 0 at <paramref name="Length"/>.</summary>
@@ -6,6 +8,7 @@ namespace Hearth.Audio.Synthesis;
 /// <param name="Attack">Seconds of the rise from 0, long enough not to click.</param>
 public readonly record struct ExpDecay(float Length, float TimeConstant, float Attack = 0.002f)
 {
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float Level(float t)
     {
         if (t < 0f || t >= Length)

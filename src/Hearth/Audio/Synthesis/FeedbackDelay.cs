@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Hearth.Audio.Synthesis;
 
 /// <summary>An echo: the input comes back after a delay, each repeat quieter and darker than the last.</summary>
@@ -21,6 +23,7 @@ public sealed class FeedbackDelay : ISampleProcessor
         _damping = new OnePoleLowPass(damping);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Process(float input)
     {
         float echo = _line[_index];

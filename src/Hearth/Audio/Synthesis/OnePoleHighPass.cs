@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Hearth.Audio.Synthesis;
 
 /// <summary>A gentle 6 dB per octave high pass: what is left when the low pass takes its part away; removes rumble and offsets.</summary>
@@ -12,5 +14,6 @@ public struct OnePoleHighPass : ISampleProcessor
 
     public void SetCutoff(float cutoff) => _low.SetCutoff(cutoff);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float Process(float input) => input - _low.Process(input);
 }

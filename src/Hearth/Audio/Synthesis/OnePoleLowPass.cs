@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Hearth.Audio.Synthesis;
 
 /// <summary>A gentle 6 dB per octave low pass: softens noise and takes the edge off bright waves.</summary>
@@ -20,6 +22,7 @@ public struct OnePoleLowPass : ISampleProcessor
         _a = 1f - MathF.Exp(-2f * MathF.PI * fc / AudioClip.SampleRate);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float Process(float input)
     {
         _y += _a * (input - _y);

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Hearth.Core;
 
 namespace Hearth.Audio.Synthesis;
@@ -29,13 +30,14 @@ public struct Oscillator
     public readonly double Phase => _phase;
 
     /// <summary>The next sample (-1..1) at <paramref name="frequency"/> Hz.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float Next(float frequency)
     {
         double dt = Math.Clamp(frequency / (double)AudioClip.SampleRate, 0.0, 0.5);
         double p = _phase;
         float value = Waveform switch
         {
-            Waveform.Sine => MathF.Sin((float)(2.0 * Math.PI * p)),
+            Waveform.Sine => FastMath.SinCycles(p),
             Waveform.Square => (p < 0.5 ? 1f : -1f) + Blep(p, dt) - Blep(Wrap(p + 0.5), dt),
             Waveform.Saw => (float)(2.0 * p - 1.0) - Blep(p, dt),
             Waveform.Triangle => (float)(4.0 * Math.Abs(Wrap(p + 0.75) - 0.5) - 1.0),
@@ -59,6 +61,7 @@ public struct Oscillator
     private static double Wrap(double p) => p >= 1.0 ? p - Math.Floor(p) : p;
 
     // The correction that rounds off a jump of 2 at phase 0, spread over one sample each side.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float Blep(double t, double dt)
     {
         if (dt <= 0.0)

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Hearth.Core;
 
 namespace Hearth.Audio.Synthesis;
@@ -30,6 +31,7 @@ public sealed class PluckInstrument : Instrument
 
     public override float TailSeconds => Release;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override void Render(Span<float> output, float frequency, float gateSeconds, float velocity)
     {
         // The two-point average in the loop delays by half a sample; take it off so the string is in tune.

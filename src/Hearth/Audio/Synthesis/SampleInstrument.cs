@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Hearth.Audio.Synthesis;
 
 /// <summary>Plays a clip as a note, resampled from the pitch it was made at: drum hits in a sequence, or a sound at other pitches.</summary>
@@ -20,6 +22,7 @@ public sealed class SampleInstrument : Instrument
 
     public override int SamplesFor(float frequency, float gateSeconds) => (int)Math.Ceiling(_clip.SampleCount / Rate(frequency));
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override void Render(Span<float> output, float frequency, float gateSeconds, float velocity)
     {
         float[] data = _clip.Samples;

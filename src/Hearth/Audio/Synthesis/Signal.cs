@@ -1,9 +1,12 @@
+using System.Runtime.CompilerServices;
+
 namespace Hearth.Audio.Synthesis;
 
 /// <summary>Buffer helpers for building sounds: mixing at an offset (wrapping for loops), levels, fades and effects.</summary>
 public static class Signal
 {
     /// <summary>Adds <paramref name="source"/> into <paramref name="target"/> from sample <paramref name="at"/>; what falls outside is dropped.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Add(Span<float> target, ReadOnlySpan<float> source, int at, float gain = 1f)
     {
         int start = Math.Max(0, at);
@@ -15,6 +18,7 @@ public static class Signal
     }
 
     /// <summary>Adds <paramref name="source"/> into <paramref name="target"/> treating it as a loop: what runs past the end comes back at the start.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void AddWrapped(Span<float> target, ReadOnlySpan<float> source, int at, float gain = 1f)
     {
         int length = target.Length;
@@ -94,6 +98,7 @@ public static class Signal
     }
 
     /// <summary>Runs every sample through <paramref name="processor"/> in place.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Apply<T>(Span<float> buffer, ref T processor) where T : ISampleProcessor
     {
         for (int i = 0; i < buffer.Length; i++)
@@ -109,6 +114,7 @@ public static class Signal
     /// Runs a loop through <paramref name="processor"/> as if it had been playing forever: one silent pass primes the
     /// effect with the loop's own end, so the echoes and tails that cross the seam are already there at the start.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void ApplyLooped<T>(Span<float> buffer, ref T processor) where T : ISampleProcessor
     {
         for (int i = 0; i < buffer.Length; i++)

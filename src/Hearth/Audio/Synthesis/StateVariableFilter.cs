@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Hearth.Audio.Synthesis;
 
 /// <summary>A resonant 12 dB per octave filter (low, band or high pass) that stays stable while its cutoff sweeps.</summary>
@@ -34,6 +36,7 @@ public struct StateVariableFilter : ISampleProcessor
         _a3 = g * _a2;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float Process(float input)
     {
         float v3 = input - _ic2;

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Hearth.Audio.Synthesis;
 
 /// <summary>
@@ -11,6 +13,7 @@ namespace Hearth.Audio.Synthesis;
 public sealed class SynthInstrument : Instrument
 {
     private const int FilterUpdateInterval = 32;
+    private const double InverseTwoPi = 1.0 / (2.0 * Math.PI);
 
     public Waveform Waveform { get; init; } = Waveform.Sine;
 
@@ -56,28 +59,51 @@ public sealed class SynthInstrument : Instrument
 
     public override float TailSeconds => Envelope.Release;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override void Render(Span<float> output, float frequency, float gateSeconds, float velocity)
     {
+        const float dt = 1f / AudioClip.SampleRate;
         var main = new Oscillator(Waveform);
         var second = new Oscillator(Waveform, 0.37f);
-        double modPhase = 0;
+        double carrier = 0, carrier2 = 0.37, modPhase = 0;
         double[]? harmonicPhases = Harmonics is null ? null : new double[Harmonics.Length];
         double[]? detunedPhases = Harmonics is null || DetuneCents == 0f ? null : new double[Harmonics.Length];
         float detune = MathF.Pow(2f, DetuneCents / 1200f);
+        bool sineCarrier = Harmonics is null && (Waveform == Waveform.Sine || FmRatio > 0f);
         var filter = new StateVariableFilter(FilterMode.LowPass, Math.Max(Cutoff, 20f), Resonance);
-        const float dt = 1f / AudioClip.SampleRate;
         float gain = Gain * velocity;
+
+        // Falling quantities are kept as running products: an exponential per sample would cost more than the voice.
+        float fmIndex = FmIndex;
+        float fmFall = FmDecay > 0f ? MathF.Exp(-dt / FmDecay) : 1f;
+        float decay = 1f;
+        float decayFall = DecayTime > 0f ? MathF.Exp(-dt / DecayTime) : 1f;
+        float filterOpen = FilterEnvelope;
+        float filterFall = MathF.Exp(-dt * FilterUpdateInterval / Math.Max(1e-3f, FilterDecay));
+        float vibrato = 1f;
+        bool hasVibrato = VibratoDepth != 0f;
+        float fmRatio = FmRatio;
+        bool detuned = DetuneCents != 0f;
+        bool filtered = Cutoff > 0f;
+        bool filterMoves = FilterEnvelope > 0f;
+        float cutoff = Cutoff;
+        float resonance = Resonance;
+        Adsr envelope = Envelope;
 
         for (int i = 0; i < output.Length; i++)
         {
             float t = i * dt;
-            float f = frequency * VibratoFactor(t);
-            float pm = 0f;
-            if (FmRatio > 0f)
+            if (hasVibrato && (i & 7) == 0)
             {
-                float index = FmDecay > 0f ? FmIndex * MathF.Exp(-t / FmDecay) : FmIndex;
-                pm = index * MathF.Sin((float)(2.0 * Math.PI * modPhase));
-                modPhase += f * FmRatio / AudioClip.SampleRate;
+                vibrato = VibratoFactor(t);
+            }
+            float f = frequency * vibrato;
+            float pm = 0f;
+            if (fmRatio > 0f)
+            {
+                pm = fmIndex * FastMath.SinCycles(modPhase);
+                fmIndex *= fmFall;
+                modPhase += f * fmRatio * dt;
                 modPhase -= Math.Floor(modPhase);
             }
 
@@ -90,40 +116,44 @@ public sealed class SynthInstrument : Instrument
                     s = 0.5f * (s + Additive(detunedPhases, f * detune, pm));
                 }
             }
-            else if (pm != 0f)
+            else if (sineCarrier)
             {
-                // Phase modulation bends a sine carrier; other shapes take it as a vibrato-like wobble.
-                s = MathF.Sin((float)(2.0 * Math.PI * main.Phase) + pm);
-                main.Next(f);
+                // Phase modulation bends a sine carrier (other shapes ignore it).
+                s = FastMath.SinCycles(carrier + pm * InverseTwoPi);
+                carrier += f * dt;
+                carrier -= Math.Floor(carrier);
+                if (detuned)
+                {
+                    s = 0.5f * (s + FastMath.SinCycles(carrier2 + pm * InverseTwoPi));
+                    carrier2 += f * detune * dt;
+                    carrier2 -= Math.Floor(carrier2);
+                }
             }
             else
             {
                 s = main.Next(f);
-                if (DetuneCents != 0f)
+                if (detuned)
                 {
                     s = 0.5f * (s + second.Next(f * detune));
                 }
             }
 
-            if (Cutoff > 0f)
+            if (filtered)
             {
-                if (FilterEnvelope > 0f && i % FilterUpdateInterval == 0)
+                if (filterMoves && i % FilterUpdateInterval == 0)
                 {
-                    float open = 1f + FilterEnvelope * MathF.Exp(-t / Math.Max(1e-3f, FilterDecay));
-                    filter.SetCutoff(Cutoff * open, Resonance);
+                    filter.SetCutoff(cutoff * (1f + filterOpen), resonance);
+                    filterOpen *= filterFall;
                 }
                 s = filter.Process(s);
             }
 
-            float level = Envelope.Level(t, gateSeconds);
-            if (DecayTime > 0f)
-            {
-                level *= MathF.Exp(-t / DecayTime);
-            }
-            output[i] = s * level * gain;
+            output[i] = s * envelope.Level(t, gateSeconds) * decay * gain;
+            decay *= decayFall;
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private float VibratoFactor(float t)
     {
         if (VibratoDepth == 0f || t < VibratoDelay)
@@ -135,6 +165,7 @@ public sealed class SynthInstrument : Instrument
         return MathF.Pow(2f, semitones / 12f);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private float Additive(double[] phases, float f, float pm)
     {
         float[] amps = Harmonics!;
@@ -144,7 +175,7 @@ public sealed class SynthInstrument : Instrument
             float hf = f * (h + 1);
             if (hf < AudioClip.SampleRate * 0.45f)
             {
-                s += amps[h] * MathF.Sin((float)(2.0 * Math.PI * phases[h]) + pm * (h + 1));
+                s += amps[h] * FastMath.SinCycles(phases[h] + pm * (h + 1) * InverseTwoPi);
             }
             phases[h] += hf / AudioClip.SampleRate;
             phases[h] -= Math.Floor(phases[h]);

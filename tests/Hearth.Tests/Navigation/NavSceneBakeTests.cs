@@ -1,0 +1,101 @@
+using System.Numerics;
+using Hearth.Core;
+using Hearth.Hosting;
+using Hearth.Navigation;
+using Hearth.Physics;
+using NavigationFacade = Hearth.Navigation.Navigation;
+
+namespace Hearth.Tests.Navigation;
+
+public sealed class NavSceneBakeTests
+{
+    private static T Collider<T>(World world, string name, Vector3 position) where T : Collider, new()
+    {
+        SceneObject obj = world.CreateObject(name);
+        obj.Transform.Position = position;
+        return obj.AddComponent<T>();
+    }
+
+    private static BoxCollider Box(World world, string name, Vector3 min, Vector3 max)
+    {
+        BoxCollider box = Collider<BoxCollider>(world, name, (min + max) * 0.5f);
+        box.Size = max - min;
+        return box;
+    }
+
+    /// <summary>
+    /// Two rooms split by a wall on z = 5 with a door at x 8..9, built from colliders, baked by the scene builder
+    /// itself once everything is placed, as the gameplay scene does.
+    /// </summary>
+    private static HeadlessHost Scene(out NavAgent agent)
+    {
+        NavAgent? made = null;
+        var host = new HeadlessHost(world =>
+        {
+            Box(world, "floor", new Vector3(0f, -0.2f, 0f), new Vector3(10f, 0f, 10f));
+            Box(world, "wall west", new Vector3(0f, 0f, 4.925f), new Vector3(8f, 2.8f, 5.075f));
+            Box(world, "wall east", new Vector3(9f, 0f, 4.925f), new Vector3(10f, 2.8f, 5.075f));
+            // A trigger filling the doorway (the room's "entered" volume) and a crate that physics pushes about:
+            // neither is level geometry.
+            Box(world, "door trigger", new Vector3(8f, 0f, 4.5f), new Vector3(9f, 2f, 5.5f)).IsTrigger = true;
+            Rigidbody crate = Box(world, "crate", new Vector3(1.5f, 0f, 1.5f), new Vector3(2.5f, 1f, 2.5f)).SceneObject.AddComponent<Rigidbody>();
+            crate.Mass = 5f;
+            // A kinematic cabinet marked as level geometry is.
+            Rigidbody cabinet = Box(world, "cabinet", new Vector3(4.5f, 0f, 1.5f), new Vector3(5.5f, 1f, 2.5f)).SceneObject.AddComponent<Rigidbody>();
+            cabinet.IsKinematic = true;
+            cabinet.StaticGeometry = true;
+            // Switched off, or on an inactive object: not there.
+            Box(world, "folded screen", new Vector3(6.5f, 0f, 1.5f), new Vector3(7.5f, 2f, 2.5f)).Enabled = false;
+            Box(world, "packed away", new Vector3(6.5f, 0f, 7.5f), new Vector3(7.5f, 2f, 8.5f)).SceneObject.SetActive(false);
+            // A wardrobe as a closed convex mesh is solid; the same mesh as bare triangles is a hollow shell.
+            MeshCollider wardrobe = Collider<MeshCollider>(world, "wardrobe", new Vector3(2f, 1f, 8f));
+            wardrobe.Mesh = CollisionMesh.Box(new Vector3(2f, 2f, 2f));
+            wardrobe.Convex = true;
+            MeshCollider shell = Collider<MeshCollider>(world, "shell", new Vector3(5f, 1f, 8f));
+            shell.Mesh = CollisionMesh.Box(new Vector3(2f, 2f, 2f));
+
+            made = world.CreateObject("cat").AddComponent<NavAgent>();
+            made.Transform.Position = new Vector3(8.5f, 0f, 1f);
+            NavigationFacade.BakeFromScene(world);
+        });
+        agent = made!;
+        return host;
+    }
+
+    [Theory]
+    [InlineData(8.5f, 5f, true)] // the doorway, trigger and all
+    [InlineData(2f, 2f, true)] // under the crate physics moves
+    [InlineData(5f, 2f, false)] // the kinematic cabinet
+    [InlineData(7f, 2f, true)] // the switched-off screen
+    [InlineData(7f, 8f, true)] // the inactive object
+    [InlineData(2f, 8f, false)] // inside the convex wardrobe
+    [InlineData(4f, 5f, false)] // the wall
+    public void StaticCollidersBlockTheGridAndTriggersAndMovingBodiesDoNot(float x, float z, bool walkable)
+    {
+        using HeadlessHost host = Scene(out _);
+
+        Assert.Equal(walkable, NavigationFacade.Grid!.IsWalkable(new Vector3(x, 0f, z)));
+    }
+
+    [Fact]
+    public void ABareTriangleMeshIsASurfaceSoItsInsideIsAnUnreachableIsland()
+    {
+        using HeadlessHost host = Scene(out _);
+        NavGrid grid = NavigationFacade.Grid!;
+
+        Assert.True(grid.IsWalkable(new Vector3(5f, 0f, 8f)));
+        Assert.False(grid.AreConnected(new Vector3(5f, 0f, 8f), new Vector3(8f, 0f, 8f)));
+    }
+
+    [Fact]
+    public void AnAgentOfTheBuiltSceneWalksThroughTheDoorwayTrigger()
+    {
+        using HeadlessHost host = Scene(out NavAgent agent);
+        var target = new Vector3(8.5f, 0f, 9f);
+
+        Assert.True(agent.IsOnGrid);
+        Assert.True(agent.SetDestination(target));
+        Assert.True(host.RunUntil(() => agent.HasPath && agent.RemainingDistance < 1e-3f && agent.Velocity == Vector3.Zero, 10f));
+        Assert.Equal(target, agent.Transform.Position);
+    }
+}
