@@ -85,6 +85,8 @@ public sealed partial class PhysicsSystem : WorldSystem, IDisposable
 
     internal Jitter2.World JitterWorld => _world;
 
+    internal bool IsStepping => _stepping;
+
     /// <summary>Bodies in the simulation (one per static collider, rigid body and character controller).</summary>
     public int BodyCount => _bodies.Count;
 

@@ -259,9 +259,14 @@ public sealed class Rigidbody : Behaviour
 
     protected internal override void OnDestroy() => System?.Remove(this);
 
+    /// <summary>The simulation body, with its shapes and mass up to date so a force right after enabling acts on the right mass.</summary>
     private PhysicsBody? Sync()
     {
         System?.RefreshStructure();
+        if (Body is { ShapesDirty: true } body && System is not null && !System.IsStepping)
+        {
+            body.RebuildShapes();
+        }
         return Body;
     }
 

@@ -87,6 +87,19 @@ public sealed class RigidbodyTests
         Assert.Equal(Vector3.Zero, box.AngularVelocity);
     }
 
+    [Fact]
+    public void AnImpulseRightAfterCreationUsesTheBodysMass()
+    {
+        using var host = new HeadlessHost(_ => { });
+        host.Step();
+        Rigidbody box = PhysicsScene.DynamicBox(host.World, "spawned", Vector3.Zero, Vector3.One, mass: 4f);
+        box.UseGravity = false;
+
+        box.AddForce(new Vector3(8f, 0f, 0f), ForceMode.Impulse);
+
+        Assert.Equal(2f, box.Velocity.X, 4);
+    }
+
     [Theory]
     [InlineData(ForceMode.Force, 0.5f)]
     [InlineData(ForceMode.Acceleration, 1f)]
@@ -277,6 +290,26 @@ public sealed class RigidbodyTests
         host.RunUntil(() => { peak = MathF.Max(peak, ball.Transform.Position.Y); return ball.Velocity.Y < 0f; }, 2f);
         // Dropped 1.5 m onto a dead floor, it keeps 0.8 of its speed: 0.64 of the height, 0.96 m above its rest.
         Assert.InRange(peak, 0.5f + 0.96f - 0.1f, 0.5f + 0.96f + 0.1f);
+    }
+
+    [Theory]
+    [InlineData(0f, 2.5f, 3.5f)]
+    [InlineData(1f, 0f, 0.6f)]
+    public void FrictionDecidesHowFarASlidingBoxGoes(float friction, float minDistance, float maxDistance)
+    {
+        Rigidbody box = null!;
+        using var host = new HeadlessHost(world =>
+        {
+            var material = new PhysicsMaterial { Friction = friction };
+            PhysicsScene.Floor(world).Material = material;
+            box = PhysicsScene.DynamicBox(world, "box", new Vector3(0f, 0.25f, 0f), new Vector3(0.5f, 0.5f, 0.5f));
+            box.GetComponent<BoxCollider>()!.Material = material;
+        });
+        host.Run(0.3f);
+        box.Velocity = new Vector3(3f, 0f, 0f);
+        host.Run(1f);
+
+        Assert.InRange(box.Transform.Position.X, minDistance, maxDistance);
     }
 
     public enum FloorKind
