@@ -114,9 +114,11 @@ public sealed class DesktopHost : IDisposable
     public void Frame()
     {
         double now = _clock.Elapsed.TotalSeconds;
-        float realDelta = _options.FixedFrameTime ?? (FramesRun == 0 ? 1f / 60f : (float)(now - _lastFrameTime));
+        float measured = FramesRun == 0 ? 1f / 60f : (float)(now - _lastFrameTime);
+        float realDelta = _options.FixedFrameTime ?? measured;
         _lastFrameTime = now;
-        _stats.BeginFrame(realDelta);
+        // The overlay shows what frames really cost, even when the world steps by a fixed time.
+        _stats.BeginFrame(measured);
 
         HandleWindowKeys();
         TrackPause();
