@@ -1,0 +1,66 @@
+using System.Numerics;
+using Hearth.Core;
+using Hearth.Desktop.UI;
+using Raylib_cs;
+
+namespace Hearth.Desktop.Diagnostics;
+
+/// <summary>
+/// The F3 overlay: frame time, draw calls, and one line per behaviour that publishes a <see cref="Behaviour.DebugLine"/>.
+/// </summary>
+public sealed class DebugOverlay(FrameStats stats, FontCache fonts)
+{
+    private const float FontSize = 18f;
+    private const float LineHeight = 22f;
+    private readonly List<string> _lines = [];
+
+    public bool Visible { get; set; }
+
+    /// <summary>The lines drawn in the last visible frame.</summary>
+    public IReadOnlyList<string> Lines => _lines;
+
+    /// <summary>Gathers this frame's lines; runs whether or not the overlay shows, so tests can read them.</summary>
+    public void Collect(World world)
+    {
+        _lines.Clear();
+        float ms = stats.SmoothedFrameTime * 1000f;
+        float fps = stats.SmoothedFrameTime > 0f ? 1f / stats.SmoothedFrameTime : 0f;
+        _lines.Add($"{ms:0.0} ms  ({fps:0} fps)   draw calls {stats.LastDrawCalls} (scene {stats.LastSceneDrawCalls}, UI {stats.LastUiDrawCalls})");
+        foreach (Behaviour b in world.Behaviours)
+        {
+            if (!b.IsActiveAndEnabled)
+            {
+                continue;
+            }
+            string? line = b.DebugLine;
+            if (line is not null)
+            {
+                _lines.Add($"{b.SceneObject.Name}: {line}");
+            }
+        }
+    }
+
+    public void Render(World world)
+    {
+        if (!Visible)
+        {
+            return;
+        }
+        Collect(world);
+        Font font = fonts.Get(FontSize);
+        float width = 0f;
+        foreach (string line in _lines)
+        {
+            width = MathF.Max(width, Raylib.MeasureTextEx(font, line, FontSize, 0f).X);
+        }
+        // Top right: menus and panels tend to sit on the left.
+        int boxWidth = (int)width + 20;
+        int left = Math.Max(8, world.Screen.Width - boxWidth - 8);
+        Raylib.DrawRectangle(left, 8, boxWidth, (int)(_lines.Count * LineHeight) + 12, new Color(0, 0, 0, 170));
+        for (int i = 0; i < _lines.Count; i++)
+        {
+            Color colour = i == 0 ? new Color(255, 230, 120, 255) : Color.RayWhite;
+            Raylib.DrawTextEx(font, _lines[i], new Vector2(left + 10, 14 + i * LineHeight), FontSize, 0f, colour);
+        }
+    }
+}

@@ -1,0 +1,257 @@
+using System.Diagnostics;
+using Hearth.Audio;
+using Hearth.Core;
+using Hearth.Desktop.Audio;
+using Hearth.Desktop.Diagnostics;
+using Hearth.Desktop.Input;
+using Hearth.Desktop.Rendering;
+using Hearth.Desktop.UI;
+using Hearth.Inputs;
+using Raylib_cs;
+
+namespace Hearth.Desktop.Hosting;
+
+/// <summary>
+/// Runs a world in a native window: opens the window, polls the devices into the input model, steps the frame loop,
+/// draws the scene and the UI, streams the mixer, and closes everything cleanly.
+/// </summary>
+/// <remarks>
+/// Raylib keeps one window per process: make one host at a time, and use it only on the thread that made it (the
+/// GL context lives there). F11 switches between the window and borderless full screen, F3 shows the debug overlay.
+/// Minimising the window or moving focus away reports the application as paused to every behaviour; coming back
+/// reports it resumed. Disposing the host disposes the world (the prefs store is flushed) before the window closes.
+/// </remarks>
+public sealed class DesktopHost : IDisposable
+{
+    private readonly DesktopOptions _options;
+    private readonly RaylibInputSource _inputSource;
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private readonly FrameStats _stats = new();
+    private string? _screenshotPath;
+    private bool _screenshotSaved;
+    private double _lastFrameTime;
+    private bool _paused;
+    private bool _disposed;
+
+    public DesktopHost(DesktopOptions options)
+    {
+        _options = options;
+        OpenWindow(options);
+        try
+        {
+            Platform = new DesktopPlatform();
+            World = new World(new WorldOptions
+            {
+                DataFolder = options.DataFolder,
+                Seed = options.Seed,
+                Platform = Platform,
+                BuildList = options.BuildList,
+                ScreenWidth = Raylib.GetScreenWidth(),
+                ScreenHeight = Raylib.GetScreenHeight(),
+                LogToConsole = options.LogToConsole,
+                LogToFile = options.LogToFile,
+            })
+            {
+                RethrowHandlerFaults = options.RethrowHandlerFaults,
+            };
+            Input = World.GetSystem<InputSystem>();
+            _inputSource = new RaylibInputSource(Input, Pointer);
+            Input.Source = _inputSource;
+            Textures = new TextureCache();
+            Scene = new SceneRenderer(_stats, Textures);
+            Ui = new UiRenderer(_stats, Textures);
+            Overlay = new DebugOverlay(_stats, Ui.Fonts);
+            Audio = options.Audio ? OpenAudio(World) : null;
+            if (options.StartScene >= 0 && options.StartScene < options.BuildList.Count)
+            {
+                World.Scenes.LoadNow(options.StartScene);
+            }
+        }
+        catch
+        {
+            // A window left open by a failed start would block the next one (Raylib keeps one per process).
+            Raylib.CloseWindow();
+            throw;
+        }
+    }
+
+    public World World { get; }
+
+    public DesktopPlatform Platform { get; }
+
+    public InputSystem Input { get; }
+
+    /// <summary>A mouse that scripts can drive in place of the real one (tests, demos).</summary>
+    public ScriptedPointer Pointer { get; } = new();
+
+    public SceneRenderer Scene { get; }
+
+    /// <summary>GPU copies of the engine's textures, shared by the scene and the UI.</summary>
+    public TextureCache Textures { get; }
+
+    public UiRenderer Ui { get; }
+
+    public DebugOverlay Overlay { get; }
+
+    /// <summary>The sound output, or null when audio was switched off in the options.</summary>
+    public AudioOutput? Audio { get; }
+
+    public int FramesRun { get; private set; }
+
+    /// <summary>True once the window was closed or the game quit.</summary>
+    public bool ShouldStop => World.QuitRequested || Platform.QuitRequested || Raylib.WindowShouldClose();
+
+    /// <summary>Runs frames until the window closes or the game quits (or <paramref name="maxFrames"/> ran).</summary>
+    public void Run(int maxFrames = int.MaxValue)
+    {
+        for (int i = 0; i < maxFrames && !ShouldStop; i++)
+        {
+            Frame();
+        }
+    }
+
+    /// <summary>Runs one frame: devices, the world's frame with rendering, sound.</summary>
+    public void Frame()
+    {
+        double now = _clock.Elapsed.TotalSeconds;
+        float measured = FramesRun == 0 ? 1f / 60f : (float)(now - _lastFrameTime);
+        float realDelta = _options.FixedFrameTime ?? measured;
+        _lastFrameTime = now;
+        // The overlay shows what frames really cost, even when the world steps by a fixed time.
+        _stats.BeginFrame(measured);
+
+        HandleWindowKeys();
+        TrackPause();
+        World.Screen.Width = Math.Max(1, Raylib.GetScreenWidth());
+        World.Screen.Height = Math.Max(1, Raylib.GetScreenHeight());
+        World.RunFrame(realDelta, Render);
+        _inputSource.ApplyCursor();
+        Audio?.Pump();
+        FramesRun++;
+    }
+
+    /// <summary>Saves the next rendered frame as a PNG at <paramref name="path"/>.</summary>
+    public void RequestScreenshot(string path)
+    {
+        _screenshotPath = Path.GetFullPath(path);
+        _screenshotSaved = false;
+    }
+
+    /// <summary>True once the requested screenshot was written.</summary>
+    public bool ScreenshotSaved => _screenshotSaved;
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+        _disposed = true;
+        World.MakeCurrent();
+        World.Dispose();
+        Audio?.Dispose();
+        Ui.Dispose();
+        Scene.Dispose();
+        Textures.Dispose();
+        if (Raylib.IsCursorHidden())
+        {
+            Raylib.EnableCursor();
+        }
+        Raylib.CloseWindow();
+    }
+
+    private static AudioOutput OpenAudio(World world)
+    {
+        AudioMixer mixer = world.GetSystem<AudioSystem>().Mixer;
+        AudioOutput output = AudioOutput.Open(mixer.Render);
+        // With a device, play positions follow the samples it consumed; without one, the frame clock keeps them going.
+        mixer.DeviceDrivesClock = output.IsActive;
+        return output;
+    }
+
+    private static void OpenWindow(DesktopOptions options)
+    {
+        Raylib.SetTraceLogLevel(options.VerboseRaylibLog ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        ConfigFlags flags = ConfigFlags.ResizableWindow;
+        if (options.VSync)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
+        if (options.Antialiasing)
+        {
+            flags |= ConfigFlags.Msaa4xHint;
+        }
+        if (options.Hidden)
+        {
+            flags |= ConfigFlags.HiddenWindow;
+        }
+        // Raylib's GLFW window asks for the default framebuffer with 24 depth and 8 stencil bits; the outline pass
+        // relies on the stencil.
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.Width, options.Height, options.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            throw new InvalidOperationException("The window could not be opened (is there a display?).");
+        }
+        // Escape belongs to the game (it frees the cursor); only closing the window quits.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(320, 180);
+    }
+
+    private void HandleWindowKeys()
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        {
+            // Borderless full screen keeps the desktop's video mode, so switching back and forth is instant.
+            Raylib.ToggleBorderlessWindowed();
+        }
+        if (Raylib.IsKeyPressed(KeyboardKey.F3))
+        {
+            Overlay.Visible = !Overlay.Visible;
+        }
+    }
+
+    private void TrackPause()
+    {
+        bool background = Raylib.IsWindowMinimized() || !Raylib.IsWindowFocused();
+        if (background == _paused)
+        {
+            return;
+        }
+        _paused = background;
+        if (background)
+        {
+            // Keys held when focus went away never report their release; let go of everything.
+            Input.State.ReleaseAll();
+        }
+        World.ReportApplicationPause(background);
+    }
+
+    private void Render()
+    {
+        Raylib.BeginDrawing();
+        Scene.Render(World);
+        Ui.Render(World);
+        Overlay.Render(World);
+        Textures.EndFrame();
+        if (_screenshotPath is not null && !_screenshotSaved)
+        {
+            SaveScreenshot(_screenshotPath);
+        }
+        Raylib.EndDrawing();
+    }
+
+    private void SaveScreenshot(string path)
+    {
+        // Read the back buffer before the swap: after it, its content is undefined.
+        Rlgl.DrawRenderBatchActive();
+        Image image = Raylib.LoadImageFromScreen();
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        _screenshotSaved = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        if (!_screenshotSaved)
+        {
+            Log.Warning($"Could not save the screenshot to '{path}'.");
+        }
+    }
+}

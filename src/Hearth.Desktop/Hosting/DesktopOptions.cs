@@ -1,0 +1,47 @@
+using Hearth.Core;
+
+namespace Hearth.Desktop.Hosting;
+
+/// <summary>How the desktop window and its world are set up.</summary>
+public sealed class DesktopOptions
+{
+    public string Title { get; init; } = "Paws & Pans";
+
+    public int Width { get; init; } = 1280;
+
+    public int Height { get; init; } = 720;
+
+    public bool VSync { get; init; } = true;
+
+    /// <summary>Four-sample anti-aliasing of the window's framebuffer.</summary>
+    public bool Antialiasing { get; init; } = true;
+
+    /// <summary>Opens the window hidden (benchmarks); it still renders and can be captured.</summary>
+    public bool Hidden { get; init; }
+
+    /// <summary>The scenes; the one at <see cref="StartScene"/> is loaded before the first frame.</summary>
+    public IReadOnlyList<SceneDefinition> BuildList { get; init; } = [];
+
+    public int StartScene { get; init; }
+
+    /// <summary>Where the prefs store and the log go; the platform's per-user folder when null.</summary>
+    public string? DataFolder { get; init; }
+
+    public int Seed { get; init; } = 12345;
+
+    /// <summary>Streams the engine's mixer to the sound card; off in window tests that do not need it.</summary>
+    public bool Audio { get; init; } = true;
+
+    /// <summary>Steps every frame by this many seconds instead of the measured time (screenshots, tests).</summary>
+    public float? FixedFrameTime { get; init; }
+
+    /// <summary>Handler faults are rethrown instead of logged (tests).</summary>
+    public bool RethrowHandlerFaults { get; init; }
+
+    public bool LogToConsole { get; init; } = true;
+
+    public bool LogToFile { get; init; } = true;
+
+    /// <summary>Shows Raylib's own information lines; warnings and errors always show.</summary>
+    public bool VerboseRaylibLog { get; init; }
+}

@@ -1,0 +1,281 @@
+using System.Numerics;
+using Hearth.Desktop.Diagnostics;
+using Hearth.Desktop.Gl;
+using Hearth.Rendering;
+using Raylib_cs;
+using BlendMode = Raylib_cs.BlendMode;
+using Color = Raylib_cs.Color;
+
+namespace Hearth.Desktop.Rendering;
+
+/// <summary>
+/// Draws a frame's draw items in the order they were added to each pass (the rendering model sorts them: opaque by
+/// material then near to far, transparent far to near): opaque, then transparent, then every outline mask into the
+/// stencil buffer, then every outline fill around them.
+/// </summary>
+/// <remarks>
+/// Works on raw GL state under Raylib's batch: the batch is flushed first, and Raylib's own 2D state (no depth test,
+/// no stencil, counter-clockwise front faces, alpha blending, its default shader) is restored afterwards so the UI
+/// drawn next is untouched.
+/// </remarks>
+internal sealed class ScenePasses : IDisposable
+{
+    private readonly FrameStats _stats;
+    private readonly GpuShader _lit;
+    private readonly GpuShader _mask;
+    private readonly GpuShader _fill;
+    private readonly LitLocations _litAt;
+    private readonly int _maskModel;
+    private readonly int _maskViewProjection;
+    private readonly OutlineLocations _fillAt;
+    private readonly List<DrawItem> _opaque = [];
+    private readonly List<DrawItem> _transparent = [];
+    private readonly List<DrawItem> _masks = [];
+    private readonly List<DrawItem> _fills = [];
+
+    public ScenePasses(FrameStats stats)
+    {
+        _stats = stats;
+        _lit = new GpuShader(ShaderSources.LitVertex, ShaderSources.LitFragment);
+        _mask = new GpuShader(ShaderSources.MaskVertex, ShaderSources.MaskFragment);
+        _fill = new GpuShader(ShaderSources.FillVertex, ShaderSources.FillFragment);
+        _litAt = new LitLocations(_lit);
+        _maskModel = _mask.Location("uModel");
+        _maskViewProjection = _mask.Location("uViewProjection");
+        _fillAt = new OutlineLocations(_fill);
+    }
+
+    public void Add(in DrawItem item)
+    {
+        switch (item.Pass)
+        {
+            case DrawPass.Opaque:
+                _opaque.Add(item);
+                break;
+            case DrawPass.Transparent:
+                _transparent.Add(item);
+                break;
+            case DrawPass.OutlineMask:
+                _masks.Add(item);
+                break;
+            case DrawPass.OutlineFill:
+                _fills.Add(item);
+                break;
+        }
+    }
+
+    /// <summary>Clears the screen as the camera asks and draws everything added since the last call.</summary>
+    public void Draw(in FrameSetup frame)
+    {
+        Rlgl.DrawRenderBatchActive();
+        // Clears stay inside the camera's viewport, so a small camera drawn over a big one keeps the big one's
+        // picture. The stencil belongs to this camera's outlines alone; depth is kept only when the camera asks to
+        // draw over what is there.
+        Raylib.BeginScissorMode((int)frame.ScissorTopLeft.X, (int)frame.ScissorTopLeft.Y, (int)frame.ViewportSize.X, (int)frame.ViewportSize.Y);
+        if (frame.ClearColor)
+        {
+            Raylib.ClearBackground(ToColor(frame.BackgroundColor));
+        }
+        GlNative.StencilMask(0xFF);
+        GlNative.ClearStencil(0);
+        GlNative.Clear(frame.ClearDepth ? GlNative.DepthBufferBit | GlNative.StencilBufferBit : GlNative.StencilBufferBit);
+        Raylib.EndScissorMode();
+
+        Rlgl.EnableDepthTest();
+        GlNative.DepthFunc(GlNative.LessOrEqual);
+        Rlgl.EnableBackfaceCulling();
+        GlNative.FrontFace(GlSpace.FrontFace);
+
+        _lit.Use();
+        SetFrameUniforms(frame);
+        Rlgl.DisableColorBlend();
+        Rlgl.EnableDepthMask();
+        DrawLit(_opaque);
+        Rlgl.EnableColorBlend();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.DisableDepthMask();
+        DrawLit(_transparent);
+
+        DrawOutlines(frame);
+        RestoreRaylibState();
+        _opaque.Clear();
+        _transparent.Clear();
+        _masks.Clear();
+        _fills.Clear();
+    }
+
+    public void Dispose()
+    {
+        _lit.Dispose();
+        _mask.Dispose();
+        _fill.Dispose();
+    }
+
+    private void SetFrameUniforms(in FrameSetup frame)
+    {
+        GpuShader.SetMatrix(_litAt.ViewProjection, frame.ViewProjection);
+        GpuShader.Set(_litAt.LightDirection, frame.LightDirection);
+        GpuShader.Set(_litAt.LightColor, frame.LightColor);
+        GpuShader.Set(_litAt.Ambient, frame.Ambient);
+        GpuShader.Set(_litAt.CameraPosition, frame.CameraPosition);
+        GpuShader.Set(_litAt.FogColor, frame.FogColor);
+        float mode = !frame.Fog ? 0f : frame.FogMode switch
+        {
+            FogMode.Linear => 1f,
+            FogMode.Exponential => 2f,
+            _ => 3f,
+        };
+        GpuShader.Set(_litAt.Fog, new Vector4(frame.FogStart, frame.FogEnd, frame.FogDensity, mode));
+        GpuShader.Set(_litAt.Texture, 0);
+    }
+
+    private void DrawLit(List<DrawItem> items)
+    {
+        uint boundTexture = uint.MaxValue;
+        bool culling = true;
+        bool additive = false;
+        Rlgl.ActiveTextureSlot(0);
+        foreach (DrawItem item in items)
+        {
+            if (item.TextureId != boundTexture)
+            {
+                Rlgl.EnableTexture(item.TextureId);
+                boundTexture = item.TextureId;
+            }
+            if (item.DoubleSided == culling)
+            {
+                culling = !item.DoubleSided;
+                if (culling)
+                {
+                    Rlgl.EnableBackfaceCulling();
+                }
+                else
+                {
+                    Rlgl.DisableBackfaceCulling();
+                }
+            }
+            if (item.Additive != additive)
+            {
+                additive = item.Additive;
+                Rlgl.SetBlendMode(additive ? BlendMode.Additive : BlendMode.Alpha);
+            }
+            GpuShader.SetMatrix(_litAt.Model, item.Model);
+            GpuShader.SetMatrix(_litAt.NormalMatrix, GlSpace.NormalMatrix(item.Model));
+            GpuShader.Set(_litAt.Color, item.Color);
+            GpuShader.Set(_litAt.TextureScaleOffset, item.TextureScaleOffset);
+            GpuShader.Set(_litAt.Emission, item.Emission);
+            GpuShader.Set(_litAt.Unlit, item.Unlit ? 1f : 0f);
+            item.Mesh.Draw(item.SubMesh);
+            _stats.CountSceneDraw();
+        }
+        if (!culling)
+        {
+            Rlgl.EnableBackfaceCulling();
+        }
+        if (additive)
+        {
+            Rlgl.SetBlendMode(BlendMode.Alpha);
+        }
+    }
+
+    private void DrawOutlines(in FrameSetup frame)
+    {
+        if (_masks.Count == 0 && _fills.Count == 0)
+        {
+            return;
+        }
+        GlNative.Enable(GlNative.StencilTest);
+
+        // The mask writes 1 wherever the object passes its depth compare, and nothing else.
+        _mask.Use();
+        GpuShader.SetMatrix(_maskViewProjection, frame.ViewProjection);
+        GlNative.ColorMask(false, false, false, false);
+        Rlgl.DisableDepthMask();
+        GlNative.StencilMask(0xFF);
+        GlNative.StencilFunc(GlNative.Always, 1, 0xFF);
+        GlNative.StencilOp(GlNative.Keep, GlNative.Keep, GlNative.Replace);
+        foreach (DrawItem item in _masks)
+        {
+            GlNative.DepthFunc(GlNative.DepthCompare(item.ZTest));
+            GpuShader.SetMatrix(_maskModel, item.Model);
+            item.Mesh.Draw(item.SubMesh);
+            _stats.CountSceneDraw();
+        }
+        GlNative.ColorMask(true, true, true, true);
+
+        // The fill is the mesh pushed out along its smoothed normals, kept off every masked pixel: what is left is
+        // a band of the requested width around the object.
+        _fill.Use();
+        GpuShader.SetMatrix(_fillAt.ViewProjection, frame.ViewProjection);
+        GpuShader.Set(_fillAt.ViewportSize, frame.ViewportSize);
+        GlNative.StencilMask(0x00);
+        GlNative.StencilFunc(GlNative.NotEqual, 1, 0xFF);
+        GlNative.StencilOp(GlNative.Keep, GlNative.Keep, GlNative.Keep);
+        Rlgl.EnableColorBlend();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.DisableBackfaceCulling();
+        foreach (DrawItem item in _fills)
+        {
+            if (item.OutlineWidth <= 0f)
+            {
+                continue;
+            }
+            GlNative.DepthFunc(GlNative.DepthCompare(item.ZTest));
+            GpuShader.SetMatrix(_fillAt.Model, item.Model);
+            GpuShader.SetMatrix(_fillAt.NormalMatrix, GlSpace.NormalMatrix(item.Model));
+            GpuShader.Set(_fillAt.OutlineColor, item.OutlineColor);
+            GpuShader.Set(_fillAt.OutlineWidth, item.OutlineWidth);
+            item.Mesh.Draw(item.SubMesh);
+            _stats.CountSceneDraw();
+        }
+        GlNative.StencilMask(0xFF);
+        GlNative.Disable(GlNative.StencilTest);
+    }
+
+    private static void RestoreRaylibState()
+    {
+        GlNative.DepthFunc(GlNative.LessOrEqual);
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        GlNative.FrontFace(GlNative.CounterClockwise);
+        Rlgl.EnableColorBlend();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
+    }
+
+    private static Color ToColor(Vector4 c) => new(
+        (byte)Math.Clamp(c.X * 255f + 0.5f, 0f, 255f),
+        (byte)Math.Clamp(c.Y * 255f + 0.5f, 0f, 255f),
+        (byte)Math.Clamp(c.Z * 255f + 0.5f, 0f, 255f),
+        (byte)Math.Clamp(c.W * 255f + 0.5f, 0f, 255f));
+
+    private readonly struct LitLocations(GpuShader s)
+    {
+        public readonly int Model = s.Location("uModel");
+        public readonly int NormalMatrix = s.Location("uNormalMatrix");
+        public readonly int ViewProjection = s.Location("uViewProjection");
+        public readonly int TextureScaleOffset = s.Location("uTextureScaleOffset");
+        public readonly int Texture = s.Location("uTexture");
+        public readonly int Color = s.Location("uColor");
+        public readonly int Emission = s.Location("uEmission");
+        public readonly int Unlit = s.Location("uUnlit");
+        public readonly int LightDirection = s.Location("uLightDirection");
+        public readonly int LightColor = s.Location("uLightColor");
+        public readonly int Ambient = s.Location("uAmbient");
+        public readonly int CameraPosition = s.Location("uCameraPosition");
+        public readonly int FogColor = s.Location("uFogColor");
+        public readonly int Fog = s.Location("uFog");
+    }
+
+    private readonly struct OutlineLocations(GpuShader s)
+    {
+        public readonly int Model = s.Location("uModel");
+        public readonly int NormalMatrix = s.Location("uNormalMatrix");
+        public readonly int ViewProjection = s.Location("uViewProjection");
+        public readonly int ViewportSize = s.Location("uViewportSize");
+        public readonly int OutlineColor = s.Location("uOutlineColor");
+        public readonly int OutlineWidth = s.Location("uOutlineWidth");
+    }
+}

@@ -1,0 +1,70 @@
+using System.Globalization;
+
+namespace PawsAndPans;
+
+/// <summary>What the program was asked to do: play, or render a number of frames and save a screenshot.</summary>
+public sealed record CommandLine(string? ScreenshotPath, int Frames, int Width, int Height, string? Scene, bool Overlay)
+{
+    public const string Usage = """
+        Usage: PawsAndPans [--screenshot <file.png> [--frames N]] [--size WIDTHxHEIGHT] [--scene NAME] [--overlay]
+          --screenshot  render N frames (default 30), save the last one as a PNG, and exit
+          --frames      how many frames to render before the screenshot
+          --size        window size in pixels (default 1280x720)
+          --scene       start in the named scene instead of the first one
+          --overlay     start with the debug overlay shown (F3 toggles it)
+        """;
+
+    /// <exception cref="FormatException">An option is unknown or its value is missing or malformed.</exception>
+    public static CommandLine Parse(IReadOnlyList<string> args)
+    {
+        string? screenshot = null;
+        string? scene = null;
+        bool overlay = false;
+        int frames = 30;
+        int width = 1280;
+        int height = 720;
+        for (int i = 0; i < args.Count; i++)
+        {
+            switch (args[i])
+            {
+                case "--screenshot":
+                    screenshot = Value(args, ref i);
+                    break;
+                case "--frames":
+                    frames = int.Parse(Value(args, ref i), NumberStyles.None, CultureInfo.InvariantCulture);
+                    if (frames < 1)
+                    {
+                        throw new FormatException("--frames needs at least 1.");
+                    }
+                    break;
+                case "--size":
+                    string[] parts = Value(args, ref i).Split('x');
+                    if (parts.Length != 2)
+                    {
+                        throw new FormatException("--size takes WIDTHxHEIGHT, for example 1280x720.");
+                    }
+                    width = int.Parse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture);
+                    height = int.Parse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture);
+                    break;
+                case "--scene":
+                    scene = Value(args, ref i);
+                    break;
+                case "--overlay":
+                    overlay = true;
+                    break;
+                default:
+                    throw new FormatException($"Unknown option '{args[i]}'.");
+            }
+        }
+        return new CommandLine(screenshot, frames, width, height, scene, overlay);
+    }
+
+    private static string Value(IReadOnlyList<string> args, ref int i)
+    {
+        if (i + 1 >= args.Count)
+        {
+            throw new FormatException($"{args[i]} needs a value.");
+        }
+        return args[++i];
+    }
+}

@@ -1,0 +1,69 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Hearth.Tests.Desktop;
+
+/// <summary>A saved frame's pixels, addressed like the engine's screen: origin bottom-left, y up.</summary>
+public sealed class Screenshot
+{
+    private readonly Color[] _pixels;
+
+    private Screenshot(int width, int height, Color[] pixels)
+    {
+        Width = width;
+        Height = height;
+        _pixels = pixels;
+    }
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    /// <summary>Reads a PNG (on the window thread: Raylib decodes it).</summary>
+    public static Screenshot Load(string path)
+    {
+        Image image = Raylib.LoadImage(path);
+        try
+        {
+            Assert.True(image.Width > 0 && image.Height > 0, $"'{path}' is not a readable image.");
+            var pixels = new Color[image.Width * image.Height];
+            for (int y = 0; y < image.Height; y++)
+            {
+                for (int x = 0; x < image.Width; x++)
+                {
+                    pixels[y * image.Width + x] = Raylib.GetImageColor(image, x, y);
+                }
+            }
+            return new Screenshot(image.Width, image.Height, pixels);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    /// <summary>The pixel at a screen point (bottom-left origin); PNG rows run top to bottom.</summary>
+    public Color At(int x, int y) => _pixels[(Height - 1 - y) * Width + x];
+
+    public Color At(Vector2 p) => At(Math.Clamp((int)p.X, 0, Width - 1), Math.Clamp((int)p.Y, 0, Height - 1));
+
+    /// <summary>Every pixel position matching <paramref name="match"/>.</summary>
+    public List<(int X, int Y)> Where(Func<Color, bool> match)
+    {
+        var found = new List<(int, int)>();
+        for (int y = 0; y < Height; y++)
+        {
+            for (int x = 0; x < Width; x++)
+            {
+                if (match(At(x, y)))
+                {
+                    found.Add((x, y));
+                }
+            }
+        }
+        return found;
+    }
+
+    /// <summary>How many different colours the frame holds, at 5 bits per channel.</summary>
+    public int DistinctColours() => _pixels.Select(c => (c.R >> 3) << 10 | (c.G >> 3) << 5 | c.B >> 3).Distinct().Count();
+}

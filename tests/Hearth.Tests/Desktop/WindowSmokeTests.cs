@@ -1,0 +1,288 @@
+using System.Numerics;
+using Hearth.Core;
+using Hearth.Desktop.Hosting;
+using Hearth.Numerics;
+using Hearth.Rendering;
+using Raylib_cs;
+using Camera = Hearth.Rendering.Camera;
+using Color = Raylib_cs.Color;
+using Mesh = Hearth.Rendering.Mesh;
+
+namespace Hearth.Tests.Desktop;
+
+[Collection(DesktopCollection.Name)]
+public sealed class WindowSmokeTests(DesktopFixture fixture) : IDisposable
+{
+    private readonly TempFolder _folder = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    [Fact]
+    public void The_room_is_lit_and_coloured_and_the_outline_rings_only_the_outlined_box()
+    {
+        fixture.Window.Run(() =>
+        {
+            var scene = new SmokeScene();
+            using DesktopHost host = Open(scene);
+            host.Run(3);
+            Screenshot shot = Capture(host, "scene.png");
+
+            Assert.Equal(1280, shot.Width);
+            Assert.Equal(720, shot.Height);
+            Assert.True(shot.DistinctColours() > 60, $"Only {shot.DistinctColours()} colours: the frame looks flat or blank.");
+            Color red = shot.At(Project(scene.Camera, new Vector3(-2.2f, 0.5f, 1.0f)));
+            Assert.True(red.R > 2 * red.G && red.R > 2 * red.B && red.R > 90, $"The red box's front reads {red}.");
+            Color lit = shot.At(Project(scene.Camera, new Vector3(-2.2f, 1.0f, 1.5f)));
+            Color shaded = shot.At(Project(scene.Camera, new Vector3(-1.7f, 0.5f, 1.5f)) + new Vector2(-3f, 0f));
+            Assert.NotEqual(lit, shaded);
+
+            (Vector2 min, Vector2 max) = ScreenBox(scene.Camera, scene.Outlined.Bounds);
+            List<(int X, int Y)> green = shot.Where(IsOutlineGreen);
+            Assert.True(green.Count > 300, $"Only {green.Count} outline pixels.");
+            Assert.All(green, p => Assert.True(
+                p.X >= min.X - 16 && p.X <= max.X + 16 && p.Y >= min.Y - 16 && p.Y <= max.Y + 16,
+                $"Outline colour at {p}, away from the outlined box {min}..{max}."));
+            // The mask keeps the band off the object: its middle stays the box's own colour.
+            Vector2 centre = (min + max) * 0.5f;
+            Vector2 half = (max - min) * 0.2f;
+            Assert.DoesNotContain(green, p => MathF.Abs(p.X - centre.X) < half.X && MathF.Abs(p.Y - centre.Y) < half.Y);
+            Color body = shot.At(centre);
+            Assert.True(body.R > 150 && body.G > 120 && body.B < 110, $"The outlined box's middle reads {body}.");
+            Assert.Contains(green, p => p.X < min.X + 6);
+            Assert.Contains(green, p => p.X > max.X - 6);
+        });
+    }
+
+    [Fact]
+    public void A_pointer_click_on_the_button_fires_its_listener_and_shows_the_pressed_look()
+    {
+        fixture.Window.Run(() =>
+        {
+            var scene = new SmokeScene();
+            using DesktopHost host = Open(scene);
+            host.Run(2);
+            Rect button = scene.Button.RectTransform.ScreenRect;
+            var onButton = new Vector2(button.X + button.Width * 0.1f, button.Center.Y);
+
+            // Pressed off the button and released over it: not a click.
+            host.Pointer.MoveTo(button.Center + new Vector2(0f, 200f));
+            host.Run(2);
+            host.Pointer.Press();
+            host.Run(2);
+            host.Pointer.MoveTo(button.Center);
+            host.Run(2);
+            host.Pointer.Release();
+            host.Run(2);
+            Assert.Equal(0, scene.Clicks);
+
+            Color normal = Capture(host, "normal.png").At(onButton);
+            host.Pointer.Press();
+            host.Run(2);
+            Color pressed = Capture(host, "pressed.png").At(onButton);
+            host.Pointer.Release();
+            host.Run(2);
+
+            Assert.Equal(1, scene.Clicks);
+            Assert.True(pressed.R + pressed.G + pressed.B < normal.R + normal.G + normal.B - 120, $"Pressed {pressed} is not darker than {normal}.");
+        });
+    }
+
+    [Fact]
+    public void Dragging_the_slider_through_the_pointer_moves_its_value_and_its_fill()
+    {
+        fixture.Window.Run(() =>
+        {
+            var scene = new SmokeScene();
+            using DesktopHost host = Open(scene);
+            host.Run(2);
+            Rect track = scene.Slider.RectTransform.ScreenRect;
+            var nearEnd = new Vector2(track.X + track.Width * 0.9f, track.Center.Y);
+            Assert.False(IsSliderFill(Capture(host, "before.png").At(nearEnd)));
+
+            host.Pointer.MoveTo(new Vector2(track.X + track.Width * 0.25f, track.Center.Y));
+            host.Run(1);
+            host.Pointer.Press();
+            host.Run(1);
+            for (int i = 1; i <= 6; i++)
+            {
+                host.Pointer.MoveTo(new Vector2(track.X + track.Width * (0.25f + 0.125f * i), track.Center.Y));
+                host.Run(1);
+            }
+            host.Pointer.Release();
+            host.Run(2);
+
+            Assert.InRange(scene.Slider.NormalizedValue, 0.97f, 1f);
+            Assert.True(IsSliderFill(Capture(host, "after.png").At(nearEnd)));
+        });
+    }
+
+    [Fact]
+    public void A_camera_with_a_higher_depth_draws_over_its_own_viewport_only()
+    {
+        fixture.Window.Run(() =>
+        {
+            using DesktopHost host = Open(new SceneDefinition("Two cameras", world =>
+            {
+                Camera main = world.CreateObject("Main").AddComponent<Camera>();
+                main.ClearFlags = CameraClearFlags.SolidColor;
+                main.BackgroundColor = new Hearth.Rendering.Color(0.1f, 0.1f, 0.5f);
+                Camera inset = world.CreateObject("Inset").AddComponent<Camera>();
+                inset.Depth = 1f;
+                inset.ClearFlags = CameraClearFlags.SolidColor;
+                inset.BackgroundColor = new Hearth.Rendering.Color(0.9f, 0.5f, 0.1f);
+                inset.Viewport = new Rect(0.75f, 0.75f, 0.25f, 0.25f);
+            }));
+            host.Run(2);
+            Screenshot shot = Capture(host, "cameras.png");
+
+            Color inInset = shot.At(1200, 680);
+            Color outside = shot.At(640, 360);
+            Color belowInset = shot.At(1200, 500);
+            Assert.True(inInset.R > 200 && inInset.B < 60, $"The inset's corner reads {inInset}.");
+            Assert.True(outside.B > 100 && outside.R < 60, $"The main view reads {outside}.");
+            Assert.Equal(outside, belowInset);
+        });
+    }
+
+    [Fact]
+    public void A_mesh_whose_version_moves_is_uploaded_again_and_drawn_anew()
+    {
+        fixture.Window.Run(() =>
+        {
+            var scene = new SmokeScene();
+            using DesktopHost host = Open(scene);
+            host.Run(2);
+            Vector2 aboveBlueBox = Project(scene.Camera, new Vector3(0.2f, 1.2f, 2.6f));
+            Assert.False(IsBlue(Capture(host, "short.png").At(aboveBlueBox)));
+            int uploads = host.Scene.MeshUploads;
+
+            Mesh mesh = scene.Stretchy.SharedMesh!;
+            mesh.Vertices = [.. mesh.Vertices.Select(v => new Vector3(v.X, v.Y * 4f + 1.2f, v.Z))];
+            host.Run(1);
+            host.Run(1);
+
+            Assert.Equal(uploads + 1, host.Scene.MeshUploads);
+            Assert.True(IsBlue(Capture(host, "tall.png").At(aboveBlueBox)));
+        });
+    }
+
+    [Fact]
+    public void The_screen_follows_the_window_size_and_the_canvas_scales_with_it()
+    {
+        fixture.Window.Run(() =>
+        {
+            var scene = new SmokeScene();
+            using DesktopHost host = Open(scene);
+            host.Run(2);
+            float wideButton = scene.Button.RectTransform.ScreenRect.Width;
+
+            Raylib.SetWindowSize(960, 540);
+            for (int i = 0; i < 60 && host.World.Screen.Width != 960; i++)
+            {
+                host.Run(1);
+            }
+            host.Run(1);
+
+            Assert.Equal((960, 540), (host.World.Screen.Width, host.World.Screen.Height));
+            Assert.Equal(wideButton * 0.75f, scene.Button.RectTransform.ScreenRect.Width, 1f);
+            Screenshot shot = Capture(host, "small.png");
+            Assert.Equal((960, 540), (shot.Width, shot.Height));
+        });
+    }
+
+    [Fact]
+    public void Quitting_ends_the_loop_and_closing_flushes_the_prefs_and_the_overlay_lists_debug_lines()
+    {
+        fixture.Window.Run(() =>
+        {
+            DesktopHost host = Open(new SceneDefinition("Quit", world =>
+            {
+                world.CreateObject("Granny").AddComponent<Quitter>();
+            }));
+            try
+            {
+                host.Run(100);
+                Assert.True(host.ShouldStop);
+                Assert.Equal(5, host.FramesRun);
+                host.Overlay.Collect(host.World);
+                Assert.Contains("Granny: patrolling (frame 5)", host.Overlay.Lines);
+            }
+            finally
+            {
+                host.Dispose();
+            }
+            string prefs = File.ReadAllText(Path.Combine(_folder.Path, "prefs.json"));
+            Assert.Contains("quitAtFrame", prefs);
+        });
+    }
+
+    private DesktopHost Open(SmokeScene scene) => Open(scene.Definition);
+
+    private DesktopHost Open(SceneDefinition definition) => new(new DesktopOptions
+    {
+        BuildList = [definition],
+        DataFolder = _folder.Path,
+        FixedFrameTime = 1f / 60f,
+        VSync = false,
+        Antialiasing = false,
+        Audio = false,
+        RethrowHandlerFaults = true,
+        LogToConsole = false,
+    });
+
+    private Screenshot Capture(DesktopHost host, string name)
+    {
+        string path = Path.Combine(_folder.Path, name);
+        host.RequestScreenshot(path);
+        host.Frame();
+        Assert.True(host.ScreenshotSaved, $"No screenshot at {path}.");
+        return Screenshot.Load(path);
+    }
+
+    private static Vector2 Project(Camera camera, Vector3 world)
+    {
+        Vector3 p = camera.WorldToScreenPoint(world);
+        return new Vector2(p.X, p.Y);
+    }
+
+    private static (Vector2 Min, Vector2 Max) ScreenBox(Camera camera, Bounds bounds)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        for (int i = 0; i < 8; i++)
+        {
+            var corner = new Vector3(
+                (i & 1) == 0 ? bounds.Min.X : bounds.Max.X,
+                (i & 2) == 0 ? bounds.Min.Y : bounds.Max.Y,
+                (i & 4) == 0 ? bounds.Min.Z : bounds.Max.Z);
+            Vector2 p = Project(camera, corner);
+            min = Vector2.Min(min, p);
+            max = Vector2.Max(max, p);
+        }
+        return (min, max);
+    }
+
+    private static bool IsOutlineGreen(Color c) => c.G > 200 && c.R < 80 && c.B < 80;
+
+    // The smoke scene's slider fill is sky blue; the track behind it is black.
+    private static bool IsSliderFill(Color c) => c.B > 220 && c.G > 170 && c.R < 90;
+
+    private static bool IsBlue(Color c) => c.B > 2 * c.R && c.B > 2 * c.G && c.B > 80;
+
+    private sealed class Quitter : Behaviour
+    {
+        private int _frames;
+
+        public override string? DebugLine => $"patrolling (frame {_frames})";
+
+        protected internal override void OnUpdate()
+        {
+            _frames++;
+            if (_frames == 5)
+            {
+                World.Prefs.SetInt("quitAtFrame", _frames);
+                App.Quit();
+            }
+        }
+    }
+}
