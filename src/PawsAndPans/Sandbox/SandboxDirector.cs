@@ -1,8 +1,6 @@
 using Hearth.Audio;
 using Hearth.Core;
-using System.Numerics;
 using Hearth.Navigation;
-using Hearth.Physics;
 using Hearth.UI;
 
 namespace PawsAndPans.Sandbox;
@@ -32,15 +30,7 @@ internal sealed class SandboxDirector : Behaviour
     {
         // Every collider of the room is enabled by now (starts run after every object of the scene was created); the
         // grid is baked from the static ones, as the walls and furniture do not move.
-        var triangles = new List<Vector3>();
-        foreach (Collider collider in World.FindAll<Collider>())
-        {
-            if (collider.IsStaticGeometry && !collider.IsTrigger)
-            {
-                collider.GetWorldTriangles(triangles);
-            }
-        }
-        Navigation.Bake(triangles, new NavSettings { CellSize = 0.1f, AgentRadius = 0.3f, AgentHeight = 1.7f });
+        Navigation.Bake(new NavSettings { CellSize = 0.1f, AgentRadius = 0.3f, AgentHeight = 1.7f });
         SetMusicVolume(MusicVolume.Value);
         Music.Play();
     }
