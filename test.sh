@@ -23,4 +23,6 @@ if [ ${#need[@]} -gt 0 ]; then
     fi
 fi
 
-dotnet test PawsAndPans.sln -c Release "$@"
+# Build everything first (the game, the benchmarks), so a break anywhere fails the run, then test what was built.
+dotnet build PawsAndPans.sln -c Release
+dotnet test PawsAndPans.sln -c Release --no-build "$@"
