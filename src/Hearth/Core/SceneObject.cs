@@ -61,6 +61,15 @@ public sealed partial class SceneObject
 
     public static bool IsAlive(SceneObject? obj) => obj is not null && !obj.IsDestroyed;
 
+    /// <summary>The first active object with this name in the current world.</summary>
+    public static SceneObject? Find(string name) => World.RequireCurrent().FindObject(name);
+
+    /// <summary>The first active object with this tag in the current world.</summary>
+    public static SceneObject? FindWithTag(string tag) => World.RequireCurrent().FindWithTag(tag);
+
+    /// <summary>The first component of a type on an active object of the loaded scenes.</summary>
+    public static T? FindFirstOfType<T>() where T : class => World.RequireCurrent().FindFirst<T>();
+
     public static bool IsAlive(Component? component) => component is not null && !component.IsDestroyed;
 
     public bool CompareTag(string tag) => Tag == tag;

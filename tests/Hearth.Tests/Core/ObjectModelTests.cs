@@ -118,6 +118,9 @@ public sealed class ObjectModelTests
         child.AddComponent<Recorder>().Label = "shown";
 
         Assert.Equal("shown", host.World.FindFirst<Recorder>()!.Label);
+        Assert.Equal("shown", SceneObject.FindFirstOfType<Recorder>()!.Label);
+        Assert.Null(SceneObject.Find("hidden"));
+        Assert.Same(child, SceneObject.Find("child"));
         Assert.Equal("shown", root.GetComponentInChildren<Recorder>()!.Label);
         Assert.Single(root.GetComponentsInChildren<Recorder>());
         Assert.Same(root.Transform, child.Transform.Parent);
