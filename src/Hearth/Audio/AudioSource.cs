@@ -10,7 +10,9 @@ namespace Hearth.Audio;
 /// <para>Play positions advance as <see cref="AudioMixer"/> describes: by unscaled frame time at the end of each
 /// frame while no device pulls samples, else by the samples the device renders. A sound started during a frame
 /// begins when that frame ends. A non-looping clip that reaches its end stops (<see cref="IsPlaying"/> turns false
-/// and <see cref="Time"/> returns to 0); a finished one-shot is dropped.</para>
+/// and <see cref="Time"/> returns to 0); a finished one-shot is dropped. Stopping, restarting or changing the clip
+/// of a sounding source cuts at once for every query, while the output fades the cut sound over one mixer block
+/// (about 12 ms) so it does not click.</para>
 /// </remarks>
 public sealed class AudioSource : Behaviour
 {
@@ -26,6 +28,10 @@ public sealed class AudioSource : Behaviour
     public bool PlayOnAwake;
 
     private readonly List<AudioVoice> _oneShots = [];
+
+    // Voices cut by Stop, Play or a clip change while sounding: each fades out over the next mixed block, since
+    // dropping a waveform mid-swing clicks (every music swap would). Frame-time advancing discards them unheard.
+    private readonly List<AudioVoice> _releasing = [];
     private AudioClip? _clip;
     private AudioVoice _main;
     private bool _playing;
@@ -93,6 +99,10 @@ public sealed class AudioSource : Behaviour
         {
             return;
         }
+        if (_playing)
+        {
+            Release(_main);
+        }
         _main = new AudioVoice(_clip, _seekWhileStopped, 1f, SceneObject.World.Time.FrameCount);
         _seekWhileStopped = 0;
         _playing = true;
@@ -104,6 +114,10 @@ public sealed class AudioSource : Behaviour
     public void Stop()
     {
         StopMain();
+        foreach (AudioVoice shot in _oneShots)
+        {
+            Release(shot);
+        }
         _oneShots.Clear();
         _paused = false;
     }
@@ -143,6 +157,7 @@ public sealed class AudioSource : Behaviour
     protected internal override void OnDisable()
     {
         Stop();
+        _releasing.Clear();
         _system?.Mixer.Remove(this);
         _system = null;
     }
@@ -150,6 +165,7 @@ public sealed class AudioSource : Behaviour
     protected internal override void OnDestroy()
     {
         Stop();
+        _releasing.Clear();
         _system?.Mixer.Remove(this);
         _system = null;
     }
@@ -157,11 +173,19 @@ public sealed class AudioSource : Behaviour
     /// <summary>Mixes the main clip and the one-shots into one block, advancing them.</summary>
     internal void MixInto(Span<float> mono)
     {
+        double step = Step();
+        if (_releasing.Count > 0)
+        {
+            foreach (ref AudioVoice voice in CollectionsMarshal.AsSpan(_releasing))
+            {
+                voice.MixInto(mono, step, 0f, Loop);
+            }
+            _releasing.Clear();
+        }
         if (_paused || (!_playing && _oneShots.Count == 0))
         {
             return;
         }
-        double step = Step();
         if (_playing && _main.MixInto(mono, step, TargetGain(1f), Loop))
         {
             StopMain();
@@ -181,6 +205,7 @@ public sealed class AudioSource : Behaviour
     /// <summary>Advances by frame time when no device pulls samples; voices started this frame wait for the next.</summary>
     internal void Advance(double seconds, int frame)
     {
+        _releasing.Clear();
         if (_paused || (!_playing && _oneShots.Count == 0))
         {
             return;
@@ -229,9 +254,22 @@ public sealed class AudioSource : Behaviour
 
     private void StopMain()
     {
+        if (_playing)
+        {
+            Release(_main);
+        }
         _playing = false;
         _paused = _paused && _oneShots.Count > 0;
         _main = default;
+    }
+
+    // Only a voice the output has carried and that is still sounding needs a fade; a paused one is silent already.
+    private void Release(in AudioVoice voice)
+    {
+        if (!_paused && voice.Rendered && voice.LastGain > 0f && voice.Position < voice.Clip.SampleCount)
+        {
+            _releasing.Add(voice);
+        }
     }
 
     private void EnsureRegistered()

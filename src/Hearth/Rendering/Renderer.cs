@@ -29,6 +29,7 @@ public abstract class Renderer : Behaviour
         set
         {
             _materials = [.. value];
+            ForgetDroppedCopies();
             MaterialsVersion++;
         }
     }
@@ -139,6 +140,17 @@ public abstract class Renderer : Behaviour
         {
             _materials[0] = value;
         }
+        ForgetDroppedCopies();
         MaterialsVersion++;
+    }
+
+    // A copy that left the array is no longer this renderer's business; holding it would keep every copy that
+    // "assign shared, then edit own" code ever made alive for the renderer's whole life.
+    private void ForgetDroppedCopies()
+    {
+        if (_ownCopies.Count > 0)
+        {
+            _ownCopies.RemoveWhere(copy => Array.IndexOf(_materials, copy) < 0);
+        }
     }
 }

@@ -123,13 +123,14 @@ public sealed class AudioMixerTests
     public void Pitch_reads_the_clip_faster_with_interpolation_between_samples()
     {
         AudioClip ramp = TestClips.Ramp("ramp", 1000);
+        // Two sources, since restarting one would fade its cut-off voice into the second reading.
         using var f = new AudioFixture(ramp, playOnAwake: true);
+        using var g = new AudioFixture(ramp, playOnAwake: true);
 
         f.Source.Pitch = 2f;
         float[] fast = f.Render(100);
-        f.Source.Play();
-        f.Source.Pitch = 0.5f;
-        float[] slow = f.Render(100);
+        g.Source.Pitch = 0.5f;
+        float[] slow = g.Render(100);
 
         for (int i = 0; i < 100; i++)
         {
@@ -154,6 +155,61 @@ public sealed class AudioMixerTests
             Assert.True(output[2 * i - 2] - output[2 * i] < 0.002f);
         }
         Assert.All(output.Skip(2 * AudioMixer.BlockFrames), s => Assert.Equal(0f, s, 1e-6f));
+    }
+
+    public static TheoryData<string> Cuts => ["stop", "swap", "restart", "stop one-shot"];
+
+    [Theory]
+    [MemberData(nameof(Cuts))]
+    public void Cutting_a_sound_short_fades_it_over_one_block_instead_of_clicking(string cut)
+    {
+        // A slow ramp is far from zero wherever it is cut, and its own steps are tiny.
+        AudioClip music = TestClips.Ramp("music", 4 * AudioClip.SampleRate);
+        using var f = new AudioFixture(music, playOnAwake: cut != "stop one-shot");
+        if (cut == "stop one-shot")
+        {
+            f.Source.PlayOneShot(music);
+        }
+        float[] before = f.Render(AudioClip.SampleRate * 2);
+        float last = before[^2];
+        Assert.InRange(last, 0.2f, 0.3f);
+
+        switch (cut)
+        {
+            case "stop" or "stop one-shot":
+                f.Source.Stop();
+                break;
+            case "swap":
+                f.Source.Clip = AudioClip.Silent("next", 1f);
+                f.Source.Play();
+                break;
+            default:
+                f.Source.Play();
+                break;
+        }
+        Assert.Equal(0, f.Source.OneShotCount);
+        float[] after = f.Render(2 * AudioMixer.BlockFrames);
+
+        float previous = last;
+        for (int i = 0; i < AudioMixer.BlockFrames; i++)
+        {
+            Assert.True(MathF.Abs(after[2 * i] - previous) < 0.002f, $"{cut}: step of {after[2 * i] - previous} at frame {i}");
+            previous = after[2 * i];
+        }
+        // One block later the cut sound is gone; only the restarted ramp's first, tiny values remain.
+        Assert.All(after.Skip(2 * AudioMixer.BlockFrames), s => Assert.InRange(s, 0f, 0.01f));
+    }
+
+    [Fact]
+    public void A_sound_cut_while_the_frame_clock_runs_leaves_nothing_to_fade_later()
+    {
+        using var f = new AudioFixture(TestClips.Constant("dc", 4f, 0.5f), playOnAwake: true);
+        f.Host.Run(1f);
+
+        f.Source.Stop();
+        f.Host.Step(1f / 60f);
+
+        Assert.All(f.Render(AudioMixer.BlockFrames), s => Assert.Equal(0f, s));
     }
 
     [Fact]

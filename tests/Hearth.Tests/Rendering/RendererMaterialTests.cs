@@ -84,6 +84,46 @@ public class RendererMaterialTests
     }
 
     [Fact]
+    public void OwnCopiesStayOwnWhileListedAndAreLetGoOnceReplaced()
+    {
+        var shared = new Material("Standard", "Cat");
+        MeshRenderer? r = null;
+        using var host = new HeadlessHost(world =>
+        {
+            r = world.CreateObject("Cat").AddComponent<MeshRenderer>();
+            r.SharedMaterial = shared;
+        });
+        host.Step();
+
+        // Handing the renderer its own copy back (as the outline does, with two more slots) keeps it its own.
+        Material own = r!.Material!;
+        r.Materials = [.. r.SharedMaterials, new Material("Standard", "Extra")];
+        Assert.Same(own, r.Materials[0]);
+
+        // Code that resets the shared material and edits its own copy every frame must not pile up copies.
+        WeakReference[] dropped = MakeAndDropCopies(r, shared, 50);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.DoesNotContain(dropped, w => w.IsAlive);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference[] MakeAndDropCopies(Renderer r, Material shared, int count)
+    {
+        var dropped = new WeakReference[count];
+        for (int i = 0; i < count; i++)
+        {
+            r.SharedMaterial = shared;
+            Material copy = r.Material!;
+            copy.Color = Color.Red;
+            dropped[i] = new WeakReference(copy);
+        }
+        r.SharedMaterial = shared;
+        return dropped;
+    }
+
+    [Fact]
     public void ArraysReturnedAreCopiesAndAssignedMaterialsAreKeptAsGiven()
     {
         var body = new Material("Standard", "Body");
