@@ -239,12 +239,12 @@ public sealed partial class Animator
         }
     }
 
-    private void DispatchEvents()
+    private void DispatchEvents(bool wasLive)
     {
         for (int i = 0; i < _pendingEvents.Count; i++)
         {
             AnimationEvent e = _pendingEvents[i];
-            if (IsDestroyed || SceneObject.IsDestroyed)
+            if (Stopped(wasLive))
             {
                 break;
             }

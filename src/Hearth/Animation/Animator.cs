@@ -64,6 +64,7 @@ public sealed partial class Animator : Behaviour
         {
             return;
         }
+        bool wasLive = IsActiveAndEnabled;
         float step = deltaTime * Speed;
         AdvancePlayback(step);
         CollectEvents();
@@ -73,13 +74,19 @@ public sealed partial class Animator : Behaviour
             TryTransitions();
         }
         EvaluatePose();
-        DispatchEvents();
-        if (IsDestroyed || SceneObject.IsDestroyed)
+        DispatchEvents(wasLive);
+        if (Stopped(wasLive))
         {
             return;
         }
         RunIKPass();
     }
+
+    /// <summary>
+    /// An event handler destroyed the character or switched it off (a catch hides the cat mid-stride): the rest of
+    /// this evaluation is for a character that is gone. One posed by hand while off carries on.
+    /// </summary>
+    private bool Stopped(bool wasLive) => IsDestroyed || SceneObject.IsDestroyed || (wasLive && !IsActiveAndEnabled);
 
     /// <summary>Binds the controller anew: bones found again from the clip paths, the state machine and parameters reset.</summary>
     public void Rebind()

@@ -207,6 +207,13 @@ public sealed class NavAgent : Behaviour
         }
     }
 
+    /// <summary>The scene this agent walked in is gone (the agent was kept across the load): so is where it was going.</summary>
+    internal void OnSceneUnloaded()
+    {
+        ResetPath();
+        _velocity = Vector3.Zero;
+    }
+
     internal void Step(float deltaTime)
     {
         if (!EnsurePlaced())

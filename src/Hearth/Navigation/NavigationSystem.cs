@@ -10,7 +10,7 @@ namespace Hearth.Navigation;
 /// per-frame handlers, so a time scale of 0 freezes them. An enabled agent's position is written to its transform
 /// there and again after the late handlers, so whatever moved its parent during the frame does not show. A new grid
 /// replaces the old one at once: every agent is placed again on it and walks its destination anew. Loading a scene
-/// drops the grid.
+/// drops the grid, and agents kept across the load drop their destinations and stand until sent again.
 /// </remarks>
 public sealed class NavigationSystem : WorldSystem
 {
@@ -58,8 +58,8 @@ public sealed class NavigationSystem : WorldSystem
 
     /// <summary>
     /// Bakes a grid from the static geometry of the scene and makes it the world's grid: every collider on an active
-    /// object that is <see cref="Collider.IsStaticGeometry"/> (so no triggers and nothing physics moves), and every
-    /// <see cref="INavGeometrySource"/>.
+    /// object that is <see cref="Collider.IsStaticGeometry"/> (so no triggers and nothing physics moves) and is not
+    /// carried by a <see cref="NavAgent"/>, and every <see cref="INavGeometrySource"/>.
     /// </summary>
     /// <remarks>
     /// Call it once the scene is built (a scene builder can call it last: colliders give their triangles from their
@@ -78,7 +78,7 @@ public sealed class NavigationSystem : WorldSystem
     {
         foreach (Collider collider in World.FindAll<Collider>())
         {
-            if (!collider.IsStaticGeometry)
+            if (!collider.IsStaticGeometry || IsCarriedByAgent(collider))
             {
                 continue;
             }
@@ -95,6 +95,13 @@ public sealed class NavigationSystem : WorldSystem
             }
         }
     }
+
+    /// <summary>
+    /// A collider on an agent, or on anything an agent carries (a character's body, the pan in her hand), has no
+    /// body for physics to move, yet it walks about: baked in, it would cut a hole in the floor wherever the
+    /// character stood at bake time. Switched-off agents count too, since they are switched on again.
+    /// </summary>
+    private static bool IsCarriedByAgent(Collider collider) => collider.SceneObject.GetComponentInParent<NavAgent>() is not null;
 
     /// <summary>Primitive shapes and convex meshes enclose a solid; a triangle mesh or a terrain is only a surface.</summary>
     private static bool IsSolid(Collider collider) => collider switch
@@ -155,5 +162,12 @@ public sealed class NavigationSystem : WorldSystem
         }
     }
 
-    protected internal override void SceneUnloaded() => Grid = null;
+    protected internal override void SceneUnloaded()
+    {
+        Grid = null;
+        for (int i = 0; i < _agents.Count; i++)
+        {
+            _agents[i].OnSceneUnloaded();
+        }
+    }
 }

@@ -98,4 +98,19 @@ public class AnimationEventTests
 
         Assert.Empty(recorder.Calls);
     }
+
+    [Fact]
+    public void An_event_that_switches_its_character_off_ends_that_evaluation()
+    {
+        AnimationClip clip = AnimatedCharacter.Pose("Walk", 0f, length: 1f);
+        clip.AddEvent(0.25f, "Vanish").AddEvent(0.25f, "Footstep");
+        using AnimatedCharacter hero = HeroPlaying(clip, out AnimationRecorder recorder);
+
+        hero.Step(Frame, 4);
+
+        // The footstep of a cat that is gone is not heard, nor reported as unheard; nor does the IK pass run.
+        Assert.Equal(["Vanish"], recorder.Calls);
+        Assert.Single(recorder.IKPasses);
+        Assert.DoesNotContain(hero.Host.World.LogWriter.Recent, l => l.Level == LogLevel.Warning);
+    }
 }

@@ -22,6 +22,13 @@ internal sealed class AnimationRecorder : Behaviour
 
     public void Say(string line) => Calls.Add($"Say {line}");
 
+    /// <summary>An event that switches the whole character off (a catch hides the cat mid-stride).</summary>
+    public void Vanish()
+    {
+        Calls.Add("Vanish");
+        SceneObject.SetActive(false);
+    }
+
     protected internal override void OnAnimatorIK(int layerIndex)
     {
         IKPasses.Add((Time.FrameCount, layerIndex, World.Time.InFixedStep));

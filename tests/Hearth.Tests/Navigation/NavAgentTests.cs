@@ -374,4 +374,95 @@ public sealed class NavAgentTests
         Assert.Equal(NavPathStatus.Complete, agent.PathStatus);
         Assert.Equal(HouseGeometry.ReadingNook, agent.Transform.Position);
     }
+
+    [Fact]
+    public void AnAgentKeptAcrossASceneLoadStandsOnTheNewGridWithoutTheOldDestination()
+    {
+        var scenes = new[]
+        {
+            new SceneDefinition("house", world =>
+            {
+                NavGeometry.Create(world, NavScenes.TwoRooms());
+                NavigationFacade.BakeFromScene(world);
+            }),
+        };
+        using var host = new HeadlessHost(scenes);
+        SceneObject cat = host.World.CreateObject("kept cat");
+        cat.Transform.Position = s_south;
+        cat.KeepAcrossSceneLoads();
+        NavAgent agent = cat.AddComponent<NavAgent>();
+        Assert.True(agent.SetDestination(s_north));
+        host.Run(0.5f);
+        int loads = host.World.Scenes.LoadCount;
+
+        host.World.Scenes.Load(0);
+        host.Step();
+        Assert.Equal(loads + 1, host.World.Scenes.LoadCount);
+        Vector3 before = agent.Transform.Position;
+
+        // The next scene's grid carries it, standing: a point picked in the last scene means nothing in this one.
+        Assert.True(agent.IsOnGrid);
+        Assert.False(agent.PathPending);
+        Assert.False(agent.HasPath);
+        host.Run(1f);
+        Assert.Equal(before.X, agent.Transform.Position.X, 3);
+        Assert.Equal(before.Z, agent.Transform.Position.Z, 3);
+        Assert.True(agent.SetDestination(s_north));
+        Assert.True(host.RunUntil(() => Arrived(agent), 20f));
+    }
+
+    [Fact]
+    public void AChaserSentEveryFrameFromAMovingParentKeepsItsDistanceAndStandsUpFromASeatToChaseAgain()
+    {
+        SceneObject? parent = null;
+        SceneObject? cat = null;
+        NavChaser? chaser = null;
+        using var host = new HeadlessHost(world =>
+        {
+            NavGeometry.Create(world, NavScenes.TwoRooms());
+            parent = world.CreateObject("AIParentObject");
+            cat = world.CreateObject("cat");
+            cat.Transform.Position = s_north;
+            SceneObject granny = world.CreateObject("granny", parent.Transform);
+            granny.Transform.Position = s_south;
+            granny.AddComponent<NavAgent>();
+            chaser = granny.AddComponent<NavChaser>();
+            chaser.Parent = parent.Transform;
+            chaser.Target = cat.Transform;
+            NavigationFacade.BakeFromScene(world);
+        });
+        NavAgent agent = chaser!.GetComponent<NavAgent>()!;
+        float Gap() => Vector3.Distance(agent.Transform.Position, cat!.Transform.Position);
+
+        // The cat backs away along the north wall while the parent drifts off; she follows and keeps her metre.
+        for (int i = 0; i < 300; i++)
+        {
+            parent!.Transform.Position += new Vector3(0.01f, 0f, 0f);
+            cat!.Transform.Position = s_north + new Vector3(-2f * MathF.Min(1f, i / 200f), 0f, 0f);
+            host.Step();
+        }
+        Assert.InRange(Gap(), 0.95f, 1.05f);
+
+        // She sits: parented to the seat with the agent off, snapped onto its pose; then she is hidden a while.
+        SceneObject seat = host.World.CreateObject("seat");
+        seat.Transform.Position = new Vector3(2f, 0.45f, 7f);
+        chaser.Chasing = false;
+        agent.Transform.SetParent(seat.Transform, keepWorldPose: true);
+        agent.Enabled = false;
+        agent.Transform.LocalPosition = Vector3.Zero;
+        host.Run(0.5f);
+        Assert.Equal(seat.Transform.Position, agent.Transform.Position);
+        agent.SceneObject.SetActive(false);
+        parent!.Transform.Position += new Vector3(3f, 0f, 0f);
+        agent.SceneObject.SetActive(true);
+
+        // Back to the chase: she stands up onto the floor below the seat and walks from there.
+        chaser.Chasing = true;
+        host.Step();
+        Assert.Equal(0f, agent.Transform.Position.Y);
+        Assert.InRange(Vector3.Distance(agent.Transform.Position, new Vector3(2f, 0f, 7f)), 0f, 0.1f);
+        host.Run(5f);
+        Assert.InRange(Gap(), 0.95f, 1.05f);
+        Assert.Equal(Vector3.Zero, agent.Velocity);
+    }
 }

@@ -54,6 +54,16 @@ public sealed class NavSceneBakeTests
             MeshCollider shell = Collider<MeshCollider>(world, "shell", new Vector3(5f, 1f, 8f));
             shell.Mesh = CollisionMesh.Box(new Vector3(2f, 2f, 2f));
 
+            // Granny's body and the pan in her hand: her agent carries them about, so they are no obstacle.
+            CapsuleCollider body = Collider<CapsuleCollider>(world, "granny", new Vector3(3f, 0f, 3f));
+            body.Center = new Vector3(0f, 0.85f, 0f);
+            body.Radius = 0.3f;
+            body.Height = 1.7f;
+            SceneObject pan = world.CreateObject("pan", body.Transform);
+            pan.Transform.LocalPosition = new Vector3(0.45f, 0.9f, 0f);
+            pan.AddComponent<BoxCollider>().Size = new Vector3(0.3f, 0.05f, 0.3f);
+            body.SceneObject.AddComponent<NavAgent>().Enabled = false;
+
             made = world.CreateObject("cat").AddComponent<NavAgent>();
             made.Transform.Position = new Vector3(8.5f, 0f, 1f);
             NavigationFacade.BakeFromScene(world);
@@ -70,6 +80,8 @@ public sealed class NavSceneBakeTests
     [InlineData(7f, 8f, true)] // the inactive object
     [InlineData(2f, 8f, false)] // inside the convex wardrobe
     [InlineData(4f, 5f, false)] // the wall
+    [InlineData(3f, 3f, true)] // under Granny, whose agent moves her
+    [InlineData(3.45f, 3f, true)] // under the pan she holds
     public void StaticCollidersBlockTheGridAndTriggersAndMovingBodiesDoNot(float x, float z, bool walkable)
     {
         using HeadlessHost host = Scene(out _);
