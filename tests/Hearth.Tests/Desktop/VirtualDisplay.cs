@@ -25,6 +25,9 @@ public sealed class VirtualDisplay : IDisposable
 
     public string Display { get; }
 
+    /// <summary>Whether this is an Xvfb of the test run's own, which nobody else uses (tests may type on it).</summary>
+    public bool IsPrivate => _server is not null;
+
     /// <summary>The display to open windows on, starting Xvfb when the environment has none.</summary>
     /// <exception cref="InvalidOperationException">There is no display and Xvfb is not installed or does not start.</exception>
     public static VirtualDisplay Ensure()

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hearth.Core;
 using Hearth.Desktop.Hosting;
+using Hearth.Inputs;
 using Hearth.Numerics;
 using Hearth.Rendering;
 using Hearth.Tests.UI;
@@ -217,6 +218,46 @@ public sealed class WindowSmokeTests(DesktopFixture fixture) : IDisposable
 
             Assert.Equal("Menu", host.World.Scenes.ActiveName);
             Assert.Equal(0, host.Scene.MeshesOnGpu);
+        });
+    }
+
+    [Fact]
+    public void A_key_tapped_between_two_frames_reads_as_pressed_and_released_in_the_next()
+    {
+        if (!fixture.Display.IsPrivate)
+        {
+            // Keys typed on a display someone is working at would land in whatever window has their focus.
+            return;
+        }
+        fixture.Window.Run(() =>
+        {
+            using FakeKeyboard keyboard = FakeKeyboard.Open()
+                ?? throw new InvalidOperationException("The window tests need the X test extension (libxtst6) on the display.");
+            using DesktopHost host = Open(new SmokeScene().Definition);
+            host.Run(2);
+
+            // The window takes in events at the end of a frame, and the next frame reads them. A key held over a
+            // few frames shows the events reach the window at all.
+            const ulong Space = 0x20;
+            keyboard.Key(Space, down: true);
+            host.Run(2);
+            Assert.True(host.Input.GetKey(KeyCode.Space), "Key events do not reach the window.");
+            keyboard.Key(Space, down: false);
+            host.Run(2);
+
+            // Down and up before the window next looks at its events, as a quick tap at a low frame rate is.
+            keyboard.Tap(Space);
+            host.Frame();
+            host.Frame();
+            bool down = host.Input.GetKeyDown(KeyCode.Space);
+            bool up = host.Input.GetKeyUp(KeyCode.Space);
+            bool held = host.Input.GetKey(KeyCode.Space);
+            host.Frame();
+
+            Assert.True(down, "The tap was lost.");
+            Assert.True(up);
+            Assert.False(held);
+            Assert.False(host.Input.GetKeyDown(KeyCode.Space));
         });
     }
 
