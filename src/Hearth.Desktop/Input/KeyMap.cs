@@ -28,6 +28,11 @@ internal static class KeyMap
         (GamepadButton.DpadRight, Raylib_cs.GamepadButton.LeftFaceRight),
     ];
 
+    private static readonly Dictionary<KeyboardKey, KeyCode> s_engineKeys = Keys.ToDictionary(k => k.Raylib, k => k.Key);
+
+    /// <summary>The engine's key for a Raylib key, or null for a key the engine does not know.</summary>
+    public static KeyCode? ToEngine(KeyboardKey key) => s_engineKeys.TryGetValue(key, out KeyCode found) ? found : null;
+
     private static (KeyCode, KeyboardKey)[] BuildKeys()
     {
         var keys = new List<(KeyCode, KeyboardKey)>();

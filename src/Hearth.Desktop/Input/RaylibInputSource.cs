@@ -24,11 +24,14 @@ internal sealed class RaylibInputSource(InputSystem input, ScriptedPointer scrip
         int height = Raylib.GetScreenHeight();
         foreach ((KeyCode key, KeyboardKey raylib) in KeyMap.Keys)
         {
-            bool held = Raylib.IsKeyDown(raylib);
-            state.SetKey(key, held);
-            if (!held && Raylib.IsKeyPressed(raylib))
+            state.SetKey(key, Raylib.IsKeyDown(raylib));
+        }
+        // Raylib's key state is where each key ended up; a key that went down and up again between two polls reads
+        // as never pressed there. Its queue of presses still has it: keep the tap.
+        for (KeyboardKey pressed = (KeyboardKey)Raylib.GetKeyPressed(); pressed != KeyboardKey.Null; pressed = (KeyboardKey)Raylib.GetKeyPressed())
+        {
+            if (!Raylib.IsKeyDown(pressed) && KeyMap.ToEngine(pressed) is { } key)
             {
-                // Down and up between two polls: keep the tap.
                 state.PulseKey(key);
             }
         }

@@ -214,12 +214,9 @@ internal sealed class ScenePasses : IDisposable
         Rlgl.EnableColorBlend();
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.DisableBackfaceCulling();
+        // A zero width still draws: the silhouette modes fill the object's own shape where it is hidden.
         foreach (DrawItem item in _fills)
         {
-            if (item.OutlineWidth <= 0f)
-            {
-                continue;
-            }
             GlNative.DepthFunc(GlNative.DepthCompare(item.ZTest));
             GpuShader.SetMatrix(_fillAt.Model, item.Model);
             GpuShader.SetMatrix(_fillAt.NormalMatrix, GlSpace.NormalMatrix(item.Model));

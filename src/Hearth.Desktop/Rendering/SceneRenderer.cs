@@ -23,7 +23,8 @@ namespace Hearth.Desktop.Rendering;
 /// compare), "Outline/Fill" draws the band in "_OutlineColor"; every other shader draws lit or unlit per its
 /// <see cref="EngineShader.Lit"/> flag, alpha-blended after the opaque pass when its material is transparent.
 /// "_OutlineWidth" is in pixels of a 1080-line window and scales with the window's height, so an outline looks the
-/// same at any window size; 0 draws nothing. Use on the window's thread only.
+/// same at any window size; 0 draws the object's bare shape, which the silhouette modes show where it is hidden.
+/// Use on the window's thread only.
 /// </remarks>
 public sealed class SceneRenderer : IDisposable
 {
@@ -63,13 +64,16 @@ public sealed class SceneRenderer : IDisposable
         {
             LastCamera = null;
             Raylib.ClearBackground(ToRaylib(s_noCameraColour));
-            return;
         }
-        for (int i = 0; i < cameras.Count; i++)
+        else
         {
-            RenderCamera(world, rendering, cameras[i], first: i == 0);
+            for (int i = 0; i < cameras.Count; i++)
+            {
+                RenderCamera(world, rendering, cameras[i], first: i == 0);
+            }
+            LastCamera = cameras[^1];
         }
-        LastCamera = cameras[^1];
+        // Also on frames without a camera (a loading screen of UI alone), so the last scene's meshes still go.
         _meshes.EndFrame();
     }
 

@@ -74,7 +74,7 @@ internal sealed class SmokeScene
         Slider.FillRect!.GetComponent<Image>()!.Color = new Color(0.2f, 0.8f, 1f);
     }
 
-    private static MeshFilter Box(World world, string name, Vector3 position, Vector3 size, Color colour)
+    public static MeshFilter Box(World world, string name, Vector3 position, Vector3 size, Color colour)
     {
         SceneObject box = world.CreateObject(name);
         box.Transform.Position = position;
@@ -84,8 +84,15 @@ internal sealed class SmokeScene
         return filter;
     }
 
-    /// <summary>Outlines a renderer as the game's highlight does: smoothed normals in channel 3, a whole-mesh sub-mesh, two materials.</summary>
-    private static void Outline(MeshRenderer renderer, float width)
+    /// <summary>
+    /// Outlines a renderer as the game's highlight does: smoothed normals in channel 3, a whole-mesh sub-mesh, and the
+    /// mask and fill materials with the depth compares and width of one highlight mode.
+    /// </summary>
+    public static void Outline(
+        MeshRenderer renderer,
+        float width,
+        CompareFunction maskTest = CompareFunction.Always,
+        CompareFunction fillTest = CompareFunction.Always)
     {
         Mesh mesh = renderer.GetComponent<MeshFilter>()!.SharedMesh!;
         ReadOnlySpan<Vector3> positions = mesh.VertexData;
@@ -103,9 +110,9 @@ internal sealed class SmokeScene
         mesh.SetUVs(3, smooth);
         mesh.AddSubMesh(mesh.GetTriangleData(0));
         var mask = new Material("Outline/Mask");
-        mask.SetFloat("_ZTest", (float)CompareFunction.Always);
+        mask.SetFloat("_ZTest", (float)maskTest);
         var fill = new Material("Outline/Fill");
-        fill.SetFloat("_ZTest", (float)CompareFunction.Always);
+        fill.SetFloat("_ZTest", (float)fillTest);
         fill.SetColor("_OutlineColor", OutlineColour);
         fill.SetFloat("_OutlineWidth", width);
         renderer.SharedMaterials = [.. renderer.SharedMaterials, mask, fill];

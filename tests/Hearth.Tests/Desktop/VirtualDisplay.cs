@@ -1,11 +1,12 @@
 using System.Diagnostics;
+using System.Runtime.ExceptionServices;
 using System.Runtime.InteropServices;
 
 namespace Hearth.Tests.Desktop;
 
 /// <summary>
-/// Makes sure the window tests have an X display: uses DISPLAY when it is set, else starts a private Xvfb on a free
-/// display number and stops it when disposed.
+/// Makes sure the window tests have an X display: uses DISPLAY when it is set, else starts a private Xvfb on a display
+/// number it picks itself, and stops it when disposed (or when the test process exits).
 /// </summary>
 public sealed class VirtualDisplay : IDisposable
 {
@@ -14,6 +15,7 @@ public sealed class VirtualDisplay : IDisposable
     private const int SigTerm = 15;
 
     private readonly Process? _server;
+    private int _disposed;
 
     private VirtualDisplay(Process? server, string display)
     {
@@ -22,6 +24,9 @@ public sealed class VirtualDisplay : IDisposable
     }
 
     public string Display { get; }
+
+    /// <summary>Whether this is an Xvfb of the test run's own, which nobody else uses (tests may type on it).</summary>
+    public bool IsPrivate => _server is not null;
 
     /// <summary>The display to open windows on, starting Xvfb when the environment has none.</summary>
     /// <exception cref="InvalidOperationException">There is no display and Xvfb is not installed or does not start.</exception>
@@ -37,43 +42,63 @@ public sealed class VirtualDisplay : IDisposable
             return new VirtualDisplay(null, existing);
         }
         string? xvfb = FindOnPath("Xvfb") ?? throw new InvalidOperationException($"DISPLAY is not set and Xvfb is missing. {InstallHint}");
-        int number = FreeDisplayNumber();
         var start = new ProcessStartInfo(xvfb)
         {
             UseShellExecute = false,
             RedirectStandardError = true,
             RedirectStandardOutput = true,
         };
-        foreach (string arg in new[] { $":{number}", "-screen", "0", "1280x720x24", "-nolisten", "tcp" })
+        // Xvfb picks a free display number itself and prints it once it accepts clients, so two test runs starting
+        // at the same moment never race for one number, and the number is only read when the server is up.
+        foreach (string arg in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp" })
         {
             start.ArgumentList.Add(arg);
         }
         Process server = Process.Start(start) ?? throw new InvalidOperationException($"Xvfb did not start. {InstallHint}");
+        var ready = new TaskCompletionSource<int>(TaskCreationOptions.RunContinuationsAsynchronously);
+        server.OutputDataReceived += (_, e) =>
+        {
+            if (e.Data is null)
+            {
+                ready.TrySetException(new InvalidOperationException($"Xvfb exited before it was ready. {InstallHint}"));
+            }
+            else if (int.TryParse(e.Data.Trim(), out int n))
+            {
+                ready.TrySetResult(n);
+            }
+        };
         server.ErrorDataReceived += (_, _) => { };
-        server.OutputDataReceived += (_, _) => { };
         server.BeginErrorReadLine();
         server.BeginOutputReadLine();
-        string socket = $"/tmp/.X11-unix/X{number}";
-        var waited = Stopwatch.StartNew();
-        while (!File.Exists(socket))
+        bool up;
+        try
         {
-            if (server.HasExited || waited.Elapsed > TimeSpan.FromSeconds(15))
-            {
-                Stop(server);
-                throw new InvalidOperationException($"Xvfb :{number} did not come up. {InstallHint}");
-            }
-            Task.Delay(20).Wait();
+            up = ready.Task.Wait(TimeSpan.FromSeconds(15));
         }
-        string display = $":{number}";
+        catch (AggregateException e)
+        {
+            Stop(server);
+            ExceptionDispatchInfo.Throw(e.InnerException!);
+            throw;
+        }
+        if (!up)
+        {
+            Stop(server);
+            throw new InvalidOperationException($"Xvfb did not come up within 15 s. {InstallHint}");
+        }
+        string display = $":{ready.Task.Result}";
         // GLFW reads the variable from the C environment, which Environment.SetEnvironmentVariable does not touch.
         SetNativeEnvironment("DISPLAY", display);
         Environment.SetEnvironmentVariable("DISPLAY", display);
-        return new VirtualDisplay(server, display);
+        var started = new VirtualDisplay(server, display);
+        // Should the run end without disposing the fixture (a crash, a stop from the console), the server still goes.
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => started.Dispose();
+        return started;
     }
 
     public void Dispose()
     {
-        if (_server is not null)
+        if (_server is not null && Interlocked.Exchange(ref _disposed, 1) == 0)
         {
             SetNativeEnvironment("DISPLAY", null);
             Environment.SetEnvironmentVariable("DISPLAY", null);
@@ -100,18 +125,6 @@ public sealed class VirtualDisplay : IDisposable
         {
         }
         server.Dispose();
-    }
-
-    private static int FreeDisplayNumber()
-    {
-        for (int n = 90; n < 400; n++)
-        {
-            if (!File.Exists($"/tmp/.X{n}-lock") && !File.Exists($"/tmp/.X11-unix/X{n}"))
-            {
-                return n;
-            }
-        }
-        throw new InvalidOperationException("No free X display number between :90 and :399.");
     }
 
     private static string? FindOnPath(string program)

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Hearth.Core;
 using Hearth.Desktop.Hosting;
+using Hearth.Inputs;
 using Hearth.Numerics;
 using Hearth.Rendering;
+using Hearth.Tests.UI;
 using Raylib_cs;
 using Camera = Hearth.Rendering.Camera;
 using Color = Raylib_cs.Color;
@@ -50,6 +52,40 @@ public sealed class WindowSmokeTests(DesktopFixture fixture) : IDisposable
             Assert.True(body.R > 150 && body.G > 120 && body.B < 110, $"The outlined box's middle reads {body}.");
             Assert.Contains(green, p => p.X < min.X + 6);
             Assert.Contains(green, p => p.X > max.X - 6);
+        });
+    }
+
+    [Fact]
+    public void The_silhouette_mode_shows_a_hidden_object_through_the_wall_and_the_hidden_mode_draws_nothing()
+    {
+        fixture.Window.Run(() =>
+        {
+            MeshRenderer behind = null!;
+            MeshRenderer front = null!;
+            Camera camera = null!;
+            using DesktopHost host = Open(new SceneDefinition("Silhouettes", world =>
+            {
+                camera = world.CreateObject("Camera").AddComponent<Camera>();
+                camera.ClearFlags = CameraClearFlags.SolidColor;
+                camera.Transform.Position = new Vector3(0f, 1f, -5f);
+                world.CreateObject("Sun").AddComponent<Light>().Transform.Rotation = Rotation.Euler(50f, -30f, 0f);
+                SmokeScene.Box(world, "Wall", new Vector3(-1.5f, 1f, 1f), new Vector3(3f, 3f, 0.2f), new Hearth.Rendering.Color(0.8f, 0.8f, 0.8f));
+                // Silhouette only: the mask marks where the box is seen, the fill draws its shape where it is not.
+                behind = SmokeScene.Box(world, "Behind", new Vector3(-1.5f, 1f, 3f), Vector3.One, new Hearth.Rendering.Color(0.9f, 0.2f, 0.2f))
+                    .GetComponent<MeshRenderer>()!;
+                SmokeScene.Outline(behind, width: 0f, CompareFunction.LessEqual, CompareFunction.Greater);
+                // Hidden: the fill never passes its depth compare.
+                front = SmokeScene.Box(world, "Front", new Vector3(1.5f, 1f, 1f), Vector3.One, new Hearth.Rendering.Color(0.9f, 0.2f, 0.2f))
+                    .GetComponent<MeshRenderer>()!;
+                SmokeScene.Outline(front, width: 8f, CompareFunction.Always, CompareFunction.Never);
+            }));
+            host.Run(2);
+            Screenshot shot = Capture(host, "silhouettes.png");
+
+            (Vector2 min, Vector2 max) = ScreenBox(camera, behind.Bounds);
+            Assert.True(IsOutlineGreen(shot.At((min + max) * 0.5f)), $"The wall over the hidden box reads {shot.At((min + max) * 0.5f)}.");
+            List<(int X, int Y)> green = shot.Where(IsOutlineGreen);
+            Assert.All(green, p => Assert.True(p.X >= min.X - 2 && p.X <= max.X + 2, $"Outline colour at {p}, away from the hidden box."));
         });
     }
 
@@ -167,6 +203,65 @@ public sealed class WindowSmokeTests(DesktopFixture fixture) : IDisposable
     }
 
     [Fact]
+    public void A_scene_without_a_camera_still_lets_the_last_scenes_meshes_go_from_the_gpu()
+    {
+        fixture.Window.Run(() =>
+        {
+            var menu = new SceneDefinition("Menu", world => UiFixture.Canvas(world));
+            using DesktopHost host = Open(new SmokeScene().Definition, menu);
+            host.Run(2);
+            Assert.True(host.Scene.MeshesOnGpu > 0);
+
+            host.World.Scenes.Load(1);
+            // A little past the cache's idle limit (300 frames).
+            host.Run(310);
+
+            Assert.Equal("Menu", host.World.Scenes.ActiveName);
+            Assert.Equal(0, host.Scene.MeshesOnGpu);
+        });
+    }
+
+    [Fact]
+    public void A_key_tapped_between_two_frames_reads_as_pressed_and_released_in_the_next()
+    {
+        if (!fixture.Display.IsPrivate)
+        {
+            // Keys typed on a display someone is working at would land in whatever window has their focus.
+            return;
+        }
+        fixture.Window.Run(() =>
+        {
+            using FakeKeyboard keyboard = FakeKeyboard.Open()
+                ?? throw new InvalidOperationException("The window tests need the X test extension (libxtst6) on the display.");
+            using DesktopHost host = Open(new SmokeScene().Definition);
+            host.Run(2);
+
+            // The window takes in events at the end of a frame, and the next frame reads them. A key held over a
+            // few frames shows the events reach the window at all.
+            const ulong Space = 0x20;
+            keyboard.Key(Space, down: true);
+            host.Run(2);
+            Assert.True(host.Input.GetKey(KeyCode.Space), "Key events do not reach the window.");
+            keyboard.Key(Space, down: false);
+            host.Run(2);
+
+            // Down and up before the window next looks at its events, as a quick tap at a low frame rate is.
+            keyboard.Tap(Space);
+            host.Frame();
+            host.Frame();
+            bool down = host.Input.GetKeyDown(KeyCode.Space);
+            bool up = host.Input.GetKeyUp(KeyCode.Space);
+            bool held = host.Input.GetKey(KeyCode.Space);
+            host.Frame();
+
+            Assert.True(down, "The tap was lost.");
+            Assert.True(up);
+            Assert.False(held);
+            Assert.False(host.Input.GetKeyDown(KeyCode.Space));
+        });
+    }
+
+    [Fact]
     public void The_screen_follows_the_window_size_and_the_canvas_scales_with_it()
     {
         fixture.Window.Run(() =>
@@ -218,9 +313,9 @@ public sealed class WindowSmokeTests(DesktopFixture fixture) : IDisposable
 
     private DesktopHost Open(SmokeScene scene) => Open(scene.Definition);
 
-    private DesktopHost Open(SceneDefinition definition) => new(new DesktopOptions
+    private DesktopHost Open(params SceneDefinition[] definitions) => new(new DesktopOptions
     {
-        BuildList = [definition],
+        BuildList = definitions,
         DataFolder = _folder.Path,
         FixedFrameTime = 1f / 60f,
         VSync = false,

@@ -6,11 +6,19 @@ namespace Hearth.Tests.Desktop;
 /// <summary>
 /// One thread that owns the window and its GL context for the whole test collection; tests hand it work and wait.
 /// </summary>
-/// <remarks>xUnit may run consecutive tests on different pool threads, but a GL context is bound to one thread.</remarks>
+/// <remarks>
+/// xUnit may run consecutive tests on different pool threads, but a GL context is bound to one thread. A piece of
+/// work that does not finish in time fails its test, and every test after it fails at once instead of queueing
+/// behind a window thread that is stuck.
+/// </remarks>
 public sealed class WindowThread : IDisposable
 {
+    /// <summary>Far above what any window test takes (a few seconds), far below a stalled CI run.</summary>
+    public static readonly TimeSpan WorkTimeout = TimeSpan.FromMinutes(2);
+
     private readonly BlockingCollection<Action> _work = [];
     private readonly Thread _thread;
+    private volatile bool _stuck;
 
     public WindowThread()
     {
@@ -26,9 +34,14 @@ public sealed class WindowThread : IDisposable
 
     public T Run<T>(Func<T> func)
     {
+        if (_stuck)
+        {
+            throw new TimeoutException("An earlier window test never finished; the window thread is still busy with it.");
+        }
         T result = default!;
         ExceptionDispatchInfo? failure = null;
-        using var done = new ManualResetEventSlim();
+        // Not disposed here: after a timeout the stuck work may still set it.
+        var done = new ManualResetEventSlim();
         _work.Add(() =>
         {
             try
@@ -44,7 +57,12 @@ public sealed class WindowThread : IDisposable
                 done.Set();
             }
         });
-        done.Wait();
+        if (!done.Wait(WorkTimeout))
+        {
+            _stuck = true;
+            throw new TimeoutException($"The window work did not finish within {WorkTimeout.TotalSeconds:0} s.");
+        }
+        done.Dispose();
         failure?.Throw();
         return result;
     }
@@ -52,8 +70,11 @@ public sealed class WindowThread : IDisposable
     public void Dispose()
     {
         _work.CompleteAdding();
-        _thread.Join(TimeSpan.FromSeconds(30));
-        _work.Dispose();
+        // A stuck thread is a background thread: it must not hold up the end of the run.
+        if (_thread.Join(TimeSpan.FromSeconds(30)))
+        {
+            _work.Dispose();
+        }
     }
 
     private void Loop()
