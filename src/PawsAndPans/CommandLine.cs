@@ -31,11 +31,7 @@ public sealed record CommandLine(string? ScreenshotPath, int Frames, int Width, 
                     screenshot = Value(args, ref i);
                     break;
                 case "--frames":
-                    frames = int.Parse(Value(args, ref i), NumberStyles.None, CultureInfo.InvariantCulture);
-                    if (frames < 1)
-                    {
-                        throw new FormatException("--frames needs at least 1.");
-                    }
+                    frames = Number(Value(args, ref i), "--frames", 1, 1_000_000);
                     break;
                 case "--size":
                     string[] parts = Value(args, ref i).Split('x');
@@ -43,8 +39,8 @@ public sealed record CommandLine(string? ScreenshotPath, int Frames, int Width, 
                     {
                         throw new FormatException("--size takes WIDTHxHEIGHT, for example 1280x720.");
                     }
-                    width = int.Parse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture);
-                    height = int.Parse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture);
+                    width = Number(parts[0], "--size", 160, 16384);
+                    height = Number(parts[1], "--size", 120, 16384);
                     break;
                 case "--scene":
                     scene = Value(args, ref i);
@@ -57,6 +53,15 @@ public sealed record CommandLine(string? ScreenshotPath, int Frames, int Width, 
             }
         }
         return new CommandLine(screenshot, frames, width, height, scene, overlay);
+    }
+
+    private static int Number(string text, string option, int min, int max)
+    {
+        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int value) || value < min || value > max)
+        {
+            throw new FormatException($"{option} takes whole numbers from {min} to {max}, not '{text}'.");
+        }
+        return value;
     }
 
     private static string Value(IReadOnlyList<string> args, ref int i)

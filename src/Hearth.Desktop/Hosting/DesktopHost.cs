@@ -98,6 +98,9 @@ public sealed class DesktopHost : IDisposable
 
     public int FramesRun { get; private set; }
 
+    /// <summary>Seconds a frame idles while the window is minimised (about 20 frames a second).</summary>
+    private const double MinimisedFrameWait = 0.05;
+
     /// <summary>True once the window was closed or the game quit.</summary>
     public bool ShouldStop => World.QuitRequested || Platform.QuitRequested || Raylib.WindowShouldClose();
 
@@ -122,12 +125,22 @@ public sealed class DesktopHost : IDisposable
 
         HandleWindowKeys();
         TrackPause();
-        World.Screen.Width = Math.Max(1, Raylib.GetScreenWidth());
-        World.Screen.Height = Math.Max(1, Raylib.GetScreenHeight());
+        bool minimised = Raylib.IsWindowMinimized();
+        if (!minimised)
+        {
+            // A minimised window reports a tiny size; the game keeps laying out for the size it will come back to.
+            World.Screen.Width = Math.Max(1, Raylib.GetScreenWidth());
+            World.Screen.Height = Math.Max(1, Raylib.GetScreenHeight());
+        }
         World.RunFrame(realDelta, Render);
         _inputSource.ApplyCursor();
         Audio?.Pump();
         FramesRun++;
+        if (minimised)
+        {
+            // Nobody sees the frames and vsync may stop waiting: idle instead of spinning a core.
+            Raylib.WaitTime(MinimisedFrameWait);
+        }
     }
 
     /// <summary>Saves the next rendered frame as a PNG at <paramref name="path"/>.</summary>
