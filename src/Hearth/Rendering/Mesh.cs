@@ -309,6 +309,25 @@ public sealed class Mesh : Asset
         Version++;
     }
 
+    /// <summary>
+    /// One averaged normal per distinct vertex position: vertices split at a hard edge share a direction, so a
+    /// surface pushed out along these stays closed (what an outline extrudes along, kept in texture channel 3).
+    /// </summary>
+    public Vector3[] ComputeSmoothedNormals()
+    {
+        var sums = new Dictionary<Vector3, Vector3>(_vertices.Length);
+        for (int i = 0; i < _vertices.Length; i++)
+        {
+            sums[_vertices[i]] = sums.GetValueOrDefault(_vertices[i]) + (i < _normals.Length ? _normals[i] : Vector3.Zero);
+        }
+        var smooth = new Vector3[_vertices.Length];
+        for (int i = 0; i < _vertices.Length; i++)
+        {
+            smooth[i] = Vec3.NormalizedOrZero(sums[_vertices[i]]);
+        }
+        return smooth;
+    }
+
     /// <summary>Removes every vertex, attribute and triangle, leaving one empty sub-mesh.</summary>
     public void Clear()
     {

@@ -95,19 +95,7 @@ internal sealed class SmokeScene
         CompareFunction fillTest = CompareFunction.Always)
     {
         Mesh mesh = renderer.GetComponent<MeshFilter>()!.SharedMesh!;
-        ReadOnlySpan<Vector3> positions = mesh.VertexData;
-        ReadOnlySpan<Vector3> normals = mesh.NormalData;
-        var sums = new Dictionary<Vector3, Vector3>();
-        for (int i = 0; i < positions.Length; i++)
-        {
-            sums[positions[i]] = sums.GetValueOrDefault(positions[i]) + normals[i];
-        }
-        var smooth = new Vector3[positions.Length];
-        for (int i = 0; i < positions.Length; i++)
-        {
-            smooth[i] = Vector3.Normalize(sums[positions[i]]);
-        }
-        mesh.SetUVs(3, smooth);
+        mesh.SetUVs(3, mesh.ComputeSmoothedNormals());
         mesh.AddSubMesh(mesh.GetTriangleData(0));
         var mask = new Material("Outline/Mask");
         mask.SetFloat("_ZTest", (float)maskTest);

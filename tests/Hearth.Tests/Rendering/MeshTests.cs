@@ -5,6 +5,20 @@ namespace Hearth.Tests.Rendering;
 
 public class MeshTests
 {
+    [Fact]
+    public void SmoothedNormalsOfAHardEdgedBoxPointOutOfItsCorners()
+    {
+        Mesh box = Meshes.Box(new Vector3(2f, 2f, 2f), Color.White);
+        Vector3[] smooth = box.ComputeSmoothedNormals();
+        ReadOnlySpan<Vector3> positions = box.VertexData;
+        Assert.Equal(positions.Length, smooth.Length);
+        for (int i = 0; i < positions.Length; i++)
+        {
+            // Every box vertex is a corner shared by three faces: its smoothed normal is the corner's diagonal.
+            Assert.True(Vector3.Distance(Vector3.Normalize(positions[i]), smooth[i]) < 1e-4f, $"vertex {i}: {smooth[i]}");
+        }
+    }
+
     private static Mesh Quad()
     {
         var mesh = new Mesh("Quad")
