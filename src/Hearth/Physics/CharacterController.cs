@@ -185,6 +185,10 @@ public sealed partial class CharacterController : Collider
         finally
         {
             _dispatching = false;
+            // Nothing of this move is kept: a controller that stops moving must not hold destroyed colliders.
+            _reporting.Clear();
+            _hits.Clear();
+            _pendingHit = default;
         }
     }
 }
