@@ -428,9 +428,11 @@ public sealed partial class PhysicsSystem : WorldSystem, IDisposable
     {
         for (Transform? t = collider.Transform; t is not null; t = t.Parent)
         {
-            foreach (Component component in t.SceneObject.Components)
+            // Indexed: this runs for every moved collider at every sync, and an interface enumerator allocates.
+            IReadOnlyList<Component> components = t.SceneObject.Components;
+            for (int i = 0; i < components.Count; i++)
             {
-                if (component is Rigidbody rb && rb.System == this && rb.Body is not null)
+                if (components[i] is Rigidbody rb && rb.System == this && rb.Body is not null)
                 {
                     return rb;
                 }
