@@ -36,7 +36,7 @@ public sealed partial class CharacterController : Collider
     /// <summary>Steepest walkable slope, in degrees from the horizontal.</summary>
     public float SlopeLimit = 45f;
 
-    /// <summary>Moves shorter than this are skipped (and leave the flags of the last move).</summary>
+    /// <summary>Moves shorter than this, and moves of no length at all, are skipped (and leave the flags of the last move).</summary>
     public float MinMoveDistance;
 
     /// <summary>Moves start by stepping out of static and kinematic solids the capsule overlaps.</summary>
@@ -107,8 +107,9 @@ public sealed partial class CharacterController : Collider
         {
             motion = Vector3.Zero;
         }
-        if (motion.Length() < MinMoveDistance)
+        if (motion == Vector3.Zero || motion.Length() < MinMoveDistance)
         {
+            // A paused game moves by zero every frame; standing through the pause must not lose the ground.
             return CollisionFlags;
         }
         PhysicsSystem physics = System ?? World.GetSystem<PhysicsSystem>();
@@ -185,6 +186,10 @@ public sealed partial class CharacterController : Collider
         finally
         {
             _dispatching = false;
+            // Nothing of this move is kept: a controller that stops moving must not hold destroyed colliders.
+            _reporting.Clear();
+            _hits.Clear();
+            _pendingHit = default;
         }
     }
 }

@@ -10,7 +10,8 @@ namespace Hearth.Physics;
 /// A collider belongs to the nearest enabled <see cref="Rigidbody"/> on its object or a parent; without one it is
 /// static level geometry. Its shape is built from its fields and its transform at the next physics sync after it
 /// is enabled, so fields set right after <c>AddComponent</c> are seen. Changes of the fields, of its transform or of
-/// its place under the body reach the simulation at the next physics step or <see cref="Physics.SyncTransforms"/>.
+/// its place in the hierarchy (re-parenting hands it to the body above its new place) reach the simulation at the
+/// next physics step or <see cref="Physics.SyncTransforms"/>.
 /// Switching the collider off takes it out of the world; a pair of touching triggers ends silently then.
 /// </remarks>
 public abstract class Collider : Behaviour
@@ -28,6 +29,7 @@ public abstract class Collider : Behaviour
     internal int BuiltKey;
     internal Matrix4x4 BuiltFrame;
     internal int SeenVersion = int.MinValue;
+    internal int OwnerCheckedVersion = int.MinValue;
 
     /// <summary>The body this collider moves with, or null for static geometry.</summary>
     public Rigidbody? AttachedRigidbody => Body is not null ? Body.Rigidbody : FindRigidbody();

@@ -170,6 +170,17 @@ public sealed partial class PhysicsSystem : WorldSystem, IDisposable
         UpdateTriggers();
     }
 
+    /// <summary>The old scene's colliders left the world as they were destroyed; let go of what still points at them.</summary>
+    protected internal override void SceneUnloaded()
+    {
+        _candidates.Clear();
+        _triggerCandidates.Clear();
+        _hitScratch.Clear();
+        _overlapScratch.Clear();
+        _nextTouching.Clear();
+        _reportOther = null;
+    }
+
     internal bool LayersCollide(int layerA, int layerB) => (_layerCollisions[layerA & 31] & (1u << (layerB & 31))) != 0;
 
     internal void Add(Collider collider)
@@ -275,10 +286,36 @@ public sealed partial class PhysicsSystem : WorldSystem, IDisposable
         {
             return;
         }
+        CheckOwners();
         RefreshStructure();
         foreach (PhysicsBody body in _bodies)
         {
             SyncBody(body, checkGeometry);
+        }
+    }
+
+    /// <summary>
+    /// Hands colliders that were re-parented (or whose ancestors were) to the body above their new place. A move
+    /// in the hierarchy bumps the transform's version, so only colliders that moved are looked at.
+    /// </summary>
+    private void CheckOwners()
+    {
+        foreach (Collider c in _colliders)
+        {
+            Transform t = c.Transform;
+            if (c.Body is null || t.Version == c.OwnerCheckedVersion || c is CharacterController)
+            {
+                continue;
+            }
+            // Reading the pose makes the version move again at the next change of an ancestor.
+            _ = t.LocalToWorldMatrix;
+            c.OwnerCheckedVersion = t.Version;
+            if (OwnerOf(c) != c.Body.Rigidbody)
+            {
+                Detach(c);
+                _unassigned.Add(c);
+                _structureDirty = true;
+            }
         }
     }
 
@@ -391,9 +428,11 @@ public sealed partial class PhysicsSystem : WorldSystem, IDisposable
     {
         for (Transform? t = collider.Transform; t is not null; t = t.Parent)
         {
-            foreach (Component component in t.SceneObject.Components)
+            // Indexed: this runs for every moved collider at every sync, and an interface enumerator allocates.
+            IReadOnlyList<Component> components = t.SceneObject.Components;
+            for (int i = 0; i < components.Count; i++)
             {
-                if (component is Rigidbody rb && rb.System == this && rb.Body is not null)
+                if (components[i] is Rigidbody rb && rb.System == this && rb.Body is not null)
                 {
                     return rb;
                 }

@@ -28,8 +28,11 @@ public sealed class CharacterControllerTests
         Assert.Contains(walker.Hits, h => h.Collider.Name == "floor" && h.Normal.Y > 0.99f);
     }
 
-    [Fact]
-    public void StandingStillStaysGroundedFrameAfterFrame()
+    /// <summary>Standing still, and standing through a pause (time scale 0, where every move is zero), keeps the ground.</summary>
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0f)]
+    public void StandingStillStaysGroundedFrameAfterFrame(float timeScale)
     {
         Walker walker = null!;
         using var host = new HeadlessHost(world =>
@@ -39,6 +42,7 @@ public sealed class CharacterControllerTests
         });
         host.Run(1f);
         float settled = walker.Transform.Position.Y;
+        host.World.Time.TimeScale = timeScale;
         for (int frame = 0; frame < 120; frame++)
         {
             host.Step();

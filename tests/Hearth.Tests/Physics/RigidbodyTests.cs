@@ -232,6 +232,58 @@ public sealed class RigidbodyTests
         Assert.Same(table.Transform, hit.Transform);
     }
 
+    /// <summary>
+    /// A collider handed from one place in the hierarchy to another belongs to the body above its new place: it
+    /// falls with a body it joined, and stays put once taken off one.
+    /// </summary>
+    [Theory]
+    [InlineData("crate", "", "")]
+    [InlineData("", "crate", "crate")]
+    [InlineData("crate", "barrel", "barrel")]
+    public void AColliderReparentedAtRunTimeMovesWithTheBodyAboveItsNewPlace(string from, string to, string owner)
+    {
+        var bodies = new Dictionary<string, Rigidbody>();
+        BoxCollider lid = null!;
+        using var host = new HeadlessHost(world =>
+        {
+            PhysicsScene.Floor(world);
+            // Two bodies held up high until the lid has moved, so its new owner's fall shows.
+            bodies["crate"] = PhysicsScene.DynamicBox(world, "crate", new Vector3(-3f, 4f, 0f), Vector3.One);
+            bodies["barrel"] = PhysicsScene.DynamicBox(world, "barrel", new Vector3(3f, 4f, 0f), Vector3.One);
+            lid = PhysicsScene.Box(world, "lid", new Vector3(0f, 4f, 0f), new Vector3(0.5f, 0.2f, 0.5f));
+            if (from != "")
+            {
+                lid.Transform.SetParent(bodies[from].Transform);
+            }
+            foreach (Rigidbody body in bodies.Values)
+            {
+                body.IsKinematic = true;
+            }
+        });
+        host.Run(0.2f);
+        Assert.Same(from == "" ? null : bodies[from], lid.AttachedRigidbody);
+
+        lid.Transform.SetParent(to == "" ? null : bodies[to].Transform);
+        foreach (Rigidbody body in bodies.Values)
+        {
+            body.IsKinematic = false;
+        }
+        host.Run(1.5f);
+
+        Assert.Same(owner == "" ? null : bodies[owner], lid.AttachedRigidbody);
+        // The lid's shape is where its transform is, and a lid left without a body stays in the air.
+        Vector3 at = lid.Transform.Position;
+        Assert.Equal(owner == "" ? 4f : 0.5f, at.Y, 1);
+        Assert.True(Physics.Raycast(at + new Vector3(0f, 0f, -3f), Vector3.UnitZ, out RaycastHit hit));
+        Assert.Equal("lid", hit.Collider.Name);
+        foreach ((string name, Rigidbody body) in bodies)
+        {
+            // Each body falls onto the floor on its own box; only the owner carries the lid's shape.
+            Assert.InRange(body.Transform.Position.Y, 0.45f, 0.55f);
+            Assert.Equal(name == owner ? 2 : 1, body.Body!.Colliders.Count);
+        }
+    }
+
     [Fact]
     public void RemovingTheBodyLeavesItsCollidersAsStaticGeometry()
     {
