@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Hearth.Audio;
 
 /// <summary>Renders every playing source of a world into interleaved stereo frames, with a master volume and soft clipping.</summary>
@@ -23,6 +25,11 @@ public sealed class AudioMixer
     internal const float SoftClipKnee = 0.8f;
 
     private readonly List<AudioSource> _sources = [];
+
+    // Voices cut while sounding (stopped, restarted, swapped, paused, or their source switched off or destroyed): each
+    // fades out over the next mixed block, since dropping a waveform mid-swing clicks. Frame-time advancing drops them
+    // unheard, as nothing renders then.
+    private readonly List<FadingVoice> _fading = [];
     private readonly float[] _mono = new float[BlockFrames];
     private float _masterVolume = 1f;
 
@@ -62,6 +69,14 @@ public sealed class AudioMixer
                 }
                 source.MixInto(mono);
             }
+            if (_fading.Count > 0)
+            {
+                foreach (ref FadingVoice fading in CollectionsMarshal.AsSpan(_fading))
+                {
+                    fading.Voice.MixInto(mono, fading.Step, 0f, fading.Loop);
+                }
+                _fading.Clear();
+            }
             WriteStereo(mono, interleavedStereo.Slice(done * Channels, n * Channels));
             done += n;
         }
@@ -91,9 +106,13 @@ public sealed class AudioMixer
 
     internal void Remove(AudioSource source) => _sources.Remove(source);
 
+    /// <summary>Fades a voice that was cut while sounding out over the next rendered block.</summary>
+    internal void Fade(in AudioVoice voice, double step, bool loop) => _fading.Add(new FadingVoice(voice, step, loop));
+
     /// <summary>Advances every source by frame time, without rendering.</summary>
     internal void Advance(double seconds, int frame)
     {
+        _fading.Clear();
         for (int i = _sources.Count - 1; i >= 0; i--)
         {
             if (_sources[i].IsDestroyed)

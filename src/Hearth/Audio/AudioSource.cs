@@ -10,9 +10,10 @@ namespace Hearth.Audio;
 /// <para>Play positions advance as <see cref="AudioMixer"/> describes: by unscaled frame time at the end of each
 /// frame while no device pulls samples, else by the samples the device renders. A sound started during a frame
 /// begins when that frame ends. A non-looping clip that reaches its end stops (<see cref="IsPlaying"/> turns false
-/// and <see cref="Time"/> returns to 0); a finished one-shot is dropped. Stopping, restarting or changing the clip
-/// of a sounding source cuts at once for every query, while the output fades the cut sound over one mixer block
-/// (about 12 ms) so it does not click.</para>
+/// and <see cref="Time"/> returns to 0); a finished one-shot is dropped. Stopping, pausing, restarting or changing
+/// the clip of a sounding source, and switching it or its object off or destroying it, cut at once for every query,
+/// while the output fades the cut sound over one mixer block (about 12 ms) so it does not click; resuming a paused
+/// source fades it back in over one block. A sound cut while nothing renders (the frame clock runs) is simply dropped.</para>
 /// </remarks>
 public sealed class AudioSource : Behaviour
 {
@@ -28,10 +29,6 @@ public sealed class AudioSource : Behaviour
     public bool PlayOnAwake;
 
     private readonly List<AudioVoice> _oneShots = [];
-
-    // Voices cut by Stop, Play or a clip change while sounding: each fades out over the next mixed block, since
-    // dropping a waveform mid-swing clicks (every music swap would). Frame-time advancing discards them unheard.
-    private readonly List<AudioVoice> _releasing = [];
     private AudioClip? _clip;
     private AudioVoice _main;
     private bool _playing;
@@ -101,7 +98,12 @@ public sealed class AudioSource : Behaviour
         }
         if (_playing)
         {
-            Release(_main);
+            Release(_main, Loop);
+        }
+        if (_paused)
+        {
+            // The held one-shots sound again with the new clip.
+            FadeBackIn();
         }
         _main = new AudioVoice(_clip, _seekWhileStopped, 1f, SceneObject.World.Time.FrameCount);
         _seekWhileStopped = 0;
@@ -116,22 +118,40 @@ public sealed class AudioSource : Behaviour
         StopMain();
         foreach (AudioVoice shot in _oneShots)
         {
-            Release(shot);
+            Release(shot, loop: false);
         }
         _oneShots.Clear();
         _paused = false;
     }
 
     /// <summary>Holds the main clip and the one-shots where they are.</summary>
+    /// <remarks>The positions hold at once; what was sounding fades out over one mixer block, on a copy of each voice.</remarks>
     public void Pause()
     {
-        if (_playing || _oneShots.Count > 0)
+        if (_paused || (!_playing && _oneShots.Count == 0))
         {
-            _paused = true;
+            return;
         }
+        if (_playing)
+        {
+            Release(_main, Loop);
+        }
+        foreach (AudioVoice shot in _oneShots)
+        {
+            Release(shot, loop: false);
+        }
+        _paused = true;
     }
 
-    public void UnPause() => _paused = false;
+    /// <summary>Plays on from where <see cref="Pause"/> held the sound, fading it in over one mixer block.</summary>
+    public void UnPause()
+    {
+        if (_paused)
+        {
+            FadeBackIn();
+            _paused = false;
+        }
+    }
 
     /// <summary>Plays <paramref name="clip"/> once over whatever this source plays, at <see cref="Volume"/> times <paramref name="volumeScale"/>.</summary>
     public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
@@ -154,10 +174,10 @@ public sealed class AudioSource : Behaviour
         }
     }
 
+    // Stopping first hands what sounds to the mixer to fade out: it outlives this source's place in the mix.
     protected internal override void OnDisable()
     {
         Stop();
-        _releasing.Clear();
         _system?.Mixer.Remove(this);
         _system = null;
     }
@@ -165,7 +185,6 @@ public sealed class AudioSource : Behaviour
     protected internal override void OnDestroy()
     {
         Stop();
-        _releasing.Clear();
         _system?.Mixer.Remove(this);
         _system = null;
     }
@@ -174,14 +193,6 @@ public sealed class AudioSource : Behaviour
     internal void MixInto(Span<float> mono)
     {
         double step = Step();
-        if (_releasing.Count > 0)
-        {
-            foreach (ref AudioVoice voice in CollectionsMarshal.AsSpan(_releasing))
-            {
-                voice.MixInto(mono, step, 0f, Loop);
-            }
-            _releasing.Clear();
-        }
         if (_paused || (!_playing && _oneShots.Count == 0))
         {
             return;
@@ -205,7 +216,6 @@ public sealed class AudioSource : Behaviour
     /// <summary>Advances by frame time when no device pulls samples; voices started this frame wait for the next.</summary>
     internal void Advance(double seconds, int frame)
     {
-        _releasing.Clear();
         if (_paused || (!_playing && _oneShots.Count == 0))
         {
             return;
@@ -256,7 +266,7 @@ public sealed class AudioSource : Behaviour
     {
         if (_playing)
         {
-            Release(_main);
+            Release(_main, Loop);
         }
         _playing = false;
         _paused = _paused && _oneShots.Count > 0;
@@ -264,11 +274,21 @@ public sealed class AudioSource : Behaviour
     }
 
     // Only a voice the output has carried and that is still sounding needs a fade; a paused one is silent already.
-    private void Release(in AudioVoice voice)
+    private void Release(in AudioVoice voice, bool loop)
     {
-        if (!_paused && voice.Rendered && voice.LastGain > 0f && voice.Position < voice.Clip.SampleCount)
+        if (!_paused && _system is not null && voice.Rendered && voice.LastGain > 0f && voice.Position < voice.Clip.SampleCount)
         {
-            _releasing.Add(voice);
+            _system.Mixer.Fade(voice, Step(), loop);
+        }
+    }
+
+    // The next block ramps each held voice up from silence, as the pause faded it down to silence.
+    private void FadeBackIn()
+    {
+        _main.LastGain = 0f;
+        foreach (ref AudioVoice shot in CollectionsMarshal.AsSpan(_oneShots))
+        {
+            shot.LastGain = 0f;
         }
     }
 

@@ -1,4 +1,5 @@
 using Hearth.Audio;
+using Hearth.Core;
 
 namespace Hearth.Tests.Audio;
 
@@ -157,7 +158,8 @@ public sealed class AudioMixerTests
         Assert.All(output.Skip(2 * AudioMixer.BlockFrames), s => Assert.Equal(0f, s, 1e-6f));
     }
 
-    public static TheoryData<string> Cuts => ["stop", "swap", "restart", "stop one-shot"];
+    public static TheoryData<string> Cuts =>
+        ["stop", "swap", "restart", "stop one-shot", "pause", "pause one-shot", "disable", "deactivate", "destroy"];
 
     [Theory]
     [MemberData(nameof(Cuts))]
@@ -165,8 +167,9 @@ public sealed class AudioMixerTests
     {
         // A slow ramp is far from zero wherever it is cut, and its own steps are tiny.
         AudioClip music = TestClips.Ramp("music", 4 * AudioClip.SampleRate);
-        using var f = new AudioFixture(music, playOnAwake: cut != "stop one-shot");
-        if (cut == "stop one-shot")
+        bool oneShot = cut.EndsWith("one-shot", StringComparison.Ordinal);
+        using var f = new AudioFixture(music, playOnAwake: !oneShot);
+        if (oneShot)
         {
             f.Source.PlayOneShot(music);
         }
@@ -183,11 +186,29 @@ public sealed class AudioMixerTests
                 f.Source.Clip = AudioClip.Silent("next", 1f);
                 f.Source.Play();
                 break;
+            case "pause" or "pause one-shot":
+                f.Source.Pause();
+                break;
+            case "disable":
+                f.Source.Enabled = false;
+                break;
+            case "deactivate":
+                f.Speaker.SetActive(false);
+                break;
+            case "destroy":
+                // Destruction lands at the end of the frame; the device clock keeps that frame from moving the sound.
+                f.Mixer.DeviceDrivesClock = true;
+                SceneObject.Destroy(f.Speaker);
+                f.Host.Step(1f / 60f);
+                Assert.Equal(0, f.Mixer.SourceCount);
+                break;
             default:
                 f.Source.Play();
                 break;
         }
-        Assert.Equal(0, f.Source.OneShotCount);
+        // The cut is at once for every query, whatever the output still fades.
+        Assert.Equal(cut == "pause one-shot" ? 1 : 0, f.Source.OneShotCount);
+        Assert.DoesNotContain(f.Audio.Playing, p => p.ClipName == "music" && p.Position > 1f);
         float[] after = f.Render(2 * AudioMixer.BlockFrames);
 
         float previous = last;
@@ -198,6 +219,38 @@ public sealed class AudioMixerTests
         }
         // One block later the cut sound is gone; only the restarted ramp's first, tiny values remain.
         Assert.All(after.Skip(2 * AudioMixer.BlockFrames), s => Assert.InRange(s, 0f, 0.01f));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_paused_sound_holds_its_place_and_resuming_fades_it_back_in(bool oneShot)
+    {
+        AudioClip music = TestClips.Ramp("music", 4 * AudioClip.SampleRate);
+        using var f = new AudioFixture(music, playOnAwake: !oneShot);
+        if (oneShot)
+        {
+            f.Source.PlayOneShot(music);
+        }
+        float last = f.Render(AudioClip.SampleRate)[^2];
+
+        f.Source.Pause();
+        f.Render(AudioMixer.BlockFrames);
+        float[] held = f.Render(AudioClip.SampleRate / 2);
+        Assert.All(held, s => Assert.Equal(0f, s));
+
+        f.Source.UnPause();
+        float[] resumed = f.Render(2 * AudioMixer.BlockFrames);
+
+        // From silence up to where the sound was held, without a jump, then on from the held place.
+        float previous = 0f;
+        for (int i = 0; i < AudioMixer.BlockFrames; i++)
+        {
+            Assert.True(MathF.Abs(resumed[2 * i] - previous) < 0.002f, $"step of {resumed[2 * i] - previous} at frame {i}");
+            previous = resumed[2 * i];
+        }
+        float slope = 0.5f / music.SampleCount;
+        Assert.Equal(last + (AudioMixer.BlockFrames + 1) * slope, resumed[2 * AudioMixer.BlockFrames], 1e-4f);
     }
 
     [Fact]

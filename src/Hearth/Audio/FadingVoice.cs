@@ -1,0 +1,14 @@
+namespace Hearth.Audio;
+
+/// <summary>
+/// A voice cut while it sounded, kept by the mixer for one block to fade it out, at the pitch and looping its source
+/// had when it was cut. The mixer holds it rather than the source, so a source switched off or destroyed fades too.
+/// </summary>
+internal struct FadingVoice(AudioVoice voice, double step, bool loop)
+{
+    public AudioVoice Voice = voice;
+
+    public readonly double Step = step;
+
+    public readonly bool Loop = loop;
+}
