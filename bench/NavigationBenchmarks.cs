@@ -9,6 +9,8 @@ namespace Hearth.Bench;
 /// <summary>
 /// The gameplay house's walkable grid: how long it takes to bake, and 1,000 path and nearest-point queries between
 /// random reachable points across it. Path queries must allocate nothing once the path object is warm.
+/// <see cref="ChaseOntoTableTop"/> is 1,000 frames of Granny chasing the cat across the dining table's top, which
+/// she cannot reach: a fresh partial path every frame, as her destination follows the cat.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
@@ -22,6 +24,8 @@ public class NavigationBenchmarks
     private Vector3[] _from = null!;
     private Vector3[] _to = null!;
     private Vector3[] _probes = null!;
+    private Vector3[] _chaser = null!;
+    private Vector3[] _onTable = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -37,6 +41,22 @@ public class NavigationBenchmarks
             _from[i] = ReachablePoint(rng);
             _to[i] = ReachablePoint(rng);
             _probes[i] = new Vector3(rng.Range(0f, 16f), rng.Range(0f, 1f), rng.Range(0f, 12f));
+        }
+        // Granny closes in from the kitchen along the floor while the cat paces the table top (x 12.1..13.1, z 2.2..2.8).
+        _chaser = new Vector3[Queries];
+        _onTable = new Vector3[Queries];
+        for (int i = 0; i < Queries; i++)
+        {
+            float t = i / (float)Queries;
+            _chaser[i] = Vector3.Lerp(HouseGeometry.Kitchen, new Vector3(12.6f, 0f, 1.4f), t);
+            _onTable[i] = new Vector3(12.6f + 0.5f * MathF.Sin(t * 40f), 0.75f, 2.5f + 0.3f * MathF.Cos(t * 25f));
+        }
+        for (int i = 0; i < Queries; i++)
+        {
+            if (!_grid.CalculatePath(_chaser[i], _onTable[i], _path) || _path.Status != NavPathStatus.Partial)
+            {
+                throw new InvalidOperationException($"the chase at frame {i} is not a partial path to the floor beside the table");
+            }
         }
         // Warm the path's storage and the grid's search scratch.
         for (int i = 0; i < Queries; i++)
@@ -55,6 +75,18 @@ public class NavigationBenchmarks
         for (int i = 0; i < Queries; i++)
         {
             _grid.CalculatePath(_from[i], _to[i], _path);
+            total += _path.Corners.Count;
+        }
+        return total;
+    }
+
+    [Benchmark]
+    public float ChaseOntoTableTop()
+    {
+        float total = 0f;
+        for (int i = 0; i < Queries; i++)
+        {
+            _grid.CalculatePath(_chaser[i], _onTable[i], _path);
             total += _path.Corners.Count;
         }
         return total;

@@ -36,7 +36,13 @@ public sealed partial class NavGrid
 
     /// <summary>The cell nearest to a point within a radius and the closest point on it, or -1.</summary>
     /// <param name="maxFloor">Cells whose floor is higher are passed over.</param>
-    internal int NearestCell(Vector3 source, float maxDistance, out Vector3 point, float maxFloor = float.PositiveInfinity)
+    /// <param name="region">When not negative, cells of other regions are passed over, and of equally near cells the
+    /// lowest-numbered wins (so the answer does not depend on the order the rings visit them).</param>
+    /// <remarks>
+    /// Searches ring by ring outward from the point's column and stops once a ring lies farther than the best cell
+    /// found, so its cost follows the distance to the answer, not the size of the grid.
+    /// </remarks>
+    internal int NearestCell(Vector3 source, float maxDistance, out Vector3 point, float maxFloor = float.PositiveInfinity, int region = -1)
     {
         point = source;
         if (!(maxDistance >= 0f) || CellCount == 0 || !float.IsFinite(source.X) || !float.IsFinite(source.Y) || !float.IsFinite(source.Z))
@@ -72,11 +78,11 @@ public sealed partial class NavGrid
             int xTo = Math.Min(cx + k, Width - 1);
             if (zLow >= 0 && zLow < Depth)
             {
-                ScanRow(zLow, xFrom, xTo, source, maxFloor, ref best, ref bestSq, ref point);
+                ScanRow(zLow, xFrom, xTo, source, maxFloor, region, ref best, ref bestSq, ref point);
             }
             if (k > 0 && zHigh >= 0 && zHigh < Depth)
             {
-                ScanRow(zHigh, xFrom, xTo, source, maxFloor, ref best, ref bestSq, ref point);
+                ScanRow(zHigh, xFrom, xTo, source, maxFloor, region, ref best, ref bestSq, ref point);
             }
             if (k > 0)
             {
@@ -84,11 +90,11 @@ public sealed partial class NavGrid
                 int zTo = Math.Min(cz + k - 1, Depth - 1);
                 if (cx - k >= 0 && cx - k < Width)
                 {
-                    ScanColumn(cx - k, zFrom, zTo, source, maxFloor, ref best, ref bestSq, ref point);
+                    ScanColumn(cx - k, zFrom, zTo, source, maxFloor, region, ref best, ref bestSq, ref point);
                 }
                 if (cx + k >= 0 && cx + k < Width)
                 {
-                    ScanColumn(cx + k, zFrom, zTo, source, maxFloor, ref best, ref bestSq, ref point);
+                    ScanColumn(cx + k, zFrom, zTo, source, maxFloor, region, ref best, ref bestSq, ref point);
                 }
             }
         }
@@ -96,57 +102,41 @@ public sealed partial class NavGrid
     }
 
     /// <summary>The cell of a region nearest to a point (no radius): where a partial path ends.</summary>
-    internal int NearestCellInRegion(int region, Vector3 target, out Vector3 point)
-    {
-        int best = -1;
-        float bestSq = float.PositiveInfinity;
-        point = target;
-        for (int i = 0; i < _cellY.Length; i++)
-        {
-            if (_region[i] != region)
-            {
-                continue;
-            }
-            Vector3 p = ClosestPointInCell(i, target);
-            float d = Vector3.DistanceSquared(p, target);
-            if (d < bestSq)
-            {
-                bestSq = d;
-                best = i;
-                point = p;
-            }
-        }
-        return best;
-    }
+    /// <remarks>
+    /// A chaser whose quarry sits on a table top asks this every time the quarry moves; searching outward from the
+    /// target finds the floor beside the table in a few rings instead of visiting every cell of the house.
+    /// </remarks>
+    internal int NearestCellInRegion(int region, Vector3 target, out Vector3 point) =>
+        NearestCell(target, float.PositiveInfinity, out point, float.PositiveInfinity, region);
 
-    private void ScanRow(int z, int xFrom, int xTo, Vector3 source, float maxFloor, ref int best, ref float bestSq, ref Vector3 point)
+    private void ScanRow(int z, int xFrom, int xTo, Vector3 source, float maxFloor, int region, ref int best, ref float bestSq, ref Vector3 point)
     {
         for (int x = xFrom; x <= xTo; x++)
         {
-            ScanCells(z * Width + x, source, maxFloor, ref best, ref bestSq, ref point);
+            ScanCells(z * Width + x, source, maxFloor, region, ref best, ref bestSq, ref point);
         }
     }
 
-    private void ScanColumn(int x, int zFrom, int zTo, Vector3 source, float maxFloor, ref int best, ref float bestSq, ref Vector3 point)
+    private void ScanColumn(int x, int zFrom, int zTo, Vector3 source, float maxFloor, int region, ref int best, ref float bestSq, ref Vector3 point)
     {
         for (int z = zFrom; z <= zTo; z++)
         {
-            ScanCells(z * Width + x, source, maxFloor, ref best, ref bestSq, ref point);
+            ScanCells(z * Width + x, source, maxFloor, region, ref best, ref bestSq, ref point);
         }
     }
 
-    private void ScanCells(int column, Vector3 source, float maxFloor, ref int best, ref float bestSq, ref Vector3 point)
+    private void ScanCells(int column, Vector3 source, float maxFloor, int region, ref int best, ref float bestSq, ref Vector3 point)
     {
         int end = _columnStart[column + 1];
         for (int i = _columnStart[column]; i < end; i++)
         {
-            if (_cellY[i] > maxFloor)
+            if (_cellY[i] > maxFloor || (region >= 0 && _region[i] != region))
             {
                 continue;
             }
             Vector3 p = ClosestPointInCell(i, source);
             float d = Vector3.DistanceSquared(p, source);
-            if (d <= bestSq && (best < 0 || d < bestSq))
+            if (d < bestSq || (d == bestSq && (best < 0 || (region >= 0 && i < best))))
             {
                 bestSq = d;
                 best = i;

@@ -107,6 +107,65 @@ public sealed class NavPathTests
         Assert.InRange(end.Y, 0f, 0.02f);
     }
 
+    /// <summary>
+    /// Where a partial path ends is searched outward from the target; it must be exactly the cell a scan of every
+    /// cell of the region picks (nearest, and of equally near ones the lowest-numbered), so paths do not change.
+    /// </summary>
+    [Fact]
+    public void APartialPathEndsAtExactlyTheReachableCellNearestToTheTarget()
+    {
+        var rng = new Hearth.Core.RandomSource(7);
+        var targets = new List<Vector3>
+        {
+            HouseGeometry.SofaSeat,
+            new(12.6f, 0.75f, 2.5f), // the dining table's top, centred: equally near floor on several sides
+            new(12.55f, 0.75f, 2.45f),
+            new(-4f, 0f, -4f), // far off the grid
+            new(30f, 2f, 20f),
+        };
+        for (int i = 0; i < 300; i++)
+        {
+            targets.Add(new Vector3(rng.Range(-1f, 17f), rng.Range(0f, 1.2f), rng.Range(-1f, 13f)));
+            // On cell corners and centres, where distances tie.
+            targets.Add(new Vector3(MathF.Round(rng.Range(0f, 16f), 1), 0.75f, MathF.Round(rng.Range(0f, 12f), 1)));
+        }
+        for (int region = 0; region < s_house.RegionCount; region++)
+        {
+            foreach (Vector3 target in targets)
+            {
+                int expected = ScanEveryCell(s_house, region, target, out Vector3 expectedPoint);
+
+                int found = s_house.NearestCellInRegion(region, target, out Vector3 point);
+
+                Assert.True(expected == found, $"region {region}, target {target}: cell {found}, a full scan finds {expected}");
+                Assert.Equal(expectedPoint, point);
+            }
+        }
+    }
+
+    private static int ScanEveryCell(NavGrid grid, int region, Vector3 target, out Vector3 point)
+    {
+        int best = -1;
+        float bestSq = float.PositiveInfinity;
+        point = target;
+        for (int i = 0; i < grid.CellCount; i++)
+        {
+            if (grid.RegionOf(i) != region)
+            {
+                continue;
+            }
+            Vector3 p = grid.ClosestPointInCell(i, target);
+            float d = Vector3.DistanceSquared(p, target);
+            if (d < bestSq)
+            {
+                bestSq = d;
+                best = i;
+                point = p;
+            }
+        }
+        return best;
+    }
+
     [Fact]
     public void ApathFromOffTheGridIsInvalid()
     {
