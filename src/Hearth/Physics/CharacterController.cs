@@ -47,6 +47,7 @@ public sealed partial class CharacterController : Collider
     private readonly Action<Behaviour> _hitCall;
     private ControllerHit _pendingHit;
     private bool _dispatching;
+    private bool _warnedSwitchedOff;
 
     public CharacterController()
     {
@@ -97,12 +98,25 @@ public sealed partial class CharacterController : Collider
 
     /// <summary>Moves by a displacement, sliding along obstacles; returns the sides that touched something.</summary>
     /// <remarks>
-    /// The move goes up (any rising part, plus <see cref="StepOffset"/> when grounded and moving sideways), then
+    /// <para>The move goes up (any rising part, plus <see cref="StepOffset"/> when grounded and moving sideways), then
     /// sideways, then back down. A step that lands on a slope too steep to stand on is taken back and the move is
-    /// made again without it.
+    /// made again without it.</para>
+    /// <para>A controller that is switched off (disabled, its object inactive, or the scene still being built) is out
+    /// of the physics world and cannot collide, so it moves nothing: the call returns <see cref="CollisionFlags.None"/>,
+    /// leaves the transform and the last move's state alone, and logs a warning the first time. Code that wants to
+    /// place a switched-off character sets its transform.</para>
     /// </remarks>
     public CollisionFlags Move(Vector3 motion)
     {
+        if (!IsActiveAndEnabled)
+        {
+            if (!_warnedSwitchedOff && !IsDestroyed)
+            {
+                _warnedSwitchedOff = true;
+                World.LogWriter.Write(LogLevel.Warning, $"{this}: Move called on a switched-off character controller; it moves nothing.");
+            }
+            return CollisionFlags.None;
+        }
         if (!float.IsFinite(motion.X) || !float.IsFinite(motion.Y) || !float.IsFinite(motion.Z))
         {
             motion = Vector3.Zero;

@@ -70,7 +70,7 @@ public sealed partial class PhysicsSystem
             {
                 continue;
             }
-            int existing = results.FindIndex(h => h.Collider == shape.Collider);
+            int existing = IndexOfCollider(results, shape.Collider);
             if (existing >= 0 && results[existing].Distance <= lambda)
             {
                 continue;
@@ -199,6 +199,19 @@ public sealed partial class PhysicsSystem
 
     private bool QueryAccepts(Collider collider) =>
         ((_queryMask >> (collider.SceneObject.Layer & 31)) & 1) != 0 && (_queryTriggers || !collider.IsTrigger);
+
+    // A plain loop: a predicate capturing the collider would allocate for every candidate of every cast.
+    private static int IndexOfCollider(List<RaycastHit> hits, Collider collider)
+    {
+        for (int i = 0; i < hits.Count; i++)
+        {
+            if (hits[i].Collider == collider)
+            {
+                return i;
+            }
+        }
+        return -1;
+    }
 
     private static int TriangleIndexOf(IDynamicTreeProxy proxy) => proxy is TriangleShape triangle ? triangle.Index : -1;
 }

@@ -288,4 +288,42 @@ public sealed class CharacterControllerTests
         Assert.Equal(new Vector3(1.6f, 1f, 2.6f), bounds.Min);
         Assert.Equal(new Vector3(2.4f, 2.5f, 3.4f), bounds.Max);
     }
+
+    /// <summary>A switched-off controller is out of the physics world: moving it would walk it through walls.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ASwitchedOffControllerMovesNothingAndWarnsOnce(bool deactivateObject)
+    {
+        Walker walker = null!;
+        using var host = new HeadlessHost(world =>
+        {
+            PhysicsScene.Floor(world);
+            PhysicsScene.Box(world, "wall", new Vector3(1f, 1f, 0f), new Vector3(0.2f, 2f, 4f));
+            walker = PhysicsScene.Walker(world, new Vector3(0f, 0f, 0f));
+        });
+        host.Run(0.5f);
+        CharacterController controller = walker.Controller;
+        walker.Enabled = false;
+        if (deactivateObject)
+        {
+            walker.SceneObject.SetActive(false);
+        }
+        else
+        {
+            controller.Enabled = false;
+        }
+        Vector3 before = walker.Transform.Position;
+
+        Assert.Equal(CollisionFlags.None, controller.Move(new Vector3(3f, 0f, 0f)));
+        Assert.Equal(CollisionFlags.None, controller.Move(new Vector3(3f, 0f, 0f)));
+
+        Assert.Equal(before, walker.Transform.Position);
+        Assert.Single(host.World.LogWriter.Recent, l => l.Level == LogLevel.Warning && l.Message.Contains("switched-off"));
+
+        walker.SceneObject.SetActive(true);
+        controller.Enabled = true;
+        controller.Move(new Vector3(3f, 0f, 0f));
+        Assert.InRange(walker.Transform.Position.X, 0.3f, 0.9f);
+    }
 }
