@@ -155,7 +155,11 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
         _blocker = null;
     }
 
-    protected internal override void OnEnable() => RefreshShownValue();
+    protected internal override void OnEnable()
+    {
+        base.OnEnable();
+        RefreshShownValue();
+    }
 
     protected internal override void OnDisable()
     {

@@ -68,6 +68,11 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
         }
     }
 
+    // The pointers already over the widget sent their enter while it was off, or before: they enter nothing anew,
+    // so the count is taken from what the UI last saw them over, else the highlight stays off until they leave.
+    protected internal override void OnEnable() =>
+        _pointersInside = World.FindSystem<UiSystem>()?.PointersOver(SceneObject) ?? 0;
+
     protected internal override void OnDisable()
     {
         _pointersInside = 0;

@@ -111,7 +111,11 @@ public sealed class Slider : Selectable, IDragHandler
         }
     }
 
-    protected internal override void OnEnable() => UpdateVisuals();
+    protected internal override void OnEnable()
+    {
+        base.OnEnable();
+        UpdateVisuals();
+    }
 
     private float Along(Vector2 v) => Horizontal ? v.X : v.Y;
 

@@ -27,7 +27,11 @@ public sealed class Toggle : Selectable, IPointerClickHandler
         }
     }
 
-    protected internal override void OnEnable() => UpdateCheckmark();
+    protected internal override void OnEnable()
+    {
+        base.OnEnable();
+        UpdateCheckmark();
+    }
 
     private void Set(bool value, bool notify)
     {

@@ -23,6 +23,20 @@ public sealed partial class UiSystem
         && (SceneObject.IsAlive(data.PointerCurrent)
             || (data.IsPressed && (SceneObject.IsAlive(data.PointerPress) || SceneObject.IsAlive(data.PointerDrag))));
 
+    /// <summary>How many pointers the last dispatch left over an object (over it or over one of its children).</summary>
+    internal int PointersOver(SceneObject obj)
+    {
+        int count = 0;
+        foreach (PointerEventData data in _pointers.Values)
+        {
+            if (data.Hovered.Contains(obj))
+            {
+                count++;
+            }
+        }
+        return count;
+    }
+
     /// <summary>The UI's view of a pointer this frame, or null if the UI has not seen it.</summary>
     public PointerEventData? GetPointer(int pointerId) => _pointers.GetValueOrDefault(pointerId);
 

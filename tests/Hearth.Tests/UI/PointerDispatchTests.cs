@@ -255,6 +255,54 @@ public sealed class PointerDispatchTests
         Assert.Equal(SelectionState.Normal, button.CurrentState);
     }
 
+    /// <summary>Switched off and on again under a pointer that never moves, a button is lit again by the next frame.</summary>
+    [Theory]
+    [InlineData("disable", false)]
+    [InlineData("disable", true)]
+    [InlineData("deactivate", false)]
+    [InlineData("deactivate", true)]
+    public void AButtonSwitchedOffAndOnUnderTheStillPointerIsHighlightedAgain(string how, bool aFrameBetween)
+    {
+        Button? button = null;
+        using HeadlessHost host = Host(world =>
+        {
+            Canvas canvas = UiFixture.Canvas(world);
+            button = UiFixture.Button(world, "Play", canvas, Vector2.Zero, new Vector2(300f, 100f));
+        });
+        host.SetMousePosition(s_centre);
+        host.Step();
+        Assert.Equal(SelectionState.Highlighted, button!.CurrentState);
+
+        void Switch(bool on)
+        {
+            if (how == "disable")
+            {
+                button.Enabled = on;
+            }
+            else
+            {
+                button.SceneObject.SetActive(on);
+            }
+        }
+        Switch(false);
+        if (aFrameBetween)
+        {
+            host.Step();
+        }
+        Switch(true);
+        host.Step();
+
+        Assert.Equal(SelectionState.Highlighted, button.CurrentState);
+
+        // Still balanced: leaving takes the highlight away, and coming back brings it again.
+        host.SetMousePosition(new Vector2(100f, 100f));
+        host.Step();
+        Assert.Equal(SelectionState.Normal, button.CurrentState);
+        host.SetMousePosition(s_centre);
+        host.Step();
+        Assert.Equal(SelectionState.Highlighted, button.CurrentState);
+    }
+
     [Fact]
     public void PointerOverUiIsReportedForThatPointerOnly()
     {
