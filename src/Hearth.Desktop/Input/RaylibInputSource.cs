@@ -13,6 +13,9 @@ namespace Hearth.Desktop.Input;
 /// Raylib reports the mouse with the origin top-left and y down; the engine's screen has it bottom-left with y up, so
 /// positions and vertical motion are flipped here. GLFW has no touch input on the desktop (Raylib's touch points only
 /// mirror the mouse there), so fingers are left to scripts.
+/// A mouse click whose press and release both fall between two polls is lost: Raylib keeps only where each button
+/// ended up (its gesture and event-recording paths too), and the GLFW it is built with is linked in without exported
+/// symbols, so its button callback cannot be chained from here (keys have Raylib's queue of presses; buttons have none).
 /// </remarks>
 internal sealed class RaylibInputSource(InputSystem input, ScriptedPointer scripted) : IInputSource
 {
