@@ -10,6 +10,8 @@ public sealed class Scenes
     /// <summary>How much of a background load happens each frame; a load reaches 0.9 in a handful of frames.</summary>
     private const float BackgroundProgressPerFrame = 0.15f;
 
+    private const int MaxUnloadPasses = 8;
+
     private readonly World _world;
     private readonly List<SceneDefinition> _buildList;
     private int _pendingIndex = -1;
@@ -82,12 +84,10 @@ public sealed class Scenes
 
     private void Replace(int buildIndex)
     {
-        foreach (SceneObject o in _world.Objects.ToList())
+        // Destroy handlers may spawn objects (shards, effect sounds) into the scene that is going; those go too.
+        // A handler that spawns on every destroy would never let this end, hence the cap.
+        for (int pass = 0; pass < MaxUnloadPasses && DestroyUnkeptRoots(); pass++)
         {
-            if (o.Transform.Parent is null && !o.KeptAcrossSceneLoads)
-            {
-                _world.DestroyNow(o);
-            }
         }
         foreach (WorldSystem system in _world.Systems)
         {
@@ -96,6 +96,21 @@ public sealed class Scenes
         ActiveIndex = buildIndex;
         LoadCount++;
         _world.Build(_buildList[buildIndex].Build);
+    }
+
+    /// <returns>True if any object was destroyed.</returns>
+    private bool DestroyUnkeptRoots()
+    {
+        bool any = false;
+        foreach (SceneObject o in _world.Objects.ToList())
+        {
+            if (o.Transform.Parent is null && !o.KeptAcrossSceneLoads && !o.IsDestroyed)
+            {
+                _world.DestroyNow(o);
+                any = true;
+            }
+        }
+        return any;
     }
 
     private int RequireIndex(string name)
