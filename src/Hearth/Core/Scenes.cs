@@ -3,7 +3,9 @@ namespace Hearth.Core;
 /// <summary>The build list and scene loading of a world.</summary>
 /// <remarks>
 /// Loading replaces the current scene at the end of the frame: every object not kept across scene loads is
-/// destroyed, then the new scene's builder runs.
+/// destroyed, then the new scene's builder runs. Of several loads asked for before one happens, the last one asked
+/// for wins: an index load drops a background load in progress, and a background load drops a pending index load
+/// or an earlier background load. A dropped background load never reports done.
 /// </remarks>
 public sealed class Scenes
 {
@@ -40,6 +42,7 @@ public sealed class Scenes
     {
         CheckIndex(buildIndex);
         _pendingIndex = buildIndex;
+        _background = null;
     }
 
     public void Load(string name) => Load(RequireIndex(name));
@@ -48,6 +51,7 @@ public sealed class Scenes
     public SceneLoad LoadInBackground(string name)
     {
         _background = new SceneLoad(RequireIndex(name));
+        _pendingIndex = -1;
         return _background;
     }
 
@@ -56,6 +60,7 @@ public sealed class Scenes
     {
         CheckIndex(buildIndex);
         _pendingIndex = -1;
+        _background = null;
         Replace(buildIndex);
     }
 
