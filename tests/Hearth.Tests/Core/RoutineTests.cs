@@ -46,6 +46,8 @@ public sealed class RoutineTests
 
         public void TriggerBreak() => Journal.Add("invoked");
 
+        public void Breaks() => throw new InvalidOperationException("vase already broken");
+
         public Routine? Self;
 
         public IEnumerator StopsItself()
@@ -265,6 +267,18 @@ public sealed class RoutineTests
             Assert.Equal(0.05f, host.World.Time.DeltaTime, 5);
             Assert.Equal(0.1f, host.World.Time.UnscaledDeltaTime, 5);
             Assert.Equal(before + 0.05, host.World.Time.Now, 5);
+        }
+    }
+
+    [Fact]
+    public void FaultsInMethodsCalledByNameSurfaceAsThemselves()
+    {
+        (HeadlessHost host, Waiter waiter) = Make();
+        using (host)
+        {
+            Assert.Throws<InvalidOperationException>(() => waiter.SceneObject.SendMessage(nameof(Waiter.Breaks)));
+            waiter.Invoke(nameof(Waiter.Breaks), 0f);
+            Assert.Throws<InvalidOperationException>(() => host.Step());
         }
     }
 
