@@ -29,6 +29,10 @@ public class FrameBenchmarks
                 {
                     obj.AddComponent<Ticker>();
                 }
+                if (i % 100 == 0)
+                {
+                    obj.AddComponent<EndOfFrameWatcher>();
+                }
             }
         });
         // Warm up so starts, first-frame lists and caches are behind us.
@@ -52,6 +56,20 @@ public class FrameBenchmarks
         }
 
         protected internal override void OnFixedUpdate() => _angle += 0.001f;
+    }
+
+    /// <summary>Waits for the end of every frame, as screenshot and UI-settling code does.</summary>
+    private sealed class EndOfFrameWatcher : Behaviour
+    {
+        protected internal override void OnStart() => StartRoutine(Watch());
+
+        private static IEnumerator Watch()
+        {
+            while (true)
+            {
+                yield return Wait.EndOfFrame;
+            }
+        }
     }
 
     private sealed class Ticker : Behaviour

@@ -69,7 +69,8 @@ public abstract partial class Behaviour
             MethodInfo? m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
             if (m is not null)
             {
-                return target => m.Invoke(target, null);
+                // Unwrapped, so a fault in the called method reports itself rather than a reflection wrapper.
+                return target => m.Invoke(target, BindingFlags.DoNotWrapExceptions, null, null, null);
             }
         }
         return null;

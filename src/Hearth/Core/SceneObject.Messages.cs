@@ -26,7 +26,7 @@ public sealed partial class SceneObject
             }
             any = true;
             object?[]? args = m.GetParameters().Length == 0 ? null : [argument];
-            World.Call(b, target => m.Invoke(target, args));
+            World.Call(b, target => m.Invoke(target, BindingFlags.DoNotWrapExceptions, null, args, null));
         }
         return any;
     }

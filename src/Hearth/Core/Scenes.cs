@@ -3,12 +3,16 @@ namespace Hearth.Core;
 /// <summary>The build list and scene loading of a world.</summary>
 /// <remarks>
 /// Loading replaces the current scene at the end of the frame: every object not kept across scene loads is
-/// destroyed, then the new scene's builder runs.
+/// destroyed, then the new scene's builder runs. Of several loads asked for before one happens, the last one asked
+/// for wins: an index load drops a background load in progress, and a background load drops a pending index load
+/// or an earlier background load. A dropped background load never reports done.
 /// </remarks>
 public sealed class Scenes
 {
     /// <summary>How much of a background load happens each frame; a load reaches 0.9 in a handful of frames.</summary>
     private const float BackgroundProgressPerFrame = 0.15f;
+
+    private const int MaxUnloadPasses = 8;
 
     private readonly World _world;
     private readonly List<SceneDefinition> _buildList;
@@ -38,6 +42,7 @@ public sealed class Scenes
     {
         CheckIndex(buildIndex);
         _pendingIndex = buildIndex;
+        _background = null;
     }
 
     public void Load(string name) => Load(RequireIndex(name));
@@ -46,6 +51,7 @@ public sealed class Scenes
     public SceneLoad LoadInBackground(string name)
     {
         _background = new SceneLoad(RequireIndex(name));
+        _pendingIndex = -1;
         return _background;
     }
 
@@ -54,6 +60,7 @@ public sealed class Scenes
     {
         CheckIndex(buildIndex);
         _pendingIndex = -1;
+        _background = null;
         Replace(buildIndex);
     }
 
@@ -82,12 +89,10 @@ public sealed class Scenes
 
     private void Replace(int buildIndex)
     {
-        foreach (SceneObject o in _world.Objects.ToList())
+        // Destroy handlers may spawn objects (shards, effect sounds) into the scene that is going; those go too.
+        // A handler that spawns on every destroy would never let this end, hence the cap.
+        for (int pass = 0; pass < MaxUnloadPasses && DestroyUnkeptRoots(); pass++)
         {
-            if (o.Transform.Parent is null && !o.KeptAcrossSceneLoads)
-            {
-                _world.DestroyNow(o);
-            }
         }
         foreach (WorldSystem system in _world.Systems)
         {
@@ -96,6 +101,21 @@ public sealed class Scenes
         ActiveIndex = buildIndex;
         LoadCount++;
         _world.Build(_buildList[buildIndex].Build);
+    }
+
+    /// <returns>True if any object was destroyed.</returns>
+    private bool DestroyUnkeptRoots()
+    {
+        bool any = false;
+        foreach (SceneObject o in _world.Objects.ToList())
+        {
+            if (o.Transform.Parent is null && !o.KeptAcrossSceneLoads && !o.IsDestroyed)
+            {
+                _world.DestroyNow(o);
+                any = true;
+            }
+        }
+        return any;
     }
 
     private int RequireIndex(string name)

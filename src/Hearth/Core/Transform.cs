@@ -84,8 +84,24 @@ public sealed class Transform
         set => Rotation = Numerics.Rotation.Euler(value);
     }
 
-    /// <summary>The scale of the world matrix along each local axis (exact without skew).</summary>
-    public Vector3 LossyScale => Parent is null ? _localScale : Parent.LossyScale * _localScale;
+    /// <summary>How long each local axis is in the world (exact without skew), signed as the chain of local scales.</summary>
+    /// <remarks>Read from the world matrix, so a child turned under a non-uniformly scaled parent reports the stretch it really has.</remarks>
+    public Vector3 LossyScale
+    {
+        get
+        {
+            if (Parent is null)
+            {
+                return _localScale;
+            }
+            Matrix4x4 m = LocalToWorldMatrix;
+            Vector3 signs = SignedScaleChain();
+            return new Vector3(
+                MathF.CopySign(new Vector3(m.M11, m.M12, m.M13).Length(), signs.X),
+                MathF.CopySign(new Vector3(m.M21, m.M22, m.M23).Length(), signs.Y),
+                MathF.CopySign(new Vector3(m.M31, m.M32, m.M33).Length(), signs.Z));
+        }
+    }
 
     public Vector3 Forward
     {
@@ -106,14 +122,8 @@ public sealed class Transform
         }
     }
 
-    public Matrix4x4 WorldToLocalMatrix
-    {
-        get
-        {
-            Matrix4x4.Invert(LocalToWorldMatrix, out Matrix4x4 inverse);
-            return inverse;
-        }
-    }
+    /// <remarks>A parent flattened to zero scale has no inverse; then the flattened axis maps to 0 instead of NaN.</remarks>
+    public Matrix4x4 WorldToLocalMatrix => Matrix4x4.Invert(LocalToWorldMatrix, out Matrix4x4 inverse) ? inverse : CollapsingInverse();
 
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
@@ -152,6 +162,9 @@ public sealed class Transform
     public Vector3 TransformDirection(Vector3 localDirection) => Vector3.Transform(localDirection, Rotation);
 
     public Vector3 InverseTransformDirection(Vector3 worldDirection) => Vector3.Transform(worldDirection, Quaternion.Inverse(Rotation));
+
+    /// <summary>Transforms a world vector into local space with rotation and scale.</summary>
+    public Vector3 InverseTransformVector(Vector3 worldVector) => Vector3.TransformNormal(worldVector, WorldToLocalMatrix);
 
     /// <summary>Transforms a local vector into world space with rotation and scale.</summary>
     public Vector3 TransformVector(Vector3 localVector) => Vector3.TransformNormal(localVector, LocalToWorldMatrix);
@@ -195,6 +208,7 @@ public sealed class Transform
         Vector3 worldPosition = Position;
         Quaternion worldRotation = Rotation;
         Vector3 worldScale = LossyScale;
+        Matrix4x4 world = LocalToWorldMatrix;
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
@@ -202,9 +216,7 @@ public sealed class Transform
         {
             _localPosition = parent is null ? worldPosition : parent.InverseTransformPoint(worldPosition);
             _localRotation = parent is null ? worldRotation : Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * worldRotation);
-            Vector3 parentScale = parent?.LossyScale ?? Vector3.One;
-            _localScale = new Vector3(
-                SafeDivide(worldScale.X, parentScale.X), SafeDivide(worldScale.Y, parentScale.Y), SafeDivide(worldScale.Z, parentScale.Z));
+            _localScale = parent is null ? worldScale : LocalScaleUnder(parent, world, worldScale);
         }
         MarkDirty();
         SceneObject.OnParentChanged();
@@ -229,6 +241,38 @@ public sealed class Transform
     }
 
     private static float SafeDivide(float a, float b) => MathF.Abs(b) < 1e-8f ? a : a / b;
+
+    private static float SafeReciprocal(float a) => MathF.Abs(a) < 1e-8f ? 0f : 1f / a;
+
+    /// <summary>
+    /// The local scale that keeps each world axis of <paramref name="world"/> as long as it is under the new parent.
+    /// Dividing scale by scale axis by axis is wrong as soon as the child is turned against a stretched parent.
+    /// </summary>
+    private Vector3 LocalScaleUnder(Transform parent, Matrix4x4 world, Vector3 worldScale)
+    {
+        Vector3 parentScale = parent.LossyScale;
+        var naive = new Vector3(
+            SafeDivide(worldScale.X, parentScale.X), SafeDivide(worldScale.Y, parentScale.Y), SafeDivide(worldScale.Z, parentScale.Z));
+        if (!Matrix4x4.Invert(parent.LocalToWorldMatrix, out Matrix4x4 toParent))
+        {
+            // A flattened parent keeps no size to match; keep the child's own so it is whole when the parent grows.
+            return naive;
+        }
+        return new Vector3(
+            MathF.CopySign(Vector3.TransformNormal(new Vector3(world.M11, world.M12, world.M13), toParent).Length(), naive.X),
+            MathF.CopySign(Vector3.TransformNormal(new Vector3(world.M21, world.M22, world.M23), toParent).Length(), naive.Y),
+            MathF.CopySign(Vector3.TransformNormal(new Vector3(world.M31, world.M32, world.M33), toParent).Length(), naive.Z));
+    }
+
+    private Vector3 SignedScaleChain() => Parent is null ? _localScale : Parent.SignedScaleChain() * _localScale;
+
+    /// <summary>Undoes each level's scale, turn and offset in turn, with zero scales mapping to zero.</summary>
+    private Matrix4x4 CollapsingInverse()
+    {
+        var scale = new Vector3(SafeReciprocal(_localScale.X), SafeReciprocal(_localScale.Y), SafeReciprocal(_localScale.Z));
+        Matrix4x4 own = Matrix4x4.CreateTranslation(-_localPosition) * Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(_localRotation)) * Matrix4x4.CreateScale(scale);
+        return Parent is null ? own : Parent.WorldToLocalMatrix * own;
+    }
 
     private void MarkDirty()
     {

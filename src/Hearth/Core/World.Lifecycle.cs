@@ -8,7 +8,6 @@ public sealed partial class World
     private readonly List<Component> _componentsToDestroy = [];
     private readonly List<(object Target, double Time)> _delayedDestroys = [];
     private bool _building;
-    private int _buildStart;
 
     /// <summary>True while a scene builder runs: no creation handler runs until it returns.</summary>
     public bool IsBuildingScene => _building;
@@ -36,7 +35,12 @@ public sealed partial class World
     /// <summary>Brings a behaviour's live state (enabled and active in the scene) up to date and runs enable or disable.</summary>
     internal void RefreshLive(Behaviour b)
     {
-        bool shouldLive = b.Enabled && b.Created && !b.IsDestroyed && b.SceneObject.ActiveInScene && !_building;
+        // While a builder runs nothing goes live or dies; Build settles every object once the builder returns.
+        if (_building)
+        {
+            return;
+        }
+        bool shouldLive = b.Enabled && b.Created && !b.IsDestroyed && b.SceneObject.ActiveInScene;
         if (shouldLive == b.Live)
         {
             return;
@@ -80,7 +84,6 @@ public sealed partial class World
     internal void Build(Action<World> builder)
     {
         _building = true;
-        _buildStart = _nextCreationIndex;
         try
         {
             builder(this);
@@ -89,13 +92,23 @@ public sealed partial class World
         {
             _building = false;
         }
+        // The builder may also have touched objects kept from the last scene (added components, switched them on
+        // or off), so every live object is settled, not only the new ones.
         int count = _objects.Count;
         for (int i = 0; i < count; i++)
         {
             SceneObject o = _objects[i];
-            if (o.CreationIndex >= _buildStart && !o.IsDestroyed && !o.Created && o.ActiveInScene)
+            if (o.IsDestroyed)
+            {
+                continue;
+            }
+            if (o.ActiveInScene && !o.Created)
             {
                 CreateObject(o);
+            }
+            else if (o.Created)
+            {
+                RefreshBehaviours(o, endRoutines: !o.ActiveInScene);
             }
         }
     }
@@ -176,10 +189,23 @@ public sealed partial class World
         {
             if (components[i] is Behaviour b)
             {
-                RefreshLive(b);
-                if (endRoutines)
+                // Routines end before the disable handler runs: one that switches the object straight back on
+                // keeps the routines its enable handler starts. A handler before this one may have done so too.
+                if (endRoutines && !obj.ActiveInScene)
                 {
                     b.EndAllRoutines();
+                }
+                if (!b.Created)
+                {
+                    // Added while the object was switched off: it is created on the object's next activation.
+                    if (obj.ActiveInScene && !b.IsDestroyed)
+                    {
+                        CreateBehaviour(b);
+                    }
+                }
+                else
+                {
+                    RefreshLive(b);
                 }
             }
         }
@@ -273,6 +299,11 @@ public sealed partial class World
                 Call(b, static x => x.OnDestroy());
             }
             _handlersDirty = true;
+            c.MarkDestroyed();
+            // A destroy handler of a component removed on its own still sees an active object, so a routine it
+            // started got going; it must not outlive the component.
+            b.EndAllRoutines();
+            return;
         }
         c.MarkDestroyed();
     }

@@ -6,7 +6,8 @@ namespace Hearth.Core;
 public sealed partial class World
 {
     private readonly List<Routine> _routines = [];
-    private readonly List<Routine> _endOfFrame = [];
+    private List<Routine> _endOfFrame = [];
+    private List<Routine> _endOfFrameResuming = [];
     private readonly List<DelayedCall> _delayedCalls = [];
     private bool _routinesDirty;
 
@@ -118,15 +119,18 @@ public sealed partial class World
         {
             return;
         }
-        Routine[] due = [.. _endOfFrame];
-        _endOfFrame.Clear();
-        foreach (Routine r in due)
+        // Swap rather than copy: routines that wait for the end of the frame again file into the other list.
+        List<Routine> due = _endOfFrame;
+        _endOfFrame = _endOfFrameResuming;
+        _endOfFrameResuming = due;
+        for (int i = 0; i < due.Count; i++)
         {
-            if (r.IsRunning)
+            if (due[i].IsRunning)
             {
-                Advance(r);
+                Advance(due[i]);
             }
         }
+        due.Clear();
     }
 
     /// <summary>Runs a routine until its next wait, then files it under what it waits for.</summary>

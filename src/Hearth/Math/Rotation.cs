@@ -24,24 +24,34 @@ public static class Rotation
 
     public static Vector3 ToEuler(Quaternion q)
     {
-        Vector3 forward = Vector3.Transform(Vector3.UnitZ, q);
-        Vector3 right = Vector3.Transform(Vector3.UnitX, q);
-        Vector3 up = Vector3.Transform(Vector3.UnitY, q);
-        float x, y, z;
-        if (MathF.Abs(forward.Y) > 0.99999f)
+        // Worked in double: next to straight up or down yaw and roll are each poorly conditioned in float (their
+        // sum is not), and a wide snap to the pole would cost a visible fraction of a degree of pitch.
+        double len = Math.Sqrt((double)q.X * q.X + (double)q.Y * q.Y + (double)q.Z * q.Z + (double)q.W * q.W);
+        if (len < 1e-12)
         {
-            // Looking straight up or down: yaw and roll are the same turn, so all of it goes to yaw.
-            x = forward.Y < 0f ? 90f : -90f;
-            y = MathF.Atan2(-right.Z, right.X) * Mathx.Rad2Deg;
-            z = 0f;
+            return Vector3.Zero;
+        }
+        double qx = q.X / len, qy = q.Y / len, qz = q.Z / len, qw = q.W / len;
+        // Images of +Z (forward), +X (right) and +Y (up), as Vector3.Transform computes them.
+        double forwardX = 2 * (qx * qz + qw * qy), forwardY = 2 * (qy * qz - qw * qx), forwardZ = 1 - 2 * (qx * qx + qy * qy);
+        double rightX = 1 - 2 * (qy * qy + qz * qz), rightY = 2 * (qx * qy + qw * qz), rightZ = 2 * (qx * qz - qw * qy);
+        double upY = 1 - 2 * (qx * qx + qz * qz);
+        double cosPitch = Math.Sqrt(rightY * rightY + upY * upY);
+        double x = Math.Atan2(-forwardY, cosPitch);
+        double y, z;
+        if (cosPitch < 1e-9)
+        {
+            // Straight up or down: yaw and roll are the same turn, so all of it goes to yaw.
+            y = Math.Atan2(-rightZ, rightX);
+            z = 0;
         }
         else
         {
-            x = MathF.Asin(Math.Clamp(-forward.Y, -1f, 1f)) * Mathx.Rad2Deg;
-            y = MathF.Atan2(forward.X, forward.Z) * Mathx.Rad2Deg;
-            z = MathF.Atan2(right.Y, up.Y) * Mathx.Rad2Deg;
+            y = Math.Atan2(forwardX, forwardZ);
+            z = Math.Atan2(rightY, upY);
         }
-        return new Vector3(Wrap360(x), Wrap360(y), Wrap360(z));
+        const double toDegrees = 180.0 / Math.PI;
+        return new Vector3(Wrap360((float)(x * toDegrees)), Wrap360((float)(y * toDegrees)), Wrap360((float)(z * toDegrees)));
     }
 
     /// <summary>The rotation whose forward is <paramref name="forward"/> and whose up leans towards <paramref name="up"/>.</summary>
@@ -55,8 +65,9 @@ public static class Rotation
         Vector3 x = Vector3.Cross(up, z);
         if (x.LengthSquared() < 1e-12f)
         {
-            // Forward is parallel to up: pick any right that is perpendicular.
-            x = Vector3.Cross(MathF.Abs(z.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX, z);
+            // Forward is parallel to up, so up says nothing about the twist: take the plain turn from +Z, which
+            // for straight up or down is a pitch with no yaw.
+            return FromToRotation(Vector3.UnitZ, z);
         }
         x = Vector3.Normalize(x);
         Vector3 y = Vector3.Cross(z, x);

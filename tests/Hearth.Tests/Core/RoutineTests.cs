@@ -46,6 +46,35 @@ public sealed class RoutineTests
 
         public void TriggerBreak() => Journal.Add("invoked");
 
+        public void Breaks() => throw new InvalidOperationException("vase already broken");
+
+        public Routine? Self;
+
+        public IEnumerator StopsItself()
+        {
+            Journal.Add("self.before");
+            yield return null;
+            StopRoutine(Self);
+            Journal.Add("self.after-stop");
+            yield return null;
+            Journal.Add("self.never");
+        }
+
+        public IEnumerator Awaits(Routine other)
+        {
+            yield return other;
+            Journal.Add("awaiter.resumed");
+        }
+
+        public IEnumerator EveryEndOfFrame()
+        {
+            while (true)
+            {
+                yield return Wait.EndOfFrame;
+                Journal.Add("eof");
+            }
+        }
+
         private IEnumerator Inner()
         {
             yield return Wait.Seconds(0.1f);
@@ -166,6 +195,90 @@ public sealed class RoutineTests
             int beforeDestruction = waiter.Journal.Count(e => e == "invoked");
             host.Run(0.3f, 0.05f);
             Assert.Equal(beforeDestruction, waiter.Journal.Count(e => e == "invoked"));
+        }
+    }
+
+    [Fact]
+    public void RoutineThatStopsItselfRunsOutOnlyTheStepItIsIn()
+    {
+        (HeadlessHost host, Waiter waiter) = Make();
+        using (host)
+        {
+            waiter.Self = waiter.StartRoutine(waiter.StopsItself());
+            host.Run(0.1f);
+            Assert.Equal(["self.before", "self.after-stop"], waiter.Journal);
+            Assert.False(waiter.Self.IsRunning);
+            Assert.Equal(0, host.World.RunningRoutineCount);
+        }
+    }
+
+    public static TheoryData<string> WaysToEndTheAwaited => ["stop", "stop-all", "deactivate", "destroy"];
+
+    [Theory]
+    [MemberData(nameof(WaysToEndTheAwaited))]
+    public void RoutineAwaitingAnotherResumesWhenThatOneIsEndedFromOutside(string how)
+    {
+        (HeadlessHost host, Waiter waiter) = Make();
+        using (host)
+        {
+            Waiter other = host.World.CreateObject("other").AddComponent<Waiter>();
+            Routine ticking = other.StartRoutine(other.EveryFrame());
+            waiter.StartRoutine(waiter.Awaits(ticking));
+            host.Run(0.1f);
+            Assert.Empty(waiter.Journal);
+
+            switch (how)
+            {
+                case "stop": other.StopRoutine(ticking); break;
+                case "stop-all": other.StopAllRoutines(); break;
+                case "deactivate": other.SceneObject.SetActive(false); break;
+                default: SceneObject.Destroy(other.SceneObject); break;
+            }
+            host.Run(0.05f);
+            Assert.Equal(["awaiter.resumed"], waiter.Journal);
+        }
+    }
+
+    [Fact]
+    public void EndOfFrameRoutinesResumeOncePerFrameEveryFrame()
+    {
+        (HeadlessHost host, Waiter waiter) = Make();
+        using (host)
+        {
+            waiter.StartRoutine(waiter.EveryEndOfFrame());
+            host.Run(5 * HeadlessHost.DefaultFrameTime);
+            Assert.Equal(5, waiter.Journal.Count);
+        }
+    }
+
+    [Fact]
+    public void TimeScaleChangedMidFrameTakesHoldNextFrame()
+    {
+        (HeadlessHost host, Waiter waiter) = Make();
+        using (host)
+        {
+            host.Step(0.1f);
+            Assert.Equal(0.1f, host.World.Time.DeltaTime, 5);
+            host.World.Time.TimeScale = 0.5f;
+            // This frame's handlers already read the old delta; the next frame scales.
+            Assert.Equal(0.1f, host.World.Time.DeltaTime, 5);
+            double before = host.World.Time.Now;
+            host.Step(0.1f);
+            Assert.Equal(0.05f, host.World.Time.DeltaTime, 5);
+            Assert.Equal(0.1f, host.World.Time.UnscaledDeltaTime, 5);
+            Assert.Equal(before + 0.05, host.World.Time.Now, 5);
+        }
+    }
+
+    [Fact]
+    public void FaultsInMethodsCalledByNameSurfaceAsThemselves()
+    {
+        (HeadlessHost host, Waiter waiter) = Make();
+        using (host)
+        {
+            Assert.Throws<InvalidOperationException>(() => waiter.SceneObject.SendMessage(nameof(Waiter.Breaks)));
+            waiter.Invoke(nameof(Waiter.Breaks), 0f);
+            Assert.Throws<InvalidOperationException>(() => host.Step());
         }
     }
 

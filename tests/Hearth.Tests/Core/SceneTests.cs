@@ -1,3 +1,4 @@
+using System.Numerics;
 using Hearth.Core;
 using Hearth.Hosting;
 using Hearth.Tests.Fixtures;
@@ -60,6 +61,68 @@ public sealed class SceneTests
         Assert.Equal(1f, load.Progress);
         Assert.Null(host.FindObject("loading-object"));
         Assert.NotNull(host.FindObject("gameplay-object"));
+    }
+
+    [Fact]
+    public void TwoLoadsAskedForInOneFrameReplaceTheSceneOnceWithTheLastOne()
+    {
+        var journal = new List<string>();
+        using var host = new HeadlessHost(TwoScenes(journal));
+        int loads = host.World.Scenes.LoadCount;
+        host.World.Scenes.Load(1);
+        host.World.Scenes.Load(0);
+        host.Step();
+        Assert.Equal(loads + 1, host.World.Scenes.LoadCount);
+        Assert.Equal("Loading", host.World.Scenes.ActiveName);
+        Assert.Single(host.World.Objects, o => o.Name == "loading-object");
+    }
+
+    [Fact]
+    public void KeepingAChildAcrossSceneLoadsLiftsItToTheRootWherever()
+    {
+        var journal = new List<string>();
+        using var host = new HeadlessHost(TwoScenes(journal));
+        SceneObject table = host.World.CreateObject("table");
+        table.Transform.Position = new Vector3(2, 1, 0);
+        SceneObject cup = host.World.CreateObject("cup", table.Transform);
+        cup.Transform.LocalPosition = new Vector3(0, 0.5f, 0);
+        cup.KeepAcrossSceneLoads();
+        Assert.Null(cup.Transform.Parent);
+        Assert.Equal(new Vector3(2, 1.5f, 0), cup.Transform.Position);
+
+        host.World.Scenes.Load(1);
+        host.Step();
+        Assert.False(SceneObject.IsAlive(table));
+        Assert.True(SceneObject.IsAlive(cup));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void OfAnIndexLoadAndABackgroundLoadTheLaterAskWins(bool indexLast)
+    {
+        var journal = new List<string>();
+        using var host = new HeadlessHost(TwoScenes(journal));
+        SceneLoad load;
+        if (indexLast)
+        {
+            // The background load is held at 0.9 and let go in the same frame as an index load is asked for.
+            load = host.World.Scenes.LoadInBackground("Gameplay");
+            load.AllowActivation = false;
+            host.Run(0.2f);
+            load.AllowActivation = true;
+            host.World.Scenes.Load(0);
+        }
+        else
+        {
+            host.World.Scenes.Load(1);
+            load = host.World.Scenes.LoadInBackground("Loading");
+        }
+        host.Run(0.5f);
+
+        Assert.Equal("Loading", host.World.Scenes.ActiveName);
+        Assert.DoesNotContain("gameplay.create", journal);
+        Assert.Equal(!indexLast, load.IsDone);
     }
 
     [Fact]
