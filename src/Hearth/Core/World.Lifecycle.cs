@@ -212,6 +212,31 @@ public sealed partial class World
         }
     }
 
+    /// <summary>The run is over: every root still alive goes, kept ones too, with its handlers' faults logged.</summary>
+    private void DestroyAllForShutdown()
+    {
+        bool rethrow = RethrowHandlerFaults;
+        RethrowHandlerFaults = false;
+        try
+        {
+            foreach (SceneObject o in _objects.ToArray())
+            {
+                if (o.Transform.Parent is null)
+                {
+                    DestroyNow(o);
+                }
+            }
+            _delayedDestroys.Clear();
+            _destroyAtEndOfFrame.Clear();
+            _componentsToDestroy.Clear();
+            _pendingStart.Clear();
+        }
+        finally
+        {
+            RethrowHandlerFaults = rethrow;
+        }
+    }
+
     /// <summary>Destroys an object and its subtree now: disable handlers, then destroy handlers, then unlinking.</summary>
     internal void DestroyNow(SceneObject obj)
     {
