@@ -185,6 +185,21 @@ public sealed partial class World
         }
     }
 
+    /// <summary>Destroys what was marked during a scene load: the frame's own destroy step has already run.</summary>
+    internal void DestroyMarkedNow() => ProcessEndOfFrameDestroys();
+
+    private static bool IsMarkedForDestruction(SceneObject obj)
+    {
+        for (Transform? t = obj.Transform; t is not null; t = t.Parent)
+        {
+            if (t.SceneObject.PendingDestroy)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     private void ProcessEndOfFrameDestroys()
     {
         for (int i = 0; i < _componentsToDestroy.Count; i++)
