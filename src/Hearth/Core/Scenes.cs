@@ -101,6 +101,9 @@ public sealed class Scenes
         ActiveIndex = buildIndex;
         LoadCount++;
         _world.Build(_buildList[buildIndex].Build);
+        // A copy of a kept manager removes itself while the scene loads; it must be gone before the next frame,
+        // not linger through it with its sources, colliders and renderers.
+        _world.DestroyMarkedNow();
     }
 
     /// <returns>True if any object was destroyed.</returns>

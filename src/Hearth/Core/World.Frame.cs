@@ -152,7 +152,8 @@ public sealed partial class World
         {
             Behaviour b = _pendingStart[i];
             b.StartQueued = false;
-            if (!b.Started && b.Live)
+            // A copy that removed itself in its creation handler (an app-wide manager's second copy) never starts.
+            if (!b.Started && b.Live && !IsMarkedForDestruction(b.SceneObject))
             {
                 b.Started = true;
                 Call(b, static x => x.OnStart());

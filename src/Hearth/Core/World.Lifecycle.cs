@@ -211,6 +211,21 @@ public sealed partial class World
         }
     }
 
+    /// <summary>Destroys what was marked during a scene load: the frame's own destroy step has already run.</summary>
+    internal void DestroyMarkedNow() => ProcessEndOfFrameDestroys();
+
+    private static bool IsMarkedForDestruction(SceneObject obj)
+    {
+        for (Transform? t = obj.Transform; t is not null; t = t.Parent)
+        {
+            if (t.SceneObject.PendingDestroy)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     private void ProcessEndOfFrameDestroys()
     {
         for (int i = 0; i < _componentsToDestroy.Count; i++)
@@ -235,6 +250,31 @@ public sealed partial class World
                 _delayedDestroys.RemoveAt(i);
                 ScheduleDestroy(target, 0f);
             }
+        }
+    }
+
+    /// <summary>The run is over: every root still alive goes, kept ones too, with its handlers' faults logged.</summary>
+    private void DestroyAllForShutdown()
+    {
+        bool rethrow = RethrowHandlerFaults;
+        RethrowHandlerFaults = false;
+        try
+        {
+            foreach (SceneObject o in _objects.ToArray())
+            {
+                if (o.Transform.Parent is null)
+                {
+                    DestroyNow(o);
+                }
+            }
+            _delayedDestroys.Clear();
+            _destroyAtEndOfFrame.Clear();
+            _componentsToDestroy.Clear();
+            _pendingStart.Clear();
+        }
+        finally
+        {
+            RethrowHandlerFaults = rethrow;
         }
     }
 

@@ -24,6 +24,7 @@ public sealed partial class World : IDisposable
     private int _nextCreationIndex;
     private int _nextBehaviourOrder;
     private bool _objectsDirty;
+    private bool _disposed;
 
     public World(WorldOptions? options = null)
     {
@@ -176,18 +177,29 @@ public sealed partial class World : IDisposable
         return null;
     }
 
+    /// <summary>Ends the run: every object still alive is destroyed (disable, then destroy handlers), then the prefs store is saved.</summary>
+    /// <remarks>
+    /// Handler faults during this teardown are logged, never thrown, so a failing test still reports its own fault.
+    /// Afterwards no object of this world counts as alive, so a static reference that outlived the world reads as unset.
+    /// </remarks>
     public void Dispose()
     {
+        if (_disposed)
+        {
+            return;
+        }
+        _disposed = true;
+        World? previous = s_current;
+        MakeCurrent();
+        DestroyAllForShutdown();
         _prefs?.Save();
         LogWriter.Dispose();
         foreach (WorldSystem system in _systems)
         {
             (system as IDisposable)?.Dispose();
         }
-        if (s_current == this)
-        {
-            s_current = null;
-        }
+        _locals = [];
+        s_current = previous == this ? null : previous;
     }
 
     internal void Register(SceneObject obj)

@@ -132,4 +132,59 @@ public sealed class SceneTests
         Assert.Throws<ArgumentException>(() => host.World.Scenes.LoadInBackground("Nowhere"));
         Assert.Throws<ArgumentOutOfRangeException>(() => host.World.Scenes.Load(7));
     }
+
+    /// <summary>An app-wide manager: the first copy publishes itself and stays; a later one removes its own object.</summary>
+    private sealed class AppWide : Behaviour
+    {
+        private static readonly WorldLocal<AppWide> s_instance = new();
+
+        protected internal override void OnCreate()
+        {
+            if (s_instance.Value is null)
+            {
+                s_instance.Value = this;
+                SceneObject.KeepAcrossSceneLoads();
+            }
+            else
+            {
+                SceneObject.Destroy(SceneObject);
+            }
+        }
+    }
+
+    [Fact]
+    public void ACopyThatRemovesItselfWhileItsSceneLoadsNeverStartsNorRuns()
+    {
+        var journal = new List<string>();
+        void Build(World world)
+        {
+            SceneObject manager = world.CreateObject("manager");
+            manager.AddComponent<AppWide>();
+            Recorder.On(manager, $"manager{world.Scenes.LoadCount}", journal);
+        }
+        using var host = new HeadlessHost([new SceneDefinition("Menu", Build), new SceneDefinition("Gameplay", Build)]);
+        host.Step();
+        host.World.Scenes.Load(1);
+        host.Step();
+        SceneObject? copy = host.World.Objects.FirstOrDefault(o => o.Name == "manager" && !o.KeptAcrossSceneLoads);
+        host.Step();
+
+        Assert.Null(copy);
+        Assert.Equal(["manager2.create", "manager2.enable", "manager2.disable", "manager2.destroy"], journal.Where(e => e.StartsWith("manager2", StringComparison.Ordinal)));
+        Assert.Single(host.World.FindAll<AppWide>());
+    }
+
+    [Fact]
+    public void AnObjectMarkedForDestructionBeforeItsStartNeverStarts()
+    {
+        var journal = new List<string>();
+        using var host = new HeadlessHost(_ => { });
+        host.Step();
+        SceneObject doomed = host.World.CreateObject("doomed");
+        Recorder.On(doomed, "doomed", journal);
+        SceneObject.Destroy(doomed);
+        host.Step();
+
+        Assert.Equal(["doomed.create", "doomed.enable", "doomed.disable", "doomed.destroy"], journal);
+    }
 }
