@@ -167,7 +167,7 @@ public sealed class NavAgent : Behaviour
     }
 
     public override string? DebugLine =>
-        IsOnGrid ? $"{Name}: {_velocity.Length():0.00} m/s, {RemainingDistance:0.00} m left, {PathStatus}" : $"{Name}: off the grid";
+        IsOnGrid ? $"agent {_velocity.Length():0.00} m/s, {RemainingDistance:0.00} m left, {PathStatus}" : "agent off the grid";
 
     protected internal override void OnEnable()
     {
