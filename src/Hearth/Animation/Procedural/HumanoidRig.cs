@@ -14,14 +14,13 @@ namespace Hearth.Animation.Procedural;
 /// </remarks>
 public sealed class HumanoidRig
 {
-    private readonly Dictionary<HumanBone, Transform> _bones = [];
-    private readonly Dictionary<HumanBone, string> _paths = [];
-    private readonly Dictionary<HumanBone, Vector3> _restPositions = [];
+    private readonly RigBones<HumanBone> _bones;
 
     private HumanoidRig(SceneObject root, HumanoidProportions proportions)
     {
         Root = root;
         Proportions = proportions;
+        _bones = new RigBones<HumanBone>(root);
         Avatar = new Avatar(root.Name);
     }
 
@@ -62,28 +61,13 @@ public sealed class HumanoidRig
     public Transform Bone(HumanBone bone) => _bones[bone];
 
     /// <summary>The bone's path under the root, as clips key it.</summary>
-    public string PathOf(HumanBone bone) => _paths[bone];
+    public string PathOf(HumanBone bone) => _bones.PathOf(bone);
 
     /// <summary>The bone's local position at rest.</summary>
-    public Vector3 RestPosition(HumanBone bone) => _restPositions[bone];
+    public Vector3 RestPosition(HumanBone bone) => _bones.RestPosition(bone);
 
     /// <summary>Puts every bone back to its rest pose.</summary>
-    public void ResetPose()
-    {
-        foreach ((HumanBone bone, Transform t) in _bones)
-        {
-            t.SetLocalPositionAndRotation(_restPositions[bone], Quaternion.Identity);
-        }
-    }
+    public void ResetPose() => _bones.ResetPose();
 
-    private void Add(HumanBone bone, HumanBone? parent, Vector3 localPosition)
-    {
-        Transform parentTransform = parent is { } p ? _bones[p] : Root.Transform;
-        SceneObject obj = Root.World.CreateObject(bone.ToString(), parentTransform);
-        obj.Transform.LocalPosition = localPosition;
-        _bones[bone] = obj.Transform;
-        _paths[bone] = parent is { } pp ? _paths[pp] + "/" + bone : bone.ToString();
-        _restPositions[bone] = localPosition;
-        Avatar.Map(bone, obj.Transform);
-    }
+    private void Add(HumanBone bone, HumanBone? parent, Vector3 localPosition) => Avatar.Map(bone, _bones.Add(bone, parent, localPosition));
 }

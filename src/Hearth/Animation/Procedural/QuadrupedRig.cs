@@ -17,14 +17,13 @@ namespace Hearth.Animation.Procedural;
 /// </remarks>
 public sealed class QuadrupedRig
 {
-    private readonly Dictionary<QuadrupedBone, Transform> _bones = [];
-    private readonly Dictionary<QuadrupedBone, string> _paths = [];
-    private readonly Dictionary<QuadrupedBone, Vector3> _restPositions = [];
+    private readonly RigBones<QuadrupedBone> _bones;
 
     private QuadrupedRig(SceneObject root, QuadrupedProportions proportions)
     {
         Root = root;
         Proportions = proportions;
+        _bones = new RigBones<QuadrupedBone>(root);
         Avatar = new Avatar(root.Name, humanoid: false);
     }
 
@@ -112,18 +111,12 @@ public sealed class QuadrupedRig
     public Transform Bone(QuadrupedBone bone) => _bones[bone];
 
     /// <summary>The bone's path under the root, as clips key it.</summary>
-    public string PathOf(QuadrupedBone bone) => _paths[bone];
+    public string PathOf(QuadrupedBone bone) => _bones.PathOf(bone);
 
-    public Vector3 RestPosition(QuadrupedBone bone) => _restPositions[bone];
+    public Vector3 RestPosition(QuadrupedBone bone) => _bones.RestPosition(bone);
 
     /// <summary>Puts every bone back to its rest pose.</summary>
-    public void ResetPose()
-    {
-        foreach ((QuadrupedBone bone, Transform t) in _bones)
-        {
-            t.SetLocalPositionAndRotation(_restPositions[bone], Quaternion.Identity);
-        }
-    }
+    public void ResetPose() => _bones.ResetPose();
 
     /// <summary>A limb segment pointing down, leaning forward by <paramref name="degrees"/> (back when negative).</summary>
     private static Vector3 Limb(float length, float degrees)
@@ -132,13 +125,5 @@ public sealed class QuadrupedRig
         return new Vector3(0f, -MathF.Cos(r), MathF.Sin(r)) * length;
     }
 
-    private void Add(QuadrupedBone bone, QuadrupedBone? parent, Vector3 localPosition)
-    {
-        Transform parentTransform = parent is { } p ? _bones[p] : Root.Transform;
-        SceneObject obj = Root.World.CreateObject(bone.ToString(), parentTransform);
-        obj.Transform.LocalPosition = localPosition;
-        _bones[bone] = obj.Transform;
-        _paths[bone] = parent is { } pp ? _paths[pp] + "/" + bone : bone.ToString();
-        _restPositions[bone] = localPosition;
-    }
+    private void Add(QuadrupedBone bone, QuadrupedBone? parent, Vector3 localPosition) => _bones.Add(bone, parent, localPosition);
 }
