@@ -56,9 +56,18 @@ public static class Textures
     }
 
     /// <summary>Square tiles with grout lines; a slight per-tile variation keeps the floor from looking printed.</summary>
-    public static Texture2D Tiles(int size, Color tile, Color grout, int tilesPerSide = 4, float groutWidth = 0.06f, int seed = 3, string name = "Tiles")
+    public static Texture2D Tiles(int size, Color tile, Color grout, int tilesPerSide = 4, float groutWidth = 0.06f, int seed = 3, string name = "Tiles") =>
+        TileGrid(size, grout, tilesPerSide, groutWidth, name, (tx, ty) => tile.Shade(0.94f + 0.08f * Hash01(tx, ty, seed)));
+
+    /// <summary>Two-colour checkered tiles with grout, as on the kitchen floor.</summary>
+    public static Texture2D CheckeredTiles(int size, Color a, Color b, Color grout, int tilesPerSide = 8, float groutWidth = 0.05f, string name = "CheckeredTiles") =>
+        TileGrid(size, grout, tilesPerSide, groutWidth, name, (tx, ty) => (tx + ty) % 2 == 0 ? a : b);
+
+    /// <summary>A square grid of tiles separated by grout lines, each tile coloured by its column and row.</summary>
+    private static Texture2D TileGrid(int size, Color grout, int tilesPerSide, float groutWidth, string name, Func<int, int, Color> tileColour)
     {
         tilesPerSide = Math.Max(1, tilesPerSide);
+        float g = groutWidth * 0.5f;
         return Paint(size, size, name, (x, y) =>
         {
             float fx = (float)x / size * tilesPerSide;
@@ -67,31 +76,7 @@ public static class Textures
             int ty = (int)fy;
             float lx = fx - tx;
             float ly = fy - ty;
-            float g = groutWidth * 0.5f;
-            if (lx < g || lx > 1f - g || ly < g || ly > 1f - g)
-            {
-                return grout;
-            }
-            return tile.Shade(0.94f + 0.08f * Hash01(tx, ty, seed));
-        });
-    }
-
-    /// <summary>Two-colour checkered tiles with grout, as on the kitchen floor.</summary>
-    public static Texture2D CheckeredTiles(int size, Color a, Color b, Color grout, int tilesPerSide = 8, float groutWidth = 0.05f, string name = "CheckeredTiles")
-    {
-        tilesPerSide = Math.Max(1, tilesPerSide);
-        return Paint(size, size, name, (x, y) =>
-        {
-            float fx = (float)x / size * tilesPerSide;
-            float fy = (float)y / size * tilesPerSide;
-            int tx = (int)fx;
-            int ty = (int)fy;
-            float g = groutWidth * 0.5f;
-            if (fx - tx < g || fx - tx > 1f - g || fy - ty < g || fy - ty > 1f - g)
-            {
-                return grout;
-            }
-            return (tx + ty) % 2 == 0 ? a : b;
+            return lx < g || lx > 1f - g || ly < g || ly > 1f - g ? grout : tileColour(tx, ty);
         });
     }
 
