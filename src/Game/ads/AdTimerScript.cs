@@ -1,0 +1,9 @@
+using Hearth.Core;
+
+namespace PawsAndPans.Game.Ads;
+
+/// <summary>The timed-ad countdown during play.</summary>
+public sealed class AdTimerScript : Behaviour
+{
+    public void ResetTimer() { }
+}
