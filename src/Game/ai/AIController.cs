@@ -7,4 +7,5 @@ public sealed class AIController : Behaviour
 {
     public AIState currentState = AIState.Patrolling;
     public bool isWaiting;
+    public bool oneTimecall;
 }
