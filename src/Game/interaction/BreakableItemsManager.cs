@@ -133,7 +133,8 @@ public sealed class BreakableItemsManager : Behaviour
         }
     }
 
-    private void GrantHint()
+    /// <summary>The rewarded ad's completion action: the ads layer runs it once the viewer earned the hint.</summary>
+    internal void GrantHint()
     {
         isHintOn = true;
         rewardedAdButton.SceneObject.SetActive(false);
