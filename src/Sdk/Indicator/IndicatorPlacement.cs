@@ -4,7 +4,7 @@ namespace PawsAndPans.Sdk.Indicator;
 
 /// <summary>Where a pointer goes for a projected target, and which way it points.</summary>
 /// <param name="Position">The pointer's centre in screen pixels (origin bottom-left, y up).</param>
-/// <param name="Angle">Degrees counter-clockwise from pointing right.</param>
+/// <param name="Angle">Degrees counter-clockwise from pointing right, in (-180, 180].</param>
 /// <param name="OnScreen">The target itself is visible: the pointer hovers over it, pointing down at it.</param>
 public readonly record struct IndicatorPlacement(Vector2 Position, float Angle, bool OnScreen)
 {
@@ -42,6 +42,11 @@ public readonly record struct IndicatorPlacement(Vector2 Position, float Angle, 
         float sy = MathF.Abs(offset.Y) > 1e-6f ? halfH / MathF.Abs(offset.Y) : float.PositiveInfinity;
         Vector2 edge = centre + offset * MathF.Min(sx, sy);
         float angle = MathF.Atan2(offset.Y, offset.X) * (180f / MathF.PI);
+        if (angle <= -180f)
+        {
+            // Straight left comes out as -180 for a mirrored point (-0 in y); keep one name for it.
+            angle += 360f;
+        }
         return new IndicatorPlacement(edge, angle, false);
     }
 }
