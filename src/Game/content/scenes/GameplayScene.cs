@@ -4,6 +4,7 @@ using Hearth.Numerics;
 using Hearth.Rendering;
 using PawsAndPans.Game.Content.Ui;
 using PawsAndPans.Game.Match;
+using PawsAndPans.Game.Menus;
 
 namespace PawsAndPans.Game.Content.Scenes;
 
@@ -21,6 +22,8 @@ public static class GameplayScene
 
     public static void Build(World world)
     {
+        AppWideBuilder.Build(world);
+
         SceneObject sun = world.CreateObject("Sun");
         Light light = sun.AddComponent<Light>();
         light.Color = new Color(1f, 0.94f, 0.84f);
@@ -41,5 +44,13 @@ public static class GameplayScene
         GameplayUiWiring.Bind(match, ui);
         match.uiHandler = registry;
         match.PrivacyLink = PrivacyPolicyAddress;
+
+        MainMenuManager menu = ui.MainMenu.AddComponent<MainMenuManager>();
+        menu.modeText = ui.ModeText;
+        menu.BannerBg = ui.BannerBackground;
+        ui.ModeLeft.OnClick.AddListener(menu.OnLeftButtonClick);
+        ui.ModeRight.OnClick.AddListener(menu.OnRightButtonClick);
+        ui.Play.OnClick.AddListener(menu.OnPlayButtonClick);
+        match.MainMenuManager = menu;
     }
 }
