@@ -138,6 +138,7 @@ internal sealed class MatchScene
         s.PlayButton.OnClick.AddListener(s.Menu.OnPlayButtonClick);
         s.PlayButton.SceneObject.AddComponent<KeyClick>();
         s.Match.MainMenuManager = s.Menu;
+        s.Menu.BannerBg = UiFixture.Widget(world, "BannerBg", ui.MainMenu_main.GetComponent<RectTransform>()!, new Vector2(0f, -480f), new Vector2(1920f, 120f));
 
         ui.Gameplay_main = Panel(world, "Gameplay", canvas);
         ui.Gameplay_main.SetActive(false);
