@@ -3,6 +3,7 @@ using Hearth.Core;
 using Hearth.Inputs;
 using Hearth.Persistence;
 using PawsAndPans.Game.Match;
+using PawsAndPans.Game.PlayerCat.Controls;
 using PawsAndPans.Game.Services;
 
 namespace PawsAndPans.Game.Tests.Match;
@@ -136,6 +137,25 @@ public sealed class MatchManagerTests
         Assert.Equal(CursorLockMode.Locked, Cursor.LockState);
         match.Host.Run(1.1f);
         Assert.True(waits.ScaledDone);
+    }
+
+    [Theory]
+    [InlineData(InputType.KeyboardMouse, CursorLockMode.Locked)]
+    [InlineData(InputType.Mobile, CursorLockMode.None)]
+    public void PlayLocksTheCursorOnlyForKeyboardAndMouseAndEveryPanelFreesIt(InputType input, CursorLockMode inPlay)
+    {
+        using var match = new MatchHost();
+        MatchScene s = match.Scene;
+        s.PlayerHandler.inputConfigData.initialInputType = input;
+        Assert.Equal(CursorLockMode.None, Cursor.LockState);
+
+        match.PressPlay();
+        Assert.Equal(CursorLockMode.None, Cursor.LockState);
+        s.Cutscenes.SkipWithOutAd();
+        Assert.Equal(inPlay, Cursor.LockState);
+
+        s.Match.OpenPanelGoToMainMenu();
+        Assert.Equal(CursorLockMode.None, Cursor.LockState);
     }
 
     [Fact]
