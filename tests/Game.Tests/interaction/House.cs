@@ -9,6 +9,7 @@ using PawsAndPans.Game.Ai;
 using PawsAndPans.Game.Interaction;
 using PawsAndPans.Game.Match;
 using PawsAndPans.Game.PlayerCat;
+using PawsAndPans.Game.PlayerCat.Controls;
 using PawsAndPans.Game.Services;
 using PawsAndPans.Sdk.Indicator;
 
@@ -151,6 +152,8 @@ internal sealed class House : IDisposable
 
         var handler = world.CreateObject("PlayerHandler").AddComponent<PlayerHandler>();
         handler.player = Player.AddComponent<Player>();
+        handler.playerInputTuner = Player.AddComponent<PlayerInputTuner>();
+        handler.inputConfigData = new InputConfig();
 
         SoundsManager.instance = world.CreateObject("SoundsManager").AddComponent<SoundsManager>();
         Remote = VeltraneDataManager.Instance = world.CreateObject("VeltraneDataManager").AddComponent<VeltraneDataManager>();
