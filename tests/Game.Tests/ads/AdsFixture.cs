@@ -79,7 +79,8 @@ internal sealed class AdsFixture : IDisposable
                 Assert.True(s.WaitIdle(), $"{s.GetType().Name} kept working");
             }
             Host.Step();
-            if (World.MainThread.Pending == 0 && Services.All(s => s.WaitIdle(TimeSpan.Zero)))
+            // Idle first: once no service is working, nothing but the main thread can post any more.
+            if (Services.All(s => s.WaitIdle(TimeSpan.Zero)) && World.MainThread.Pending == 0)
             {
                 return;
             }

@@ -61,7 +61,7 @@ public sealed class RemoteConfig : SdkService
     {
         Recorder.Record("fetch", ("cache_expiration_s", cacheExpiration.TotalSeconds));
         string path = ServerFilePath;
-        var done = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        var done = new TaskCompletionSource();
         Worker.Post(() =>
         {
             try
@@ -87,7 +87,7 @@ public sealed class RemoteConfig : SdkService
     public Task<bool> ActivateAsync()
     {
         Recorder.Record("activate");
-        var done = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var done = new TaskCompletionSource<bool>();
         Worker.Post(() =>
         {
             bool activated;
@@ -122,7 +122,7 @@ public sealed class RemoteConfig : SdkService
 
     private Task Complete(Action work)
     {
-        var done = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        var done = new TaskCompletionSource();
         Worker.Post(() =>
         {
             work();
