@@ -21,7 +21,8 @@ namespace PawsAndPans.Game.Tests.Ads;
 /// </summary>
 internal sealed class AdsFixture : IDisposable
 {
-    public AdsFixture(Action<World>? configure = null, ServerGameData? remoteDefaults = null, bool services = true, bool ads = true, AdsSettings? settings = null)
+    /// <param name="dataFolder">A folder that outlives the fixture (a second run of the game); a fresh temporary one when null.</param>
+    public AdsFixture(Action<World>? configure = null, ServerGameData? remoteDefaults = null, bool services = true, bool ads = true, AdsSettings? settings = null, string? dataFolder = null)
     {
         Host = new HeadlessHost(world =>
         {
@@ -35,7 +36,7 @@ internal sealed class AdsFixture : IDisposable
             {
                 AdsPackageBuilder.Build(world, settings ?? new AdsSettings());
             }
-        });
+        }, dataFolder);
     }
 
     public HeadlessHost Host { get; }
@@ -56,7 +57,11 @@ internal sealed class AdsFixture : IDisposable
         World.GetSystem<Messaging>(), World.GetSystem<RemoteConfig>(), World.GetSystem<AttributionService>(),
     ];
 
-    /// <summary>The services' zero delays, the short rewarded length the tests use.</summary>
+    /// <summary>
+    /// The services' zero delays and the short rewarded length the tests use. The remote configuration's server keeps
+    /// a short real delay: the start-up reads the values in the frame that asks for their activation, and a server
+    /// that answered at once would race that read.
+    /// </summary>
     public static void ConfigureServices(World world)
     {
         world.GetSystem<MediationAds>().InitializeDelay = TimeSpan.Zero;
@@ -66,7 +71,7 @@ internal sealed class AdsFixture : IDisposable
         world.GetSystem<NetworkAds>().RewardedDuration = 8f;
         world.GetSystem<EventAnalytics>().InitializeDelay = TimeSpan.Zero;
         world.GetSystem<AppAnalytics>().CheckDelay = TimeSpan.Zero;
-        world.GetSystem<RemoteConfig>().ServerDelay = TimeSpan.Zero;
+        world.GetSystem<RemoteConfig>().ServerDelay = TimeSpan.FromMilliseconds(50);
     }
 
     /// <summary>Lets the services' threads and the main thread hand work back and forth until both are quiet.</summary>
