@@ -120,10 +120,10 @@ internal sealed class AdsFixture : IDisposable
         Settle();
     }
 
-    /// <summary>The recorded calls of a service's JSON-lines file.</summary>
-    public List<JsonElement> Records(string file)
+    /// <summary>The recorded calls of a service's JSON-lines file, once the services are quiet (or at once).</summary>
+    public List<JsonElement> Records(string file, bool waitForServices = true)
     {
-        foreach (SdkService s in Services)
+        foreach (SdkService s in Services.Where(_ => waitForServices))
         {
             s.WaitIdle();
         }
