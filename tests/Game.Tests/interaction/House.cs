@@ -167,7 +167,9 @@ internal sealed class House : IDisposable
         Ai.TargetLocationObject = world.CreateObject("TargetLocation");
 
         var handler = world.CreateObject("PlayerHandler").AddComponent<PlayerHandler>();
+        // The player's cat is only an object here that the boxes park and switch; its controller stays switched off.
         handler.player = Player.AddComponent<Player>();
+        handler.player.Enabled = false;
         handler.playerInputTuner = Player.AddComponent<PlayerInputTuner>();
         handler.inputConfigData = new InputConfig();
 
