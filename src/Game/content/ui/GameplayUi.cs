@@ -3,6 +3,7 @@ using Hearth.Core;
 using Hearth.Inputs;
 using Hearth.Rendering;
 using Hearth.UI;
+using PawsAndPans.Game.Menus;
 
 namespace PawsAndPans.Game.Content.Ui;
 
@@ -278,9 +279,9 @@ public sealed class GameplayUi
     /// <summary>Lets a key and a pad button press <paramref name="button"/> while it is shown.</summary>
     public static void Shortcut(Button button, KeyCode key, GamepadButton pad)
     {
-        KeyShortcut shortcut = button.SceneObject.AddComponent<KeyShortcut>();
-        shortcut.Target = button;
-        shortcut.Key = key;
-        shortcut.Pad = pad;
+        KeyClick click = button.SceneObject.AddComponent<KeyClick>();
+        click.button = button;
+        click.Key = key;
+        click.Pad = pad;
     }
 }
