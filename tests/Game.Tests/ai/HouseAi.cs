@@ -10,6 +10,7 @@ using PawsAndPans.Game.Ads;
 using PawsAndPans.Game.Ai;
 using PawsAndPans.Game.Match;
 using PawsAndPans.Game.PlayerCat;
+using PawsAndPans.Game.PlayerCat.Controls;
 
 namespace PawsAndPans.Game.Tests.Ai;
 
@@ -142,6 +143,8 @@ public sealed class HouseAi : IDisposable
         SceneObject playerObject = world.CreateObject("Player");
         playerObject.Transform.Position = options.Player;
         Hub.PlayerHandler.player = playerObject.AddComponent<Player>();
+        Hub.PlayerHandler.playerInputTuner = playerObject.AddComponent<PlayerInputTuner>();
+        Hub.PlayerHandler.inputConfigData = new InputConfig();
         Player = playerObject.Transform;
 
         SceneObject grannyObject = world.CreateObject("Granny", Ai.AIParentObject.Transform);
