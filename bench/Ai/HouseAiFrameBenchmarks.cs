@@ -42,11 +42,18 @@ public class HouseAiFrameBenchmarks
         _house.Run(6f);
         if (Scene == "chase")
         {
+            HouseAi.Place(_house.Player, s_marker + new Vector3(4f, 0f, 0f));
             _house.Break(s_marker);
             // The grab is an event, not a frame: keep Granny chasing.
             _house.Ai.isCatching = true;
         }
         _house.Run(1f);
+        AIState expected = Scene == "chase" ? AIState.ChasingPlayer : AIState.Patrolling;
+        _house.Run(4f);
+        if (_house.Granny.currentState != expected)
+        {
+            throw new InvalidOperationException($"Granny is {_house.Granny.currentState}, not {expected}");
+        }
     }
 
     [IterationSetup]
