@@ -318,4 +318,92 @@ public sealed class FootPlacementTests
         Assert.True(Vec3.Angle(left.MiddleBone.Position - left.UpBone.Position, toTarget) < 0.5f);
         Assert.True(Vec3.Angle(left.LowBone.Position - left.MiddleBone.Position, toTarget) < 0.5f);
     }
+
+    [Fact]
+    public void The_scene_builders_helper_sets_a_character_up_to_walk_onto_steps_and_edges()
+    {
+        using var granny = new StandingHumanoid(StandingHumanoid.StepUnderLeftFoot(0.1f), withFootControl: false,
+            dress: (root, _) => FootControllerIK.AddTo(root, ignoreLayers: 1 << 8));
+
+        granny.Step(60);
+
+        FootControllerIK feet = granny.Host.Find<FootControllerIK>()!;
+        Assert.True(feet.IsInitialized);
+        Assert.Equal((CastType.RayAndSphere, true, true, 1 << 8), (feet.type, feet.increasedAccuracy, feet.footConstraint, feet.ignoreLayers));
+        Assert.Equal(0.1f + Ankle, feet.LeftLeg!.LowBone.Position.Y, 3);
+        AssertAnkleAt(Ankle, feet.RightLeg!);
+    }
+
+    [Fact]
+    public void The_characters_own_layers_are_not_ground()
+    {
+        using var granny = new StandingHumanoid(world =>
+        {
+            StandingHumanoid.Flat(world);
+            StandingHumanoid.Box(world, "own collider", new Vector3(0f, 0.12f, 0f), new Vector3(0.6f, 0.04f, 0.6f), layer: 8);
+        }, f =>
+        {
+            NoSmoothing(f);
+            f.ignoreLayers = 1 << 8;
+        });
+
+        granny.Step(2);
+
+        Assert.Equal(0f, granny.Left.LowestHitPoint.Y, 3);
+        AssertAnkleAt(Ankle, granny.Left);
+    }
+
+    [Fact]
+    public void Trigger_volumes_are_not_ground()
+    {
+        using var granny = new StandingHumanoid(world =>
+        {
+            StandingHumanoid.Flat(world);
+            StandingHumanoid.Box(world, "zone", new Vector3(0f, 0.1f, 0f), new Vector3(1f, 0.2f, 1f)).IsTrigger = true;
+        }, NoSmoothing);
+
+        granny.Step(2);
+
+        Assert.Equal(0f, granny.Left.LowestHitPoint.Y, 3);
+    }
+
+    [Theory]
+    [InlineData("fixKnee")]
+    [InlineData("pole")]
+    [InlineData("fixKnee target")]
+    public void The_other_knee_rules_also_put_the_foot_where_it_belongs_with_the_knee_forward(string rule)
+    {
+        Transform? pole = null, target = null;
+        using var granny = new StandingHumanoid(world =>
+        {
+            StandingHumanoid.StepUnderLeftFoot(0.1f)(world);
+            pole = world.CreateObject("pole").Transform;
+            pole.Position = new Vector3(-0.09f, 0.45f, 1f);
+            target = world.CreateObject("target").Transform;
+            target.Position = new Vector3(-0.09f, 0.1f, 0.05f);
+        }, f =>
+        {
+            NoSmoothing(f);
+            f.fixKnee = rule.StartsWith("fixKnee");
+            f.leftKneeTarget = rule == "pole" ? pole : null;
+            f.leftTarget = rule.EndsWith("target") ? target : null;
+        });
+
+        granny.Step(2);
+
+        Limb left = granny.Left;
+        if (rule.EndsWith("target"))
+        {
+            // Following a target, the shin is aimed at the target transform itself, a little past the ankle's target.
+            Assert.True(Vec3.Angle(left.LowBone.Position - left.MiddleBone.Position, target!.Position - left.MiddleBone.Position) < 0.1f);
+            Assert.True(Vector3.Distance(left.LowBone.Position, left.targetPosition) < Ankle, $"ankle {left.LowBone.Position}, wanted {left.targetPosition}");
+        }
+        else
+        {
+            Assert.True(Vector3.Distance(left.LowBone.Position, left.targetPosition) < 0.002f, $"ankle {left.LowBone.Position}, wanted {left.targetPosition}");
+        }
+        Assert.Equal(0.1f + Ankle, left.targetPosition.Y, 2);
+        Assert.True(left.MiddleBone.Position.Z > 0.02f, $"left knee at {left.MiddleBone.Position}");
+        AssertLegIntact(left);
+    }
 }

@@ -47,10 +47,11 @@ public sealed class CutscenePlayer : Behaviour
         (int index, float t) = ShotAt(_elapsed);
         CutsceneShot shot = Shots[index];
         float eased = t * t * (3f - 2f * t);
-        Vector3 position = Vector3.Lerp(shot.From, shot.To, eased);
-        Vector3 target = Vector3.Lerp(shot.FromLookAt, shot.ToLookAt, eased);
+        Vector3 position = Vector3.Lerp(shot.From.Position, shot.To.Position, eased);
+        Vector3 target = Vector3.Lerp(shot.From.LookAt, shot.To.LookAt, eased);
         Camera.Transform.Position = position;
         Camera.Transform.Rotation = Rotation.LookRotation(target - position, Vector3.UnitY);
+        Camera.FieldOfView = float.Lerp(shot.From.FieldOfView, shot.To.FieldOfView, eased);
         if (index != _shownShot)
         {
             _shownShot = index;
