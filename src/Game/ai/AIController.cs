@@ -119,7 +119,7 @@ public sealed partial class AIController : Behaviour
         SetPose(walking: false, idle: false, sitOnChair: false, followAngry: true, grannyCatch: false, pan: true);
     }
 
-    /// <summary>The walk clips' footstep event lands here; Granny's steps are part of her clips' sound.</summary>
+    /// <summary>The walk clips' footstep event lands here; Granny's steps make no sound of their own.</summary>
     public void PlayFootstepSound()
     {
     }
