@@ -241,4 +241,33 @@ public sealed class InputHandlerTests
         Assert.Equal(jump, w.Mobile!._jumpButton.SceneObject.ActiveSelf);
         Assert.Equal(run, w.Mobile._runField.SceneObject.ActiveSelf);
     }
+
+    [Fact]
+    public void A_connected_gamepad_moves_runs_and_jumps_through_the_keyboard_handler()
+    {
+        using var w = new PlayerWorld();
+        var keys = w.Rig.Root.GetComponent<OldPlayerInputHandler>()!;
+        w.Host.ConnectGamepad();
+        w.Host.SetGamepadAxis(GamepadAxis.LeftX, 0.8f);
+        w.Host.Step();
+        Assert.Equal(0.8f, keys.MoveDirection.X, 3);
+
+        w.Host.SetGamepadButton(GamepadButton.LeftShoulder, true);
+        w.Host.Step();
+        w.Host.Step();
+        Assert.True(keys.IsSprint);
+        Assert.Same(w.Player.StateMachine.RunState, w.State);
+        w.Host.SetGamepadButton(GamepadButton.LeftShoulder, false);
+        w.Host.Step();
+        Assert.False(keys.IsSprint);
+
+        w.Host.SetGamepadButton(GamepadButton.South, true);
+        w.Host.Step();
+        Assert.Contains(w.Conditions, c => c.Condition == MoveConditions.Jump);
+
+        w.Host.SetGamepadAxis(GamepadAxis.LeftX, 0f);
+        w.Host.SetGamepadAxis(GamepadAxis.RightX, 1f);
+        w.Host.Step();
+        Assert.True(keys.CalculatedHorizontalLookDirection > 0f);
+    }
 }
