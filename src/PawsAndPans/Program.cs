@@ -1,5 +1,6 @@
 using Hearth.Core;
 using Hearth.Desktop.Hosting;
+using PawsAndPans.Game.Content.Scenes;
 using PawsAndPans.Sandbox;
 
 namespace PawsAndPans;
@@ -20,7 +21,7 @@ public static class Program
             return 2;
         }
 
-        List<SceneDefinition> scenes = [SandboxScene.Definition];
+        List<SceneDefinition> scenes = [.. GameScenes.BuildList, SandboxScene.Definition, HouseScene.Definition, FeetScene.Definition];
         int start = command.Scene is null ? 0 : scenes.FindIndex(s => s.Name == command.Scene);
         if (start < 0)
         {

@@ -15,5 +15,9 @@ public sealed class AiHandler : Behaviour
     public AI_CatController aI_CatController = null!;
     public SceneObject TargetLocationObject = null!;
 
-    public void AiObjectsActive(bool Active) { }
+    public void AiObjectsActive(bool Active)
+    {
+        aIController.SceneObject.SetActive(Active);
+        aI_CatController.SceneObject.SetActive(Active);
+    }
 }

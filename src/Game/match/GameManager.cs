@@ -1,14 +1,24 @@
 using Hearth.Core;
+using Hearth.Persistence;
 using Hearth.UI;
+using PawsAndPans.Game.Ads;
 using PawsAndPans.Game.Interaction;
 using PawsAndPans.Game.Menus;
-using PawsAndPans.Game.Ads;
+using PawsAndPans.Game.Services;
 
 namespace PawsAndPans.Game.Match;
 
 /// <summary>The gameplay scene's hub: catch counters, the slider, the level counter and the popups.</summary>
+/// <remarks>
+/// Every reference field is scene set-up and is used without a test. The app-wide managers (sounds, analytics, ads,
+/// remote settings) are reached through their instances and skipped while one is missing: the calls into them are
+/// notifications, and no step of the level waits on them.
+/// </remarks>
 public sealed class GameManager : Behaviour
 {
+    public const string CurrentSessionKey = "CurrentSession";
+    public const int CatchesToWin = 3;
+
     private static readonly WorldLocal<GameManager> s_instance = new();
 
     public int CurrentBlackCatCaught;
@@ -29,29 +39,201 @@ public sealed class GameManager : Behaviour
 
     public static GameManager? instance { get => s_instance.Value; set => s_instance.Value = value; }
 
-    public void PlayerCatCaught() { }
+    protected override void OnCreate()
+    {
+        // A reloaded scene's manager takes over from the destroyed one; a second live one in the same scene does not.
+        if (!SceneObject.IsAlive(instance))
+        {
+            instance = this;
+        }
+    }
 
-    public void OpponentBlackCaught() { }
+    protected override void OnStart()
+    {
+        CurrentSession = Prefs.GetInt(CurrentSessionKey, 0);
+        updateUIOfSlider();
+        // The scene opens on the main menu.
+        SoundsManager? sounds = SoundsManager.instance;
+        sounds?.PlayMusic(sounds.MainMenuClip, 0.8f);
+    }
 
-    public void updateUIOfSlider() { }
+    public void PlayerCatCaught()
+    {
+        CurrentPlayerCatCaught++;
+        updateUIOfSlider();
+        if (CurrentPlayerCatCaught >= CatchesToWin)
+        {
+            CompleteLevel();
+        }
+    }
 
-    public void showControlesInfo() { }
+    public void OpponentBlackCaught()
+    {
+        CurrentBlackCatCaught++;
+        updateUIOfSlider();
+        if (CurrentBlackCatCaught >= CatchesToWin)
+        {
+            CompleteLevel();
+        }
+    }
 
-    public void HideControlesInfo() { }
+    public void updateUIOfSlider()
+    {
+        // A room without the HUD (a test room, the house tour) has no slider to move.
+        if (!SceneObject.IsAlive(PlayerCat) || !SceneObject.IsAlive(BlackCat) || CatSliderPostion.Length == 0)
+        {
+            return;
+        }
+        PlayerCat.RectTransform.ScreenPosition = SliderSlot(CurrentPlayerCatCaught).ScreenPosition;
+        BlackCat.RectTransform.ScreenPosition = SliderSlot(CurrentBlackCatCaught).ScreenPosition;
+    }
 
-    public void OpenPanelGoToMainMenu() { }
+    public void showControlesInfo()
+    {
+        Time.TimeScale = 0f;
+        uiHandler.ControlesInfo.SetActive(true);
+        uiHandler.HUD.SetActive(false);
+        CursorControl.Free();
+    }
 
-    public void gotoMainMenu_fun() { }
+    public void HideControlesInfo()
+    {
+        Time.TimeScale = 1f;
+        uiHandler.ControlesInfo.SetActive(false);
+        uiHandler.HUD.SetActive(true);
+        PlayerHandler.playerActive(true);
+        aiHandler.aIController.SceneObject.SetActive(true);
+        aiHandler.aI_CatController.SceneObject.SetActive(true);
+        CursorControl.LockForPlay();
+    }
 
-    public void OpenSettingPopup() { }
+    public void OpenPanelGoToMainMenu()
+    {
+        isGameplay = false;
+        uiHandler.GoToMainMenu.SetActive(true);
+        uiHandler.MobileUiController.SetActive(false);
+        CursorControl.Free();
+    }
 
-    public void CloseSettingPopup() { }
+    public void gotoMainMenu_fun()
+    {
+        ButtonClick();
+        World.Scenes.Load(1);
+    }
 
-    public void PrivacyPolicyLink() { }
+    public void OpenSettingPopup()
+    {
+        ButtonClick();
+        if (!uiHandler.SettingPanel.ActiveInScene)
+        {
+            uiHandler.SettingPanel.SetActive(true);
+            Time.TimeScale = 0f;
+            CursorControl.Free();
+        }
+    }
 
-    public void MusicOnOff() { }
+    public void CloseSettingPopup()
+    {
+        ButtonClick();
+        if (VeltraneDataManager.Instance?._ServerGameData.isSettingAdShow == true)
+        {
+            AdsHandler.Instance?.ShowInterstitial();
+            SetAnalyticsLocation("Close_Setting_Panel");
+        }
+        if (uiHandler.SettingPanel.ActiveInScene)
+        {
+            uiHandler.SettingPanel.SetActive(false);
+            Time.TimeScale = 1f;
+            if (IsPlaying)
+            {
+                CursorControl.LockForPlay();
+            }
+        }
+    }
 
-    public void SoundOnOff() { }
+    public void PrivacyPolicyLink()
+    {
+        ButtonClick();
+        // The engine opens web addresses only; anything else in the scene value is refused with a warning.
+        App.OpenUrl(PrivacyLink);
+    }
 
-    public void VibrationOnOff() { }
+    public void MusicOnOff()
+    {
+        ButtonClick();
+        SoundsManager? sounds = SoundsManager.instance;
+        if (sounds is null)
+        {
+            return;
+        }
+        sounds.isMusicOn = !sounds.isMusicOn;
+        uiHandler.MusicOnOff.Sprite = sounds.isMusicOn ? uiHandler.OnSprite : uiHandler.OffSprite;
+        sounds.SavePreferences();
+    }
+
+    public void SoundOnOff()
+    {
+        // Clicked before the change: switching sound off still clicks, switching it on does not.
+        ButtonClick();
+        SoundsManager? sounds = SoundsManager.instance;
+        if (sounds is null)
+        {
+            return;
+        }
+        sounds.isSoundOn = !sounds.isSoundOn;
+        uiHandler.SoundOnOff.Sprite = sounds.isSoundOn ? uiHandler.OnSprite : uiHandler.OffSprite;
+        sounds.SavePreferences();
+    }
+
+    public void VibrationOnOff()
+    {
+        SoundsManager? sounds = SoundsManager.instance;
+        if (sounds is null)
+        {
+            return;
+        }
+        sounds.isVibrationOn = !sounds.isVibrationOn;
+        uiHandler.VibrationOnOff.Sprite = sounds.isVibrationOn ? uiHandler.OnSprite : uiHandler.OffSprite;
+        sounds.SavePreferences();
+    }
+
+    /// <summary>True while the level is in plain play: no cutscene, no panel of its own over it.</summary>
+    private bool IsPlaying =>
+        isGameplay
+        && !uiHandler.ControlesInfo.ActiveInScene
+        && !uiHandler.GoToMainMenu.ActiveInScene
+        && !(CutsceneHandler.GameStartCutscne_playing || CutsceneHandler.WarnigToCatCutscne_playing || CutsceneHandler.GameEndCutscne_playing);
+
+    // A counter never passes the last slot in play; holding it there keeps a stray extra catch from failing.
+    private RectTransform SliderSlot(int catches) => CatSliderPostion[Math.Clamp(catches, 0, CatSliderPostion.Length - 1)];
+
+    private void CompleteLevel()
+    {
+        // The level is reported under the number it was played as, before the counter moves on.
+        ByteBrewManager? analytics = ByteBrewManager.Instance;
+        if (analytics is not null)
+        {
+            analytics.CurrentLevelNo = CurrentSession;
+            analytics.LogTotalAdsEventGamePlay();
+            analytics.ProgressionEventLevelComplete();
+        }
+        CurrentSession++;
+        Prefs.SetInt(CurrentSessionKey, CurrentSession);
+        // Flushed now: a completed level must not be lost if the app is killed before it quits cleanly.
+        Prefs.Save();
+    }
+
+    private static void SetAnalyticsLocation(string location)
+    {
+        if (ByteBrewManager.Instance is { } analytics)
+        {
+            analytics.CurrentLocation = location;
+        }
+    }
+
+    private static void ButtonClick()
+    {
+        SoundsManager? sounds = SoundsManager.instance;
+        sounds?.PlayEffectSound(sounds.ButtonClip, 0.8f, true, false, 4f);
+    }
 }

@@ -14,5 +14,12 @@ public sealed class PlayerHandler : Behaviour
     public SceneObject GrannyCatchCamera = null!;
     public ReactiveProperty<InputType> currentInputType = null!;
 
-    public void playerActive(bool isActive) { }
+    protected override void OnCreate()
+    {
+        currentInputType = new ReactiveProperty<InputType>(inputConfigData.GetCurrentInputType());
+        playerInputTuner.Initialize(currentInputType);
+        player.Initialize(playerInputTuner);
+    }
+
+    public void playerActive(bool isActive) => player.SceneObject.SetActive(isActive);
 }

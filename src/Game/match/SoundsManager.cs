@@ -1,11 +1,21 @@
 using Hearth.Audio;
 using Hearth.Core;
+using Hearth.Persistence;
 
 namespace PawsAndPans.Game.Match;
 
 /// <summary>The music channel and the one-shot effects, alive for the whole run.</summary>
+/// <remarks>
+/// The first manager created publishes itself and survives scene loads; a copy from a reloaded scene still reads
+/// the stored preferences (so the new scene's toggle images show them) and then removes its own object.
+/// Effects play on temporary objects that go when their clip ends; those belong to the scene that is on show.
+/// </remarks>
 public sealed class SoundsManager : Behaviour
 {
+    public const string MusicKey = "isMusicOn";
+    public const string SoundKey = "isSoundOn";
+    public const string VibrationKey = "isVibrationOn";
+
     private static readonly WorldLocal<SoundsManager> s_instance = new();
 
     public bool isMusicOn = true;
@@ -24,13 +34,111 @@ public sealed class SoundsManager : Behaviour
 
     public static SoundsManager? instance { get => s_instance.Value; set => s_instance.Value = value; }
 
-    public void PlayMusic(AudioClip? audioClip, float maxVolume) { }
+    protected override void OnCreate()
+    {
+        if (!SceneObject.IsAlive(instance))
+        {
+            instance = this;
+            SceneObject.KeepAcrossSceneLoads();
+        }
+        else
+        {
+            SceneObject.Destroy(SceneObject);
+        }
+        LoadPreferences();
+    }
 
-    public void PlayEffectSound(AudioClip? audioClip, float maxVolume, bool isResetVolume, bool isDestroyManualTime, float time) { }
+    public void PlayMusic(AudioClip? audioClip, float maxVolume)
+    {
+        if (audioClip is null || !isMusicOn)
+        {
+            return;
+        }
+        BackgroundMusic.Stop();
+        BackgroundMusic.Clip = audioClip;
+        BackgroundMusic.Volume = maxVolume;
+        BackgroundMusic.Play();
+    }
 
-    public void ResetVolume() { }
+    public void PlayEffectSound(AudioClip? audioClip, float maxVolume, bool isResetVolume, bool isDestroyManualTime, float time)
+    {
+        if (audioClip is null || !isSoundOn)
+        {
+            return;
+        }
+        var effect = new SceneObject("Effect " + audioClip.Name);
+        AudioSource source = effect.AddComponent<AudioSource>();
+        source.Clip = audioClip;
+        source.Volume = maxVolume;
+        source.Play();
+        if (isResetVolume)
+        {
+            Invoke(nameof(ResetVolume), audioClip.Length);
+        }
+        SceneObject.Destroy(effect, isDestroyManualTime ? time : audioClip.Length);
+    }
 
-    public void SavePreferences() { }
+    public void ResetVolume() => BackgroundMusic.Volume = isMusicOn ? 0.8f : 0f;
 
-    public void GrannytalkToCat() { }
+    public void SavePreferences()
+    {
+        Prefs.SetInt(MusicKey, isMusicOn ? 1 : 0);
+        Prefs.SetInt(SoundKey, isSoundOn ? 1 : 0);
+        Prefs.SetInt(VibrationKey, isVibrationOn ? 1 : 0);
+        Prefs.Save();
+        BackgroundMusic.Volume = isMusicOn ? 0.6f : 0f;
+    }
+
+    public void GrannytalkToCat()
+    {
+        if (WhenCatCaught.Length == 0)
+        {
+            return;
+        }
+        AudioClip line = WhenCatCaught[Rng.Range(0, WhenCatCaught.Length)];
+        // The warning cutscene lasts as long as the line, heard or not, so its length is set before it starts.
+        if (GameManager.instance is { } match)
+        {
+            match.CutsceneHandler.WarnigToCatCutscne_time = line.Length;
+        }
+        PlayMusic(line, 0.8f);
+    }
+
+    public void PlayMainMenuMusic() => PlayMusic(MainMenuClip, 0.8f);
+
+    public void PlayGameplayMusic() => PlayMusic(GameplayClip, 0.8f);
+
+    public void PlayGameplayGrannyChaseMusic() => PlayMusic(GameplayClip_GrannyChase, 0.8f);
+
+    public void PlayButtonClick() => PlayEffectSound(ButtonClip, 0.8f, true, false, 4f);
+
+    public void PlayBreakItemEffect() => PlayEffectSound(ItemBreakClip, 0.8f, true, false, 4f);
+
+    public void PlayGrannyHitPanToCat() => PlayEffectSound(PanHitClip, 0.8f, true, false, 4f);
+
+    public void PlayHideInBox() => PlayEffectSound(HideInBoxClip, 0.8f, true, false, 4f);
+
+    public void PlayUnHideInBox() => PlayEffectSound(UnHideInBoxClip, 0.8f, true, false, 4f);
+
+    private void LoadPreferences()
+    {
+        isMusicOn = Prefs.GetInt(MusicKey, 1) == 1;
+        isSoundOn = Prefs.GetInt(SoundKey, 1) == 1;
+        isVibrationOn = Prefs.GetInt(VibrationKey, 1) == 1;
+        if (GameManager.instance is { uiHandler: { } ui })
+        {
+            Paint(ui.MusicOnOff, isMusicOn, ui);
+            Paint(ui.SoundOnOff, isSoundOn, ui);
+            Paint(ui.VibrationOnOff, isVibrationOn, ui);
+        }
+    }
+
+    // A scene without the settings popup (a test room, a scene of its own) has no toggle images to paint.
+    private static void Paint(Hearth.UI.Image? toggle, bool on, uiHandler ui)
+    {
+        if (SceneObject.IsAlive(toggle))
+        {
+            toggle!.Sprite = on ? ui.OnSprite : ui.OffSprite;
+        }
+    }
 }

@@ -1,6 +1,7 @@
 namespace PawsAndPans.Game.Services;
 
 /// <summary>The remote switches, read live by the game; the field names are the remote keys.</summary>
+/// <remarks>Declaration order is the order of the JSON dump in the debug lines.</remarks>
 public sealed class ServerGameData
 {
     public bool isAdmobEnable;

@@ -28,7 +28,7 @@ public sealed partial class World
     public IReadOnlyList<Behaviour> Behaviours => _allBehaviours;
 
     /// <summary>
-    /// Runs one frame: input, time, fixed steps, per-frame handlers, routines, animation, late handlers, rendering,
+    /// Runs one frame: input, time, work posted from other threads, fixed steps, per-frame handlers, routines, animation, late handlers, rendering,
     /// end-of-frame routines, destruction and scene loads.
     /// </summary>
     /// <param name="realDeltaTime">Real seconds since the last frame.</param>
@@ -49,6 +49,7 @@ public sealed partial class World
         Time.DeltaTime = clamped * Time.TimeScale;
         Time.Now += Time.DeltaTime;
 
+        MainThread.RunPending();
         RunPendingStarts();
         RunFixedSteps();
         RunPendingStarts();

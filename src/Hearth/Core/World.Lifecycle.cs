@@ -80,18 +80,57 @@ public sealed partial class World
         }
     }
 
+    /// <summary>
+    /// Makes a reusable object (an item's pieces, a temporary sound object, a ball) the way a scene builder makes a
+    /// scene: the builder creates objects, adds components and fills their fields, and only once it returns do the
+    /// creation and enable handlers run, object by object in the order the builder created them. Start handlers
+    /// run before the objects' first per-frame handler.
+    /// </summary>
+    /// <returns>What the builder returns, typically the root object or its main component.</returns>
+    /// <remarks>
+    /// A spawn inside a scene builder or inside another spawn's builder joins the outer one: its handlers wait for
+    /// the outermost builder. An object the builder switches off is created on its first activation. If the builder
+    /// throws, the objects it made so far are destroyed without any handler having run, and the fault goes on.
+    /// </remarks>
+    public T Spawn<T>(Func<World, T> build)
+    {
+        ArgumentNullException.ThrowIfNull(build);
+        if (_building)
+        {
+            return build(this);
+        }
+        T result = default!;
+        Build(w => result = build(w));
+        return result;
+    }
+
+    /// <inheritdoc cref="Spawn{T}(Func{World, T})"/>
+    public void Spawn(Action<World> build)
+    {
+        ArgumentNullException.ThrowIfNull(build);
+        Spawn(w =>
+        {
+            build(w);
+            return 0;
+        });
+    }
+
     /// <summary>Runs a scene builder: objects it makes are created, object by object, only after it returns.</summary>
     internal void Build(Action<World> builder)
     {
+        int firstNew = _objects.Count;
         _building = true;
         try
         {
             builder(this);
         }
-        finally
+        catch
         {
             _building = false;
+            DiscardUnbuilt(firstNew);
+            throw;
         }
+        _building = false;
         // The builder may also have touched objects kept from the last scene (added components, switched them on
         // or off), so every live object is settled, not only the new ones.
         int count = _objects.Count;
@@ -109,6 +148,27 @@ public sealed partial class World
             else if (o.Created)
             {
                 RefreshBehaviours(o, endRoutines: !o.ActiveInScene);
+            }
+        }
+    }
+
+    /// <summary>A builder failed halfway: what it made is half filled, so it goes before any handler can see it.</summary>
+    private void DiscardUnbuilt(int firstNew)
+    {
+        for (int i = firstNew; i < _objects.Count; i++)
+        {
+            SceneObject o = _objects[i];
+            if (!o.IsDestroyed && !o.Created && o.Transform.Parent is null)
+            {
+                DestroyNow(o);
+            }
+        }
+        for (int i = firstNew; i < _objects.Count; i++)
+        {
+            // Children hung under older objects.
+            if (!_objects[i].IsDestroyed && !_objects[i].Created)
+            {
+                DestroyNow(_objects[i]);
             }
         }
     }

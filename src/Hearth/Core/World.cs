@@ -35,6 +35,7 @@ public sealed partial class World : IDisposable
         Screen = new ScreenState(Options.ScreenWidth, Options.ScreenHeight);
         LogWriter = new LogWriter(Options.LogToConsole, Options.LogToFile ? Path.Combine(DataFolder, "log.txt") : null);
         Scenes = new Scenes(this, Options.BuildList);
+        MainThread = new MainThreadQueue(this);
         MakeCurrent();
     }
 
@@ -56,6 +57,9 @@ public sealed partial class World : IDisposable
     public ScreenState Screen { get; }
 
     public LogWriter LogWriter { get; }
+
+    /// <summary>Work posted from other threads, run on this world's thread before the frame's handlers.</summary>
+    public MainThreadQueue MainThread { get; }
 
     /// <summary>The persistent key-value store, opened in the data folder on first use.</summary>
     public PrefsStore Prefs => _prefs ??= new PrefsStore(Path.Combine(DataFolder, "prefs.json"), LogWriter);
@@ -84,6 +88,9 @@ public sealed partial class World : IDisposable
 
     /// <summary>Makes this world the one the static facades read on the calling thread.</summary>
     public void MakeCurrent() => s_current = this;
+
+    /// <summary>Queues an action for this world's thread; callable from any thread (see <see cref="MainThreadQueue"/>).</summary>
+    public void Post(Action action) => MainThread.Post(action);
 
     public SceneObject CreateObject(string name, Transform? parent = null, bool active = true) => new(this, name, parent, active);
 
@@ -189,6 +196,8 @@ public sealed partial class World : IDisposable
             return;
         }
         _disposed = true;
+        MainThread.Close();
+        Scenes.CancelBackground();
         World? previous = s_current;
         MakeCurrent();
         DestroyAllForShutdown();

@@ -91,6 +91,12 @@ public static class UiSprites
         return MathF.Min(MathF.Min(body, cone), waves);
     });
 
+    /// <summary>
+    /// A square icon drawn from a signed distance (negative inside, in pixels from the bottom-left corner, y up), with
+    /// anti-aliased edges: what games use for icons of their own.
+    /// </summary>
+    public static Sprite FromDistance(int size, string name, Func<Vector2, float> distance) => Icon(size, name, distance);
+
     private static Sprite Icon(int size, string name, Func<Vector2, float> distance)
     {
         size = Math.Max(4, size);
@@ -116,22 +122,26 @@ public static class UiSprites
     /// <summary>How much of a pixel a shape covers, from the signed distance (negative inside) at its centre.</summary>
     private static float Coverage(float signedDistance) => Math.Clamp(0.5f - signedDistance, 0f, 1f);
 
-    private static float RoundedBoxDistance(Vector2 p, Vector2 halfSize, float radius)
+    /// <summary>Signed distance helper for <see cref="FromDistance"/> shapes (negative inside).</summary>
+    public static float RoundedBoxDistance(Vector2 p, Vector2 halfSize, float radius)
     {
         Vector2 q = Vector2.Abs(p) - halfSize + new Vector2(radius);
         return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - radius;
     }
 
-    private static float BoxDistance(Vector2 p, Vector2 halfSize) => RoundedBoxDistance(p, halfSize, 0f);
+    /// <summary>Signed distance helper for <see cref="FromDistance"/> shapes (negative inside).</summary>
+    public static float BoxDistance(Vector2 p, Vector2 halfSize) => RoundedBoxDistance(p, halfSize, 0f);
 
-    private static float SegmentDistance(Vector2 p, Vector2 a, Vector2 b)
+    /// <summary>Signed distance helper for <see cref="FromDistance"/> shapes (negative inside).</summary>
+    public static float SegmentDistance(Vector2 p, Vector2 a, Vector2 b)
     {
         Vector2 ab = b - a;
         float t = Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
         return (p - (a + ab * t)).Length();
     }
 
-    private static float TriangleDistance(Vector2 p, Vector2 a, Vector2 b, Vector2 c)
+    /// <summary>Signed distance helper for <see cref="FromDistance"/> shapes (negative inside).</summary>
+    public static float TriangleDistance(Vector2 p, Vector2 a, Vector2 b, Vector2 c)
     {
         float edge = MathF.Min(SegmentDistance(p, a, b), MathF.Min(SegmentDistance(p, b, c), SegmentDistance(p, c, a)));
         bool inside = Side(p, a, b) == Side(p, b, c) && Side(p, b, c) == Side(p, c, a);

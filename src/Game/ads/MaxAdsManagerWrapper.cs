@@ -1,0 +1,267 @@
+using Hearth.Core;
+using PawsAndPans.Game.Services;
+using PawsAndPans.Sdk.Ads.Mediation;
+using PawsAndPans.Sdk.Analytics.App;
+using PawsAndPans.Sdk.Analytics.Events;
+using PawsAndPans.Sdk.Attribution;
+
+namespace PawsAndPans.Game.Ads;
+
+/// <summary>Drives the mediation network: initialises it, shows its ads, hands back the reward and reports every paid impression.</summary>
+/// <remarks>
+/// The network raises its events on its own thread. The reward only sets <see cref="isRewarded"/>, which the wrapper
+/// consumes once per frame; every other event is posted to the main thread, where the loads, the analytics and the
+/// log lines happen.
+/// </remarks>
+public sealed class MaxAdsManagerWrapper : Behaviour
+{
+    private static readonly WorldLocal<MaxAdsManagerWrapper> s_instance = new();
+
+    public string SdkKey = "";
+    public string InterID = "";
+    public string RewardedID = "";
+    public string BannerID = "";
+    public string RectBannerID = "";
+    public string AppOpenID = "";
+    public Action? RewardHandle;
+    public volatile bool isRewarded;
+    public bool InitSucceded;
+    public bool BannerShown;
+
+    private MediationAds? _sdk;
+    private bool _subscribed;
+
+    public static MaxAdsManagerWrapper? Instance { get => s_instance.Value; set => s_instance.Value = value; }
+
+    private MediationAds Sdk => _sdk ??= World.GetSystem<MediationAds>();
+
+    public void initialize(bool agree)
+    {
+        Log.Error("Initialize Start");
+        // Consent is given for every player; the argument is kept for callers that may pass a real choice one day.
+        Sdk.SetHasUserConsent(true);
+        Sdk.SdkInitialized -= OnSdkInitializedEvent;
+        Sdk.SdkInitialized += OnSdkInitializedEvent;
+        Sdk.SetSdkKey(SdkKey);
+        Sdk.InitializeSdk();
+        Log.Error("Initialize End");
+    }
+
+    public bool MaxInterstitialAvailable() => InitSucceded && Sdk.IsInterstitialReady(InterID);
+
+    public void ShowInterstitial()
+    {
+        if (!InitSucceded)
+        {
+            return;
+        }
+        if (!Sdk.IsInterstitialReady(InterID))
+        {
+            Sdk.LoadInterstitial(InterID);
+            return;
+        }
+        AdsHandler.Instance?.ShowAdBackground();
+        Sdk.ShowInterstitial(InterID);
+        World.GetSystem<EventAnalytics>().NewCustomEvent("InterAd");
+    }
+
+    public bool IsRewardedVideoAvailable() => InitSucceded && Sdk.IsRewardedAdReady(RewardedID);
+
+    public void ShowRewardedVideo(Action _Reward)
+    {
+        if (!InitSucceded)
+        {
+            return;
+        }
+        Sdk.RewardedReceivedReward -= OnRewardReceived;
+        Sdk.RewardedReceivedReward += OnRewardReceived;
+        if (!Sdk.IsRewardedAdReady(RewardedID))
+        {
+            Sdk.LoadRewardedAd(RewardedID);
+            return;
+        }
+        AdsHandler.Instance?.ShowAdBackground();
+        RewardHandle = _Reward;
+        Sdk.ShowRewardedAd(RewardedID);
+        World.GetSystem<EventAnalytics>().NewCustomEvent("RewardedAd");
+    }
+
+    public bool MaxAppOpenAvailable() => InitSucceded && Sdk.IsAppOpenAdReady(AppOpenID);
+
+    public void ShowAppOpen()
+    {
+        if (!InitSucceded)
+        {
+            return;
+        }
+        if (Sdk.IsAppOpenAdReady(AppOpenID))
+        {
+            AdsHandler.Instance?.ShowAdBackground();
+            Sdk.ShowAppOpenAd(AppOpenID);
+        }
+        Sdk.LoadAppOpenAd(AppOpenID);
+    }
+
+    public void ShowBanner(BannerPosition pos)
+    {
+        if (!InitSucceded || BannerShown)
+        {
+            return;
+        }
+        Sdk.CreateBanner(BannerID, pos);
+        Sdk.SetBannerExtraParameter(BannerID, "adaptive_banner", "true");
+        Sdk.ShowBanner(BannerID);
+        BannerShown = true;
+    }
+
+    public void HideBanner()
+    {
+        if (InitSucceded && BannerShown)
+        {
+            Sdk.HideBanner(BannerID);
+            BannerShown = false;
+        }
+    }
+
+    public void ShowRectBanner(AdViewPosition pos)
+    {
+        if (InitSucceded)
+        {
+            Sdk.CreateMRec(RectBannerID, pos);
+            Sdk.ShowMRec(RectBannerID);
+        }
+    }
+
+    public void HideRectBanner()
+    {
+        if (InitSucceded)
+        {
+            Sdk.HideMRec(RectBannerID);
+        }
+    }
+
+    public AdType GetAdType(string AdFormat) => AdFormat switch
+    {
+        "BANNER" => AdType.Banner,
+        "INTER" => AdType.Interstitial,
+        "REWARDED" => AdType.Reward,
+        _ => AdType.Banner,
+    };
+
+    protected override void OnCreate()
+    {
+        if (SceneObject.IsAlive(Instance) && Instance != this)
+        {
+            SceneObject.Destroy(SceneObject);
+            return;
+        }
+        Instance = this;
+    }
+
+    protected override void OnUpdate()
+    {
+        if (!isRewarded)
+        {
+            return;
+        }
+        isRewarded = false;
+        Action? reward = RewardHandle;
+        RewardHandle = null;
+        reward?.Invoke();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_sdk is not null)
+        {
+            _sdk.SdkInitialized -= OnSdkInitializedEvent;
+            _sdk.RewardedReceivedReward -= OnRewardReceived;
+            Unsubscribe(_sdk);
+        }
+        if (Instance == this)
+        {
+            Instance = null;
+        }
+    }
+
+    // The network's thread: hand over to the main thread, where loads and the second network's units may be touched.
+    private void OnSdkInitializedEvent(SdkConfiguration configuration) => World.Post(SdkInitialized);
+
+    private void SdkInitialized()
+    {
+        if (!SceneObject.IsAlive(this))
+        {
+            return;
+        }
+        InitSucceded = true;
+        AdsManagerWrapper? second = AdsManagerWrapper.Instance;
+        Sdk.LoadInterstitial(InterID);
+        Log.Info("Zimbro Load Max Inter");
+        second?._inter.LoadAd();
+        Log.Info("Zimbro Load Admob Inter");
+        Sdk.LoadRewardedAd(RewardedID);
+        Log.Info("Zimbro Load Max RWD");
+        second?._rewarded.LoadAd();
+        Log.Info("Zimbro Load Admob RWD");
+        Sdk.LoadAppOpenAd(AppOpenID);
+        Log.Info("Zimbro Load Max AO");
+        second?._appOpen.LoadAd();
+        Log.Info("Zimbro Load Admob AO");
+        second?.rewardedInterstitial.LoadAd();
+        if (!_subscribed)
+        {
+            _subscribed = true;
+            Sdk.InterstitialHidden += OnInterstitialHidden;
+            Sdk.RewardedRevenuePaid += OnAdRevenuePaid;
+            Sdk.BannerRevenuePaid += OnAdRevenuePaid;
+            Sdk.MRecRevenuePaid += OnAdRevenuePaid;
+            Sdk.InterstitialRevenuePaid += OnAdRevenuePaid;
+            Sdk.AppOpenRevenuePaid += OnAdRevenuePaid;
+            Sdk.RewardedHidden += OnRewardedHidden;
+        }
+    }
+
+    private void Unsubscribe(MediationAds sdk)
+    {
+        sdk.InterstitialHidden -= OnInterstitialHidden;
+        sdk.RewardedRevenuePaid -= OnAdRevenuePaid;
+        sdk.BannerRevenuePaid -= OnAdRevenuePaid;
+        sdk.MRecRevenuePaid -= OnAdRevenuePaid;
+        sdk.InterstitialRevenuePaid -= OnAdRevenuePaid;
+        sdk.AppOpenRevenuePaid -= OnAdRevenuePaid;
+        sdk.RewardedHidden -= OnRewardedHidden;
+    }
+
+    // Only a flag: the reward itself runs in the next per-frame check, on the main thread.
+    private void OnRewardReceived(string adUnitId, MediationReward reward, AdInfo info) => isRewarded = true;
+
+    private void OnInterstitialHidden(string adUnitId, AdInfo info) => World.Post(() => Sdk.LoadInterstitial(InterID));
+
+    private void OnRewardedHidden(string adUnitId, AdInfo info) => World.Post(() => Sdk.LoadRewardedAd(RewardedID));
+
+    private void OnAdRevenuePaid(string adUnitId, AdInfo info) => World.Post(() => ReportRevenue(info));
+
+    private void ReportRevenue(AdInfo impression)
+    {
+        Parameter[] parameters =
+        [
+            new("ad_platform", "AppLovin"),
+            new("ad_source", impression.NetworkName),
+            new("ad_unit_name", impression.AdUnitIdentifier),
+            new("ad_format", impression.AdFormat),
+            new("value", impression.Revenue),
+            new("currency", "USD"),
+        ];
+        if (FbAnalytics.Instance.firebaseInitialized)
+        {
+            FbAnalytics.Instance.LogEvent("ad_impression", parameters);
+            Log.Error("Firebase ad_impression");
+        }
+        World.GetSystem<AttributionService>().LogAdRevenue(
+            new AdRevenueData(impression.NetworkName, MediationNetwork.Mediation, "USD", impression.Revenue),
+            [new("ad_unit", impression.AdUnitIdentifier), new("ad_type", impression.AdFormat)]);
+        AdType type = GetAdType(impression.AdFormat);
+        ByteBrewManager.Instance?.LogAdsAnaytics(type, impression);
+        ByteBrewManager.Instance?.LogAdsType(type, impression);
+    }
+}

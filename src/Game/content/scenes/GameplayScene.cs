@@ -1,0 +1,92 @@
+using Hearth.Core;
+using Hearth.Navigation;
+using Hearth.Rendering;
+using PawsAndPans.Game.Content.Cutscenes;
+using PawsAndPans.Game.Content.House;
+using PawsAndPans.Game.Content.Ui;
+using PawsAndPans.Game.Match;
+using PawsAndPans.Game.Menus;
+
+namespace PawsAndPans.Game.Content.Scenes;
+
+/// <summary>
+/// The gameplay scene: the house with Granny, the black cat, the player, the items and boxes, the cutscenes and the
+/// whole UI. It opens on the main menu; a level starts from there without a scene change.
+/// </summary>
+public static class GameplayScene
+{
+    public const string Name = "Gameplay";
+
+    public const string PrivacyPolicyAddress = "https://pawsandpans.example/privacy";
+
+    /// <summary>What the menu camera drifts across behind the main menu: the living room, its vase and its box.</summary>
+    public static CameraShot MenuShot { get; } = new("Menu", new(6.4f, 1.6f, 0.6f), new(2.2f, 0.6f, 3.2f), 58f);
+
+    public static SceneDefinition Definition { get; } = new(Name, Build);
+
+    public static void Build(World world)
+    {
+        // The hub comes first: the sound manager paints the settings toggles through it when it is created.
+        SceneObject hub = world.CreateObject("Game Manager");
+        GameManager match = hub.AddComponent<GameManager>();
+        uiHandler registry = hub.AddComponent<uiHandler>();
+        AppWideBuilder.Build(world);
+
+        HouseBuilder.Build(world);
+
+        var ui = new GameplayUi(world);
+        GameplayUiWiring.Fill(registry, ui);
+        GameplayUiWiring.Bind(match, ui);
+        match.uiHandler = registry;
+        match.PrivacyLink = PrivacyPolicyAddress;
+        match.MainMenuManager = BuildMainMenu(ui);
+        BuildMenuCamera(world, ui);
+
+        match.CutsceneHandler = BuildCutscenes(world, hub, ui);
+
+        Navigation.Bake(HouseLayout.NavSettings);
+    }
+
+    private static MainMenuManager BuildMainMenu(GameplayUi ui)
+    {
+        MainMenuManager menu = ui.MainMenu.AddComponent<MainMenuManager>();
+        menu.modeText = ui.ModeText;
+        menu.BannerBg = ui.BannerBackground;
+        ui.ModeLeft.OnClick.AddListener(menu.OnLeftButtonClick);
+        ui.ModeRight.OnClick.AddListener(menu.OnRightButtonClick);
+        ui.Play.OnClick.AddListener(menu.OnPlayButtonClick);
+        return menu;
+    }
+
+    private static void BuildMenuCamera(World world, GameplayUi ui)
+    {
+        SceneObject o = world.CreateObject("Menu Camera");
+        Camera camera = o.AddComponent<Camera>();
+        camera.NearClipPlane = 0.05f;
+        camera.FarClipPlane = 120f;
+        CutscenePlayer drift = o.AddComponent<CutscenePlayer>();
+        drift.Camera = camera;
+        CameraShot end = MenuShot with { Position = MenuShot.Position + new System.Numerics.Vector3(-1.2f, 0f, 0.3f) };
+        drift.Shots = [new CutsceneShot(40f, MenuShot, end)];
+        CameraSwitch only = o.AddComponent<CameraSwitch>();
+        only.Camera = camera;
+        only.Watched = ui.MainMenu;
+    }
+
+    private static CutsceneHandler BuildCutscenes(World world, SceneObject hub, GameplayUi ui)
+    {
+        var cutscenes = new CutsceneBuilder(world, ui.SubtitleStrip, ui.Subtitle);
+        CutsceneHandler director = hub.AddComponent<CutsceneHandler>();
+        director.GameStartCutscne = cutscenes.ShortStart();
+        director.GameStartCutscne1 = cutscenes.LongStart();
+        director.WarnigToCatCutscne = cutscenes.Warning(HouseLayout.GrannyStart, HouseLayout.GrannyStartYaw);
+        director.GameEndCutscne = cutscenes.End();
+        director.PlayerCatWarnig = ui.PlayerCaughtBanner;
+        director.OpponentCatWarnig = ui.RivalCaughtBanner;
+        director.SkipbtnWithAds = [ui.SkipWithAd];
+        director.SkipbtnWithNoAds = [ui.SkipPlain];
+        ui.SkipWithAdButton.OnClick.AddListener(director.SkipCurrentCutscene);
+        ui.SkipPlainButton.OnClick.AddListener(director.SkipWithOutAd);
+        return director;
+    }
+}

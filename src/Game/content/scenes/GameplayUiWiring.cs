@@ -1,0 +1,47 @@
+using PawsAndPans.Game.Content.Ui;
+using PawsAndPans.Game.Match;
+
+namespace PawsAndPans.Game.Content.Scenes;
+
+/// <summary>Hands the gameplay widgets to the match's UI registry and binds the popups' buttons to the match manager.</summary>
+public static class GameplayUiWiring
+{
+    public static void Fill(uiHandler registry, GameplayUi ui)
+    {
+        registry.MainMenu_main = ui.MainMenu;
+        registry.Gameplay_main = ui.Gameplay;
+        registry.HUD = ui.Hud;
+        registry.ControlesInfo = ui.ControlsInfo;
+        registry.interactButton = ui.Interact;
+        registry.interactButton_hideButton = ui.HideButtons[0];
+        registry.interactButton_hideButton1 = ui.HideButtons[1];
+        registry.interactButton_hideButton2 = ui.HideButtons[2];
+        registry.interactButton_unhideButton = ui.UnhideButtons[0];
+        registry.interactButton_unhideButton1 = ui.UnhideButtons[1];
+        registry.interactButton_unhideButton2 = ui.UnhideButtons[2];
+        registry.MobileUiController = ui.MobileControls;
+        registry.GoToMainMenu = ui.GoToMainMenu;
+        registry.SettingPanel = ui.SettingPanel;
+        registry.OnSprite = ui.Icons.ToggleOn;
+        registry.OffSprite = ui.Icons.ToggleOff;
+        registry.MusicOnOff = ui.MusicImage;
+        registry.SoundOnOff = ui.SoundImage;
+        registry.VibrationOnOff = ui.VibrationImage;
+    }
+
+    public static void Bind(GameManager match, GameplayUi ui)
+    {
+        match.PlayerCat = ui.PlayerMarker;
+        match.BlackCat = ui.RivalMarker;
+        match.CatSliderPostion = ui.TrackStops;
+        ui.MenuSettings.OnClick.AddListener(match.OpenSettingPopup);
+        ui.HudSettings.OnClick.AddListener(match.OpenSettingPopup);
+        ui.SettingClose.OnClick.AddListener(match.CloseSettingPopup);
+        ui.PrivacyButton.OnClick.AddListener(match.PrivacyPolicyLink);
+        ui.MusicToggle.OnClick.AddListener(match.MusicOnOff);
+        ui.SoundToggle.OnClick.AddListener(match.SoundOnOff);
+        ui.VibrationToggle.OnClick.AddListener(match.VibrationOnOff);
+        ui.ControlsInfoClose.OnClick.AddListener(match.HideControlesInfo);
+        ui.GoToMainMenuButton.OnClick.AddListener(match.gotoMainMenu_fun);
+    }
+}

@@ -1,0 +1,293 @@
+using System.Numerics;
+using Hearth.Core;
+using Hearth.Inputs;
+using Hearth.Rendering;
+using Hearth.UI;
+
+namespace PawsAndPans.Game.Content.Ui;
+
+/// <summary>
+/// Every widget of the gameplay scene: the main menu, the HUD with the catch track, the interaction and box buttons,
+/// the popups, the cutscene layer and the ad-break notice. Building it creates the widgets only; the scene builder hands
+/// them to the components that drive them.
+/// </summary>
+public sealed class GameplayUi
+{
+    private static readonly Vector2 s_centre = new(0.5f, 0.5f);
+    private static readonly Vector2 s_top = new(0.5f, 1f);
+    private static readonly Vector2 s_bottom = new(0.5f, 0f);
+    private static readonly Vector2 s_topLeft = new(0f, 1f);
+    private static readonly Vector2 s_topRight = new(1f, 1f);
+    private static readonly Vector2 s_bottomRight = new(1f, 0f);
+
+    private readonly UiKit _kit;
+
+    public GameplayUi(World world)
+    {
+        _kit = new UiKit(world);
+        Icons = new GameIcons();
+        Canvas = _kit.Canvas("Gameplay UI");
+        Transform root = Canvas.Transform;
+
+        MainMenu = _kit.Stretch(root, "MainMenu_main").SceneObject;
+        BuildMainMenu(MainMenu.Transform);
+
+        Gameplay = _kit.Stretch(root, "Gameplay_main").SceneObject;
+        Hud = _kit.Stretch(Gameplay.Transform, "HUD").SceneObject;
+        BuildHud(Hud.Transform);
+        MobileControls = _kit.Stretch(Gameplay.Transform, "MobileUiController").SceneObject;
+        CutsceneLayer = _kit.Stretch(Gameplay.Transform, "Cutscene Layer").SceneObject;
+        BuildCutsceneLayer(CutsceneLayer.Transform);
+        AdBreak = BuildAdBreak(Gameplay.Transform);
+        ControlsInfo = BuildControlsInfo(Gameplay.Transform);
+        GoToMainMenu = BuildGoToMainMenu(Gameplay.Transform);
+        // The settings popup lies over everything, the main menu included, so it is the canvas's last child.
+        SettingPanel = BuildSettings(root);
+
+        Gameplay.SetActive(false);
+        ControlsInfo.SetActive(false);
+        GoToMainMenu.SetActive(false);
+        SettingPanel.SetActive(false);
+        AdBreak.SetActive(false);
+    }
+
+    public GameIcons Icons { get; }
+
+    public Canvas Canvas { get; }
+
+    // Main menu.
+    public SceneObject MainMenu { get; }
+    public Text ModeText { get; private set; } = null!;
+    public Button ModeLeft { get; private set; } = null!;
+    public Button ModeRight { get; private set; } = null!;
+    public Button Play { get; private set; } = null!;
+    public Button MenuSettings { get; private set; } = null!;
+    public SceneObject BannerBackground { get; private set; } = null!;
+
+    // Play.
+    public SceneObject Gameplay { get; }
+    public SceneObject Hud { get; }
+    public SceneObject MobileControls { get; }
+    public Image PlayerMarker { get; private set; } = null!;
+    public Image RivalMarker { get; private set; } = null!;
+    public RectTransform[] TrackStops { get; private set; } = [];
+    public Button HudSettings { get; private set; } = null!;
+    public Button Hint { get; private set; } = null!;
+    public Button Interact { get; private set; } = null!;
+    public Button[] HideButtons { get; private set; } = [];
+    public Button[] UnhideButtons { get; private set; } = [];
+
+    // Cutscenes.
+    public SceneObject CutsceneLayer { get; }
+    public Text Subtitle { get; private set; } = null!;
+    public SceneObject SubtitleStrip { get; private set; } = null!;
+    public SceneObject PlayerCaughtBanner { get; private set; } = null!;
+    public SceneObject RivalCaughtBanner { get; private set; } = null!;
+    public SceneObject SkipWithAd { get; private set; } = null!;
+    public SceneObject SkipPlain { get; private set; } = null!;
+    public Button SkipWithAdButton { get; private set; } = null!;
+    public Button SkipPlainButton { get; private set; } = null!;
+
+    // Popups.
+    public SceneObject AdBreak { get; }
+    public Text AdBreakCountdown { get; private set; } = null!;
+    public SceneObject ControlsInfo { get; }
+    public Button ControlsInfoClose { get; private set; } = null!;
+    public SceneObject GoToMainMenu { get; }
+    public Text GoToMainMenuResult { get; private set; } = null!;
+    public Button GoToMainMenuButton { get; private set; } = null!;
+    public SceneObject SettingPanel { get; }
+    public Button SettingClose { get; private set; } = null!;
+    public Button PrivacyButton { get; private set; } = null!;
+    public Button MusicToggle { get; private set; } = null!;
+    public Button SoundToggle { get; private set; } = null!;
+    public Button VibrationToggle { get; private set; } = null!;
+    public Image MusicImage { get; private set; } = null!;
+    public Image SoundImage { get; private set; } = null!;
+    public Image VibrationImage { get; private set; } = null!;
+
+    private World World => _kit.World;
+
+    private void BuildMainMenu(Transform menu)
+    {
+        // A soft veil keeps the titles readable over whatever room the menu camera looks at.
+        _kit.Veil(menu, "Veil", new Color(0.08f, 0.04f, 0.06f, 0.3f)).SceneObject.GetComponent<Image>()!.RaycastTarget = false;
+        BannerBackground = _kit.Panel(menu, "Banner Background", s_top, new Vector2(0f, -8f), new Vector2(760f, 132f), UiKit.Glass).SceneObject;
+
+        Text title = _kit.Label(menu, "Title", "Paws & Pans", s_top, new Vector2(0f, -170f), new Vector2(1400f, 170f), 150f, UiKit.Cream, bold: true);
+        title.SceneObject.AddComponent<Shadow>().EffectDistance = new Vector2(0f, -8f);
+        _kit.Label(menu, "Tagline", "Break things. Hide in boxes. Don't be the first cat Granny catches three times.",
+            s_top, new Vector2(0f, -350f), new Vector2(1500f, 60f), 40f, UiKit.Cream);
+
+        RectTransform picker = _kit.Panel(menu, "Mode Picker", s_centre, new Vector2(0f, -40f), new Vector2(680f, 128f));
+        ModeLeft = _kit.IconButton(picker.Transform, "Left", Icons.ArrowLeft, new Vector2(0f, 0.5f), new Vector2(16f, 0f), 96f, UiKit.Orange);
+        ModeRight = _kit.IconButton(picker.Transform, "Right", Icons.ArrowRight, new Vector2(1f, 0.5f), new Vector2(-16f, 0f), 96f, UiKit.Orange);
+        ModeText = _kit.Label(picker.Transform, "Mode", " Story", s_centre, Vector2.Zero, new Vector2(440f, 100f), 56f, bold: true);
+
+        Play = _kit.Button(menu, "Play", "Play", s_centre, new Vector2(0f, -250f), new Vector2(520f, 150f), fontSize: 72f);
+        MenuSettings = _kit.IconButton(menu, "Settings", Icons.Gear, s_topRight, new Vector2(-36f, -36f), 120f);
+        _kit.Label(menu, "Keys", "WASD or arrows: walk   Mouse: look   Shift: run   Space: jump   E: break or hide   Esc: settings",
+            s_bottom, new Vector2(0f, 40f), new Vector2(1800f, 50f), 32f, UiKit.Cream);
+    }
+
+    private void BuildHud(Transform hud)
+    {
+        RectTransform track = _kit.Panel(hud, "Catch Track", s_top, new Vector2(0f, -24f), new Vector2(820f, 170f), UiKit.Glass);
+        _kit.Label(track.Transform, "Caption", "Caught", new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(140f, 60f), 34f, UiKit.Cream, bold: true);
+        _kit.Picture(track.Transform, "Bar", _kit.Pill, s_centre, new Vector2(70f, 0f), new Vector2(560f, 16f), new Color(1f, 1f, 1f, 0.35f)).Type = ImageType.Sliced;
+        TrackStops = new RectTransform[4];
+        for (int i = 0; i < TrackStops.Length; i++)
+        {
+            var position = new Vector2(70f - 270f + i * 180f, 0f);
+            Image stop = _kit.Picture(track.Transform, $"Stop {i}", _kit.Disc, s_centre, position, new Vector2(34f, 34f),
+                i == 3 ? UiKit.Berry : UiKit.Cream);
+            TrackStops[i] = stop.RectTransform;
+        }
+        // The two markers share the stops; one rides above the bar and the other below, so they never hide each other.
+        PlayerMarker = Marker(track.Transform, "PlayerCat", new Color(0.98f, 0.62f, 0.25f), new Vector2(0.5f, -0.05f));
+        RivalMarker = Marker(track.Transform, "BlackCat", new Color(0.16f, 0.14f, 0.18f), new Vector2(0.5f, 1.05f));
+
+        HudSettings = _kit.IconButton(hud, "Settings", Icons.Gear, s_topRight, new Vector2(-30f, -30f), 110f);
+        Hint = _kit.IconButton(hud, "Hint", Icons.Bulb, s_topLeft, new Vector2(30f, -30f), 110f, new Color(1f, 0.86f, 0.35f));
+        _kit.Label(Hint.Transform, "Label", "Hint", s_bottom, new Vector2(0f, -44f), new Vector2(160f, 40f), 30f, UiKit.Cream, bold: true);
+
+        _kit.Picture(hud, "Crosshair", _kit.Disc, s_centre, Vector2.Zero, new Vector2(10f, 10f), new Color(1f, 1f, 1f, 0.7f));
+
+        Interact = _kit.IconButton(hud, "Break", Icons.Paw, s_centre, Vector2.Zero, 150f, UiKit.Orange, UiKit.Cream);
+        _kit.Label(Interact.Transform, "Key", "E", s_bottom, new Vector2(0f, -40f), new Vector2(80f, 40f), 32f, UiKit.Cream, bold: true);
+        Shortcut(Interact, KeyCode.E, GamepadButton.South);
+        Interact.SceneObject.SetActive(false);
+
+        HideButtons = new Button[3];
+        UnhideButtons = new Button[3];
+        for (int i = 0; i < 3; i++)
+        {
+            HideButtons[i] = _kit.Button(hud, $"Hide {i}", "Hide  (E)", s_centre, Vector2.Zero, new Vector2(300f, 96f), UiKit.Teal, 40f);
+            UnhideButtons[i] = _kit.Button(Gameplay.Transform, $"Leave {i}", "Leave the box  (E)", s_bottom, new Vector2(0f, 160f), new Vector2(460f, 110f), UiKit.Teal, 42f);
+            Shortcut(HideButtons[i], KeyCode.E, GamepadButton.South);
+            Shortcut(UnhideButtons[i], KeyCode.E, GamepadButton.South);
+            HideButtons[i].SceneObject.SetActive(false);
+            UnhideButtons[i].SceneObject.SetActive(false);
+        }
+        Shortcut(HudSettings, KeyCode.Escape, GamepadButton.Start);
+    }
+
+    private Image Marker(Transform parent, string name, Color coat, Vector2 pivot)
+    {
+        Image marker = _kit.Picture(parent, name, Icons.CatFace, s_centre, Vector2.Zero, new Vector2(72f, 72f), coat);
+        marker.RectTransform.Pivot = pivot;
+        marker.SceneObject.AddComponent<Outline>().EffectColor = new Color(1f, 0.97f, 0.9f, 0.9f);
+        return marker;
+    }
+
+    private void BuildCutsceneLayer(Transform layer)
+    {
+        RectTransform strip = _kit.Panel(layer, "Subtitle Strip", s_bottom, new Vector2(0f, 60f), new Vector2(1500f, 110f), UiKit.Glass);
+        Subtitle = _kit.Caption(strip.Transform, "", 46f, UiKit.Cream, bold: false);
+        strip.SceneObject.GetComponent<Image>()!.RaycastTarget = false;
+        SubtitleStrip = strip.SceneObject;
+        SubtitleStrip.SetActive(false);
+
+        PlayerCaughtBanner = Banner(layer, "PlayerCatWarnig", "Granny caught you!");
+        RivalCaughtBanner = Banner(layer, "OpponentCatWarnig", "Granny caught the black cat!");
+
+        SkipPlainButton = _kit.Button(layer, "Skip", "Skip  (Space)", s_bottomRight, new Vector2(-40f, 200f), new Vector2(330f, 96f), UiKit.Orange, 38f);
+        SkipWithAdButton = _kit.Button(layer, "Skip With Ad", "Skip  \u25B6 ad  (Space)", s_bottomRight, new Vector2(-40f, 200f), new Vector2(400f, 96f), UiKit.Orange, 38f);
+        Shortcut(SkipPlainButton, KeyCode.Space, GamepadButton.East);
+        Shortcut(SkipWithAdButton, KeyCode.Space, GamepadButton.East);
+        SkipPlain = SkipPlainButton.SceneObject;
+        SkipWithAd = SkipWithAdButton.SceneObject;
+        SkipPlain.SetActive(false);
+        SkipWithAd.SetActive(false);
+        PlayerCaughtBanner.SetActive(false);
+        RivalCaughtBanner.SetActive(false);
+    }
+
+    private SceneObject Banner(Transform parent, string name, string caption)
+    {
+        RectTransform banner = _kit.Panel(parent, name, s_top, new Vector2(0f, -230f), new Vector2(1100f, 150f), UiKit.Berry);
+        _kit.Caption(banner.Transform, caption, 76f, UiKit.Cream);
+        banner.SceneObject.GetComponent<Image>()!.RaycastTarget = false;
+        return banner.SceneObject;
+    }
+
+    private SceneObject BuildAdBreak(Transform parent)
+    {
+        RectTransform panel = _kit.Panel(parent, "Ad Break", s_top, new Vector2(0f, -220f), new Vector2(620f, 120f), UiKit.Glass);
+        panel.SceneObject.GetComponent<Image>()!.RaycastTarget = false;
+        AdBreakCountdown = _kit.Caption(panel.Transform, "Ad break in 3", 48f, UiKit.Cream);
+        return panel.SceneObject;
+    }
+
+    private SceneObject BuildControlsInfo(Transform parent)
+    {
+        RectTransform root = _kit.Veil(parent, "ControlesInfo", UiKit.Dim);
+        RectTransform panel = _kit.Panel(root.Transform, "Panel", s_centre, Vector2.Zero, new Vector2(1080f, 720f));
+        _kit.Label(panel.Transform, "Title", "How to play", s_top, new Vector2(0f, -40f), new Vector2(900f, 100f), 72f, bold: true);
+        string[] lines =
+        [
+            "Walk with WASD or the arrows, look with the mouse.",
+            "Hold Shift to run, press Space to jump.",
+            "Near something fragile, press E to knock it over.",
+            "Granny hears every crash. Hide in a box with E.",
+            "Three catches and a cat is out. Don't be the first!",
+        ];
+        for (int i = 0; i < lines.Length; i++)
+        {
+            Text line = _kit.Label(panel.Transform, $"Line {i}", lines[i], s_top, new Vector2(0f, -170f - i * 78f), new Vector2(960f, 70f), 40f);
+            line.Alignment = TextAlignment.MiddleLeft;
+        }
+        ControlsInfoClose = _kit.Button(panel.Transform, "Close", "Let's go!", s_bottom, new Vector2(0f, 40f), new Vector2(440f, 120f), fontSize: 56f);
+        Shortcut(ControlsInfoClose, KeyCode.Return, GamepadButton.South);
+        return root.SceneObject;
+    }
+
+    private SceneObject BuildGoToMainMenu(Transform parent)
+    {
+        RectTransform root = _kit.Veil(parent, "GoToMainMenu", UiKit.Dim);
+        RectTransform panel = _kit.Panel(root.Transform, "Panel", s_centre, Vector2.Zero, new Vector2(900f, 520f));
+        _kit.Label(panel.Transform, "Title", "Level complete", s_top, new Vector2(0f, -50f), new Vector2(800f, 110f), 80f, bold: true);
+        GoToMainMenuResult = _kit.Label(panel.Transform, "Result", "", s_top, new Vector2(0f, -190f), new Vector2(800f, 80f), 44f);
+        GoToMainMenuButton = _kit.Button(panel.Transform, "Main Menu", "Main menu", s_bottom, new Vector2(0f, 50f), new Vector2(460f, 130f), fontSize: 56f);
+        Shortcut(GoToMainMenuButton, KeyCode.Return, GamepadButton.South);
+        return root.SceneObject;
+    }
+
+    private SceneObject BuildSettings(Transform parent)
+    {
+        RectTransform root = _kit.Veil(parent, "SettingPanel", UiKit.Dim);
+        RectTransform panel = _kit.Panel(root.Transform, "Panel", s_centre, Vector2.Zero, new Vector2(760f, 700f));
+        _kit.Label(panel.Transform, "Title", "Settings", s_top, new Vector2(0f, -40f), new Vector2(600f, 100f), 72f, bold: true);
+        (MusicToggle, MusicImage) = ToggleRow(panel.Transform, "Music", Icons.Note, 0);
+        (SoundToggle, SoundImage) = ToggleRow(panel.Transform, "Sound", Icons.Speaker, 1);
+        (VibrationToggle, VibrationImage) = ToggleRow(panel.Transform, "Vibration", Icons.Phone, 2);
+        PrivacyButton = _kit.Button(panel.Transform, "Privacy", "Privacy policy", s_bottom, new Vector2(0f, 50f), new Vector2(420f, 96f), UiKit.Teal, 40f);
+        SettingClose = _kit.IconButton(panel.Transform, "Close", Icons.Cross, s_topRight, new Vector2(24f, 24f), 100f, UiKit.Berry, UiKit.Cream);
+        Shortcut(SettingClose, KeyCode.Escape, GamepadButton.Start);
+        return root.SceneObject;
+    }
+
+    private (Button Toggle, Image Face) ToggleRow(Transform panel, string caption, Sprite icon, int row)
+    {
+        float y = -180f - row * 120f;
+        _kit.Picture(panel, caption + " Icon", icon, s_top, new Vector2(-250f, y), new Vector2(76f, 76f), UiKit.Ink);
+        Text label = _kit.Label(panel, caption + " Label", caption, s_top, new Vector2(-40f, y), new Vector2(300f, 80f), 48f);
+        label.Alignment = TextAlignment.MiddleLeft;
+        // The switch sprite is square with the pill across its middle; lift it so the pill lines up with the label.
+        RectTransform rect = _kit.Rect(panel, caption, s_top, new Vector2(240f, y + 45f), new Vector2(170f, 170f));
+        Image face = rect.SceneObject.AddComponent<Image>();
+        face.Sprite = Icons.ToggleOn;
+        face.Color = UiKit.Teal;
+        Button button = rect.SceneObject.AddComponent<Button>();
+        button.TargetGraphic = face;
+        return (button, face);
+    }
+
+    private void Shortcut(Button button, KeyCode key, GamepadButton pad)
+    {
+        KeyShortcut shortcut = button.SceneObject.AddComponent<KeyShortcut>();
+        shortcut.Target = button;
+        shortcut.Key = key;
+        shortcut.Pad = pad;
+    }
+}

@@ -1,0 +1,39 @@
+using Hearth.Core;
+using Hearth.UI;
+
+namespace PawsAndPans.Game.Menus;
+
+/// <summary>The app-wide notice panels: no internet connection, and a notification with a heading and a body.</summary>
+public sealed class GlobalDataHandler : Behaviour
+{
+    private static readonly WorldLocal<GlobalDataHandler> s_instance = new();
+
+    public SceneObject NoInternetAvaible_panel = null!;
+    public SceneObject GameNotification_Panel = null!;
+    public Text NotificationHeading = null!;
+    public Text NotificationBody = null!;
+
+    public static GlobalDataHandler? Instance { get => s_instance.Value; set => s_instance.Value = value; }
+
+    protected override void OnCreate()
+    {
+        if (SceneObject.IsAlive(Instance) && Instance != this)
+        {
+            SceneObject.Destroy(SceneObject);
+            return;
+        }
+        Instance = this;
+        SceneObject.KeepAcrossSceneLoads();
+    }
+
+    public void showNoInternetAvaible() => NoInternetAvaible_panel.SetActive(true);
+
+    public void NoInternetClose() => NoInternetAvaible_panel.SetActive(false);
+
+    public void ShowNotfication(string NotificationHeadingData, string NotificationBodyData)
+    {
+        NotificationHeading.Value = NotificationHeadingData;
+        NotificationBody.Value = NotificationBodyData;
+        GameNotification_Panel.SetActive(true);
+    }
+}

@@ -1,0 +1,160 @@
+using System.Numerics;
+using Hearth.Core;
+using Hearth.Rendering;
+using Hearth.UI;
+
+namespace PawsAndPans.Sdk.Ads;
+
+/// <summary>
+/// A full-screen ad as the player meets it: "Advertisement" over the whole window, a countdown, and a close button
+/// once <see cref="CloseAfterSeconds"/> have passed. A rewarded kind earns its reward only when it has played for its
+/// whole <see cref="Duration"/>; closing earlier forfeits it.
+/// </summary>
+/// <remarks>
+/// Lives on the main thread and counts real time, so it runs on while the game is paused. While it is up it holds
+/// the game's time scale at 0, as a phone's ad screen holds the game behind it, and gives back the value it found.
+/// It survives scene loads: an ad opened on a loading screen stays up over the next scene.
+/// </remarks>
+public sealed class AdOverlay : Behaviour
+{
+    public const float CloseAfterSeconds = 5f;
+
+    public AdFormatKind Kind;
+
+    /// <summary>How long the ad plays, real seconds; a rewarded kind pays at its end.</summary>
+    public float Duration = CloseAfterSeconds;
+
+    public Text Countdown = null!;
+
+    public Button CloseButton = null!;
+
+    /// <summary>Raised on the main thread when the ad has played to its end (rewarded kinds only).</summary>
+    public Action? Completed;
+
+    /// <summary>Raised on the main thread when the player closed the ad; true when it had played to its end.</summary>
+    public Action<bool>? Closed;
+
+    private float _elapsed;
+    private float _timeScaleBefore = 1f;
+    private bool _completed;
+    private bool _closed;
+
+    public float Elapsed => _elapsed;
+
+    public bool CanClose => _elapsed >= CloseAfterSeconds;
+
+    public bool WatchedToEnd => _completed;
+
+    public bool IsRewardedKind => Kind is AdFormatKind.Rewarded or AdFormatKind.RewardedInterstitial;
+
+    /// <summary>Builds and shows an overlay; call on the main thread.</summary>
+    public static AdOverlay Show(World world, AdFormatKind kind, string networkName, float duration)
+    {
+        SceneObject root = world.CreateObject("Advertisement");
+        root.KeepAcrossSceneLoads();
+        var canvas = root.AddComponent<Canvas>();
+        canvas.SortOrder = 30000;
+
+        SceneObject back = world.CreateObject("Backdrop", root.Transform);
+        back.AddComponent<RectTransform>().Stretch();
+        back.AddComponent<Image>().Color = new Color(0.06f, 0.06f, 0.09f, 1f);
+
+        Label(world, root, "Title", "Advertisement", new Vector2(0f, 160f), 96f, bold: true);
+        Label(world, root, "Network", $"{networkName} · {Describe(kind)}", new Vector2(0f, 40f), 40f, bold: false);
+        Text countdown = Label(world, root, "Countdown", "", new Vector2(0f, -80f), 48f, bold: false);
+
+        SceneObject closeObject = world.CreateObject("Close", root.Transform);
+        var closeRect = closeObject.AddComponent<RectTransform>();
+        closeRect.AnchorMin = closeRect.AnchorMax = closeRect.Pivot = new Vector2(1f, 1f);
+        closeRect.AnchoredPosition = new Vector2(-40f, -40f);
+        closeRect.SizeDelta = new Vector2(220f, 90f);
+        closeObject.AddComponent<Image>().Color = new Color(0.85f, 0.85f, 0.85f, 1f);
+        var close = closeObject.AddComponent<Button>();
+        Text closeLabel = Label(world, closeObject, "Label", "Close", Vector2.Zero, 44f, bold: true);
+        closeLabel.Color = Color.Black;
+        closeObject.SetActive(false);
+
+        var overlay = root.AddComponent<AdOverlay>();
+        overlay.Kind = kind;
+        overlay.Duration = Math.Max(CloseAfterSeconds, duration);
+        overlay.Countdown = countdown;
+        overlay.CloseButton = close;
+        close.OnClick.AddListener(overlay.Close);
+        return overlay;
+    }
+
+    /// <summary>The close button's action; does nothing before the button is offered.</summary>
+    public void Close()
+    {
+        if (_closed || !CanClose)
+        {
+            return;
+        }
+        _closed = true;
+        Time.TimeScale = _timeScaleBefore;
+        SceneObject.Destroy(SceneObject);
+        Closed?.Invoke(_completed);
+    }
+
+    protected override void OnCreate()
+    {
+        _timeScaleBefore = Time.TimeScale;
+        Time.TimeScale = 0f;
+        Refresh();
+    }
+
+    protected override void OnUpdate()
+    {
+        if (_closed)
+        {
+            return;
+        }
+        _elapsed += Time.UnscaledDeltaTime;
+        if (IsRewardedKind && !_completed && _elapsed >= Duration)
+        {
+            _completed = true;
+            Completed?.Invoke();
+        }
+        Refresh();
+    }
+
+    private void Refresh()
+    {
+        if (CanClose && !CloseButton.SceneObject.ActiveSelf)
+        {
+            CloseButton.SceneObject.SetActive(true);
+        }
+        if (IsRewardedKind)
+        {
+            Countdown.Value = _completed ? "Reward earned" : $"Reward in {SecondsLeft(Duration)} s";
+        }
+        else
+        {
+            Countdown.Value = CanClose ? "" : $"Close in {SecondsLeft(CloseAfterSeconds)}";
+        }
+    }
+
+    private int SecondsLeft(float end) => Math.Max(0, (int)MathF.Ceiling(end - _elapsed));
+
+    private static string Describe(AdFormatKind kind) => kind switch
+    {
+        AdFormatKind.Rewarded => "rewarded test ad",
+        AdFormatKind.RewardedInterstitial => "rewarded interstitial test ad",
+        AdFormatKind.AppOpen => "app-open test ad",
+        _ => "interstitial test ad",
+    };
+
+    private static Text Label(World world, SceneObject parent, string name, string value, Vector2 position, float size, bool bold)
+    {
+        SceneObject o = world.CreateObject(name, parent.Transform);
+        var rect = o.AddComponent<RectTransform>();
+        rect.AnchoredPosition = position;
+        rect.SizeDelta = new Vector2(1600f, size * 1.6f);
+        var text = o.AddComponent<Text>();
+        text.Value = value;
+        text.FontSize = size;
+        text.Bold = bold;
+        text.Color = Color.White;
+        return text;
+    }
+}

@@ -1,0 +1,15 @@
+namespace PawsAndPans.Sdk.Ads.Mediation;
+
+/// <summary>Where the mediation network pins a banner.</summary>
+public enum BannerPosition
+{
+    TopLeft = 0,
+    TopCenter = 1,
+    TopRight = 2,
+    Centered = 3,
+    CenterLeft = 4,
+    CenterRight = 5,
+    BottomLeft = 6,
+    BottomCenter = 7,
+    BottomRight = 8,
+}

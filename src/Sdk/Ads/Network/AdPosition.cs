@@ -1,0 +1,13 @@
+namespace PawsAndPans.Sdk.Ads.Network;
+
+/// <summary>Where the ad network pins a banner view.</summary>
+public enum AdPosition
+{
+    Top = 0,
+    Bottom = 1,
+    TopLeft = 2,
+    TopRight = 3,
+    BottomLeft = 4,
+    BottomRight = 5,
+    Center = 6,
+}

@@ -1,0 +1,14 @@
+namespace PawsAndPans.Sdk.Analytics.App;
+
+/// <summary>What the suite's dependency check found.</summary>
+public enum DependencyStatus
+{
+    Available,
+    UnavailableDisabled,
+    UnavailableInvalid,
+    UnavailableMissing,
+    UnavailablePermission,
+    UnavailableUpdating,
+    UnavailableUpdaterequired,
+    UnavailableOther,
+}

@@ -1,0 +1,161 @@
+using System.Globalization;
+using System.Text.Json;
+using PawsAndPans.Sdk.Common;
+
+namespace PawsAndPans.Sdk.Analytics.RemoteConfig;
+
+/// <summary>
+/// The remote configuration, standing in for the real kind: defaults, a fetch from the "server", activation and
+/// typed reads. The server is the optional file "remote-config.json" in the data folder, one JSON object of key and
+/// value; without it, or when it is not such an object, a fetch fails and what was active stays in force. Every call
+/// is recorded in "remote-config.jsonl".
+/// </summary>
+/// <remarks>
+/// The tasks complete on the service's own thread after <see cref="ServerDelay"/>. Reads give the active (fetched and
+/// activated) value of a key, else its default, else a static empty value.
+/// </remarks>
+public sealed class RemoteConfig : SdkService
+{
+    public const string ServerFileName = "remote-config.json";
+
+    private readonly object _gate = new();
+    private readonly Dictionary<string, string> _defaults = new(StringComparer.Ordinal);
+    private Dictionary<string, string> _active = new(StringComparer.Ordinal);
+    private Dictionary<string, string>? _fetched;
+
+    public TimeSpan ServerDelay { get; set; } = TimeSpan.FromSeconds(0.3);
+
+    public ConfigSettings Settings { get; private set; } = new();
+
+    protected override string RecordFileName => "remote-config.jsonl";
+
+    public string ServerFilePath => Path.Combine(World.DataFolder, ServerFileName);
+
+    public Task SetConfigSettingsAsync(ConfigSettings settings)
+    {
+        Settings = settings;
+        Recorder.Record("set_config_settings", ("fetch_timeout_ms", (long)settings.FetchTimeoutInMilliseconds), ("minimum_fetch_interval_ms", (long)settings.MinimumFetchInternalInMilliseconds));
+        return Complete(() => { });
+    }
+
+    /// <summary>Registers default values (booleans, numbers, texts) by key.</summary>
+    public Task SetDefaultsAsync(IEnumerable<KeyValuePair<string, object>> defaults)
+    {
+        List<KeyValuePair<string, string>> texts = defaults.Select(d => new KeyValuePair<string, string>(d.Key, ToText(d.Value))).ToList();
+        Recorder.Record("set_defaults", ("defaults", texts));
+        return Complete(() =>
+        {
+            lock (_gate)
+            {
+                foreach ((string key, string value) in texts)
+                {
+                    _defaults[key] = value;
+                }
+            }
+        });
+    }
+
+    /// <summary>Asks the server for its values; they take effect only once activated.</summary>
+    /// <returns>A task that fails when the server file is missing or is not a JSON object.</returns>
+    public Task FetchAsync(TimeSpan cacheExpiration)
+    {
+        Recorder.Record("fetch", ("cache_expiration_s", cacheExpiration.TotalSeconds));
+        string path = ServerFilePath;
+        var done = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        Worker.Post(() =>
+        {
+            try
+            {
+                Dictionary<string, string> values = ReadServer(path);
+                lock (_gate)
+                {
+                    _fetched = values;
+                }
+                Recorder.Record("fetch_succeeded", ("keys", values.Count));
+                done.SetResult();
+            }
+            catch (Exception e) when (e is IOException or JsonException or UnauthorizedAccessException or InvalidDataException)
+            {
+                Recorder.Record("fetch_failed", ("reason", e is FileNotFoundException or DirectoryNotFoundException ? "no server file" : e.Message));
+                done.SetException(new RemoteConfigException("The remote configuration could not be fetched.", e));
+            }
+        }, ServerDelay);
+        return done.Task;
+    }
+
+    /// <summary>Makes the last fetched values the active ones; true if there was anything to activate.</summary>
+    public Task<bool> ActivateAsync()
+    {
+        Recorder.Record("activate");
+        var done = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
+        Worker.Post(() =>
+        {
+            bool activated;
+            lock (_gate)
+            {
+                activated = _fetched is not null;
+                if (_fetched is not null)
+                {
+                    _active = _fetched;
+                    _fetched = null;
+                }
+            }
+            Recorder.Record("activated", ("changed", activated));
+            done.SetResult(activated);
+        });
+        return done.Task;
+    }
+
+    public ConfigValue GetValue(string key)
+    {
+        lock (_gate)
+        {
+            if (_active.TryGetValue(key, out string? remote))
+            {
+                return new ConfigValue(remote, ValueSource.RemoteValue);
+            }
+            return _defaults.TryGetValue(key, out string? fallback)
+                ? new ConfigValue(fallback, ValueSource.DefaultValue)
+                : new ConfigValue("", ValueSource.StaticValue);
+        }
+    }
+
+    private Task Complete(Action work)
+    {
+        var done = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        Worker.Post(() =>
+        {
+            work();
+            done.SetResult();
+        }, ServerDelay);
+        return done.Task;
+    }
+
+    private static Dictionary<string, string> ReadServer(string path)
+    {
+        using JsonDocument document = JsonDocument.Parse(File.ReadAllText(path));
+        if (document.RootElement.ValueKind != JsonValueKind.Object)
+        {
+            throw new InvalidDataException("The server file is not one JSON object.");
+        }
+        var values = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (JsonProperty p in document.RootElement.EnumerateObject())
+        {
+            values[p.Name] = p.Value.ValueKind switch
+            {
+                JsonValueKind.String => p.Value.GetString() ?? "",
+                JsonValueKind.True => "true",
+                JsonValueKind.False => "false",
+                _ => p.Value.GetRawText(),
+            };
+        }
+        return values;
+    }
+
+    private static string ToText(object value) => value switch
+    {
+        bool b => b ? "true" : "false",
+        IFormattable f => f.ToString(null, CultureInfo.InvariantCulture),
+        _ => value.ToString() ?? "",
+    };
+}
