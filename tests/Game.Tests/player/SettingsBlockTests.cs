@@ -94,7 +94,7 @@ public sealed class SettingsBlockTests
         SceneObject host = world.CreateObject("settings host");
         Canvas canvas = UiFixture.Canvas(world);
         SceneObject popup = UiFixture.Widget(world, "SettingPanel", canvas, Vector2.Zero, new Vector2(800f, 700f));
-        PlayerHandler handler = world.CreateObject("PlayerHandler").AddComponent<PlayerHandler>();
+        PlayerHandler handler = world.CreateObject("PlayerHandler", active: false).AddComponent<PlayerHandler>();
         handler.currentInputType = w.CurrentInputType;
         ControlsSettingsSection section = ControlsSettingsSection.Build(world, host, popup.GetComponent<RectTransform>()!, new Vector2(0f, -60f), handler, w.Rig.Tuner);
         popup.SetActive(false);
