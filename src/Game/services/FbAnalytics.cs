@@ -52,7 +52,7 @@ public sealed class FbAnalytics : Singleton<FbAnalytics>
     {
         World world = World;
         Suite.CheckAndFixDependenciesAsync().ContinueWith(
-            check => world.Post(() => DependenciesChecked(check.Result)), TaskScheduler.Default);
+            check => world.Post(() => DependenciesChecked(check.Result)), TaskContinuationOptions.ExecuteSynchronously);
     }
 
     private void DependenciesChecked(DependencyStatus status)

@@ -95,7 +95,7 @@ public sealed class VeltraneDataManager : Behaviour
             new(nameof(ServerGameData.TimeToShowAd), _ServerGameData.TimeToShowAd),
         ];
         World world = World;
-        remote.SetDefaultsAsync(defaults).ContinueWith(_ => world.Post(() => isFirebaseInitialized = true), TaskScheduler.Default);
+        remote.SetDefaultsAsync(defaults).ContinueWith(_ => world.Post(() => isFirebaseInitialized = true), TaskContinuationOptions.ExecuteSynchronously);
         FetchTask();
         if (debugDefaultString)
         {

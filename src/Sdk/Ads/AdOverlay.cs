@@ -80,6 +80,7 @@ public sealed class AdOverlay : Behaviour
         overlay.Countdown = countdown;
         overlay.CloseButton = close;
         close.OnClick.AddListener(overlay.Close);
+        overlay.Refresh();
         return overlay;
     }
 
@@ -100,7 +101,6 @@ public sealed class AdOverlay : Behaviour
     {
         _timeScaleBefore = Time.TimeScale;
         Time.TimeScale = 0f;
-        Refresh();
     }
 
     protected override void OnUpdate()

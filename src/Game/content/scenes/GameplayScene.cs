@@ -43,6 +43,8 @@ public static class GameplayScene
         BuildMenuCamera(world, ui);
 
         match.CutsceneHandler = BuildCutscenes(world, hub, ui);
+        match.PlayerHandler = PlayerBuilder.Build(world, hub, ui);
+        match.aiHandler = HouseAiBuilder.Build(world, hub, match.PlayerHandler);
 
         Navigation.Bake(HouseLayout.NavSettings);
     }
@@ -64,6 +66,8 @@ public static class GameplayScene
         Camera camera = o.AddComponent<Camera>();
         camera.NearClipPlane = 0.05f;
         camera.FarClipPlane = 120f;
+        // Above the player's camera, which waits behind the menu for the level to start.
+        camera.Depth = 5f;
         CutscenePlayer drift = o.AddComponent<CutscenePlayer>();
         drift.Camera = camera;
         CameraShot end = MenuShot with { Position = MenuShot.Position + new System.Numerics.Vector3(-1.2f, 0f, 0.3f) };

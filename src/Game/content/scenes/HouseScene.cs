@@ -2,6 +2,8 @@ using System.Numerics;
 using Hearth.Core;
 using Hearth.Navigation;
 using Hearth.Rendering;
+using Hearth.Animation;
+using PawsAndPans.Game.Content.Characters;
 using PawsAndPans.Game.Content.House;
 
 namespace PawsAndPans.Game.Content.Scenes;
@@ -38,6 +40,21 @@ public static class HouseScene
     /// <summary>The doll's-house view over the whole house, from the south-west.</summary>
     public static CameraShot Overview { get; } = new("Overview", new Vector3(8f, 15.5f, -6.5f), new Vector3(8f, 0f, 5.2f), 55f);
 
+    private static void Walker(SceneObject character, Animator animator, float speed, Vector3[] points, string walk, string idle, IReadOnlyList<string> bools)
+    {
+        NavAgent agent = character.AddComponent<NavAgent>();
+        agent.Speed = speed;
+        agent.AngularSpeed = 200f;
+        agent.Enabled = false;
+        HouseWalker walker = character.AddComponent<HouseWalker>();
+        walker.Agent = agent;
+        walker.Animator = animator;
+        walker.Points = points;
+        walker.WalkBool = walk;
+        walker.IdleBool = idle;
+        walker.Bools = [.. bools];
+    }
+
     public static void Build(World world)
     {
         House.House house = HouseBuilder.Build(world);
@@ -61,6 +78,24 @@ public static class HouseScene
         tour.Shots = [Overview, .. RoomShots];
         tour.Cutaway = [true];
         tour.Lids = [.. lids];
+
+        GrannyCharacter granny = GrannyModel.Build(world, HouseLayout.GrannyStart, HouseLayout.GrannyStartYaw);
+        Walker(granny.Root, granny.Animator, GrannyClips.WalkSpeed, [.. HouseLayout.GrannyPatrol.Select(p => p.Position)], GrannyAnimator.Walking, GrannyAnimator.Idle, GrannyAnimator.Bools);
+
+        CatCharacter blackCat = CatModel.BuildBlackCat(world, HouseLayout.BlackCatStart, HouseLayout.BlackCatStartYaw);
+        Walker(blackCat.Root, blackCat.Animator, CatAnimator.WalkSpeed, [.. HouseLayout.BlackCatRoam], CatAnimator.Walking, CatAnimator.IdleStand, CatAnimator.Bools);
+        CatCharacter playerCat = CatModel.BuildPlayerCat(world, HouseLayout.PlayerStart, HouseLayout.PlayerStartYaw);
+        playerCat.Animator.Controller!.DefaultState = playerCat.Animator.Controller.FindState(CatAnimator.SitState);
+
+        tour.Shots =
+        [
+            Overview,
+            new CameraShot("Granny", new Vector3(0.5f, 1.45f, 1.6f), new Vector3(0f, 1.0f, 0f), 50f),
+            new CameraShot("Black Cat", new Vector3(0.35f, 0.4f, 0.75f), new Vector3(0f, 0.16f, 0f), 50f),
+            new CameraShot("Player Cat", new Vector3(-0.3f, 0.35f, 0.7f), new Vector3(0f, 0.15f, 0f), 50f),
+            .. RoomShots,
+        ];
+        tour.Follow = [null, granny.Root.Transform, blackCat.Root.Transform, playerCat.Root.Transform];
 
         Navigation.Bake(HouseLayout.NavSettings);
     }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Hearth.Core;
 using Hearth.Rendering;
 using PawsAndPans.Game.Content.House;
@@ -15,6 +16,9 @@ internal sealed class HouseTour : Behaviour
     public CameraShot[] Shots = [];
     public bool[] Cutaway = [];
     public SceneObject[] Lids = [];
+
+    /// <summary>Per shot, a character the camera follows (the shot's position and target then in its local space), or null.</summary>
+    public Transform?[] Follow = [];
     public float FirstHold = 3f;
     public float Hold = 2f;
 
@@ -29,6 +33,13 @@ internal sealed class HouseTour : Behaviour
         float t = Time.Now;
         int shot = t < FirstHold ? 0 : 1 + (int)((t - FirstHold) / Hold);
         Show(shot % Shots.Length);
+        if (_shown < Follow.Length && Follow[_shown] is { } target)
+        {
+            CameraShot s = Shots[_shown];
+            Vector3 eye = target.TransformPoint(s.Position);
+            Vector3 look = target.TransformPoint(s.LookAt);
+            Camera.Transform.SetPositionAndRotation(eye, Hearth.Numerics.Rotation.LookRotation(Vector3.Normalize(look - eye)));
+        }
     }
 
     private void Show(int shot)

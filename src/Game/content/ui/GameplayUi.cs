@@ -97,6 +97,7 @@ public sealed class GameplayUi
     public Text GoToMainMenuResult { get; private set; } = null!;
     public Button GoToMainMenuButton { get; private set; } = null!;
     public SceneObject SettingPanel { get; }
+    public RectTransform SettingsPanelRect { get; private set; } = null!;
     public Button SettingClose { get; private set; } = null!;
     public Button PrivacyButton { get; private set; } = null!;
     public Button MusicToggle { get; private set; } = null!;
@@ -256,12 +257,14 @@ public sealed class GameplayUi
     private SceneObject BuildSettings(Transform parent)
     {
         RectTransform root = _kit.Veil(parent, "SettingPanel", UiKit.Dim);
-        RectTransform panel = _kit.Panel(root.Transform, "Panel", s_centre, Vector2.Zero, new Vector2(760f, 700f));
-        _kit.Label(panel.Transform, "Title", "Settings", s_top, new Vector2(0f, -40f), new Vector2(600f, 100f), 72f, bold: true);
+        RectTransform panel = _kit.Panel(root.Transform, "Panel", s_centre, Vector2.Zero, new Vector2(1440f, 780f));
+        SettingsPanelRect = panel;
+        _kit.Label(panel.Transform, "Title", "Settings", s_top, new Vector2(0f, -30f), new Vector2(600f, 100f), 72f, bold: true);
+        _kit.Label(panel.Transform, "Sound Heading", "Sound", s_top, new Vector2(-360f, -150f), new Vector2(520f, 50f), 40f, bold: true);
         (MusicToggle, MusicImage) = ToggleRow(panel.Transform, "Music", Icons.Note, 0);
         (SoundToggle, SoundImage) = ToggleRow(panel.Transform, "Sound", Icons.Speaker, 1);
         (VibrationToggle, VibrationImage) = ToggleRow(panel.Transform, "Vibration", Icons.Phone, 2);
-        PrivacyButton = _kit.Button(panel.Transform, "Privacy", "Privacy policy", s_bottom, new Vector2(0f, 50f), new Vector2(420f, 96f), UiKit.Teal, 40f);
+        PrivacyButton = _kit.Button(panel.Transform, "Privacy", "Privacy policy", s_bottom, new Vector2(-360f, 50f), new Vector2(420f, 96f), UiKit.Teal, 40f);
         SettingClose = _kit.IconButton(panel.Transform, "Close", Icons.Cross, s_topRight, new Vector2(24f, 24f), 100f, UiKit.Berry, UiKit.Cream);
         Shortcut(SettingClose, KeyCode.Escape, GamepadButton.Start);
         return root.SceneObject;
@@ -269,18 +272,28 @@ public sealed class GameplayUi
 
     private (Button Toggle, Image Face) ToggleRow(Transform panel, string caption, Sprite icon, int row)
     {
-        float y = -180f - row * 120f;
-        _kit.Picture(panel, caption + " Icon", icon, s_top, new Vector2(-250f, y), new Vector2(76f, 76f), UiKit.Ink);
-        Text label = _kit.Label(panel, caption + " Label", caption, s_top, new Vector2(-40f, y), new Vector2(300f, 80f), 48f);
+        const float column = -360f;
+        float y = -240f - row * 120f;
+        _kit.Picture(panel, caption + " Icon", icon, s_top, new Vector2(column - 220f, y), new Vector2(76f, 76f), UiKit.Ink);
+        Text label = _kit.Label(panel, caption + " Label", caption, s_top, new Vector2(column - 20f, y), new Vector2(300f, 80f), 48f);
         label.Alignment = TextAlignment.MiddleLeft;
         // The switch sprite is square with the pill across its middle; lift it so the pill lines up with the label.
-        RectTransform rect = _kit.Rect(panel, caption, s_top, new Vector2(240f, y + 45f), new Vector2(170f, 170f));
+        RectTransform rect = _kit.Rect(panel, caption, s_top, new Vector2(column + 220f, y + 45f), new Vector2(170f, 170f));
         Image face = rect.SceneObject.AddComponent<Image>();
         face.Sprite = Icons.ToggleOn;
         face.Color = UiKit.Teal;
         Button button = rect.SceneObject.AddComponent<Button>();
         button.TargetGraphic = face;
         return (button, face);
+    }
+
+    /// <summary>Paints widgets that another builder put on a panel of this UI in the game's colours.</summary>
+    public static void Restyle(IEnumerable<Text> texts)
+    {
+        foreach (Text text in texts)
+        {
+            text.Color = UiKit.Ink;
+        }
     }
 
     private void Shortcut(Button button, KeyCode key, GamepadButton pad)

@@ -24,7 +24,7 @@ public sealed class AppAnalytics : SdkService
     public Task<DependencyStatus> CheckAndFixDependenciesAsync()
     {
         Recorder.Record("check_dependencies");
-        var done = new TaskCompletionSource<DependencyStatus>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var done = new TaskCompletionSource<DependencyStatus>();
         Worker.Post(() =>
         {
             DependencyStatus status = DependenciesAvailable ? DependencyStatus.Available : DependencyStatus.UnavailableMissing;

@@ -11,17 +11,21 @@ namespace PawsAndPans.Sdk.Analytics.RemoteConfig;
 /// is recorded in "remote-config.jsonl".
 /// </summary>
 /// <remarks>
-/// The tasks complete on the service's own thread after <see cref="ServerDelay"/>. Reads give the active (fetched and
-/// activated) value of a key, else its default, else a static empty value.
+/// The tasks complete on the service's own thread: the settings and the defaults at once (they stay on the device),
+/// the fetch and the activation after <see cref="ServerDelay"/>. Reads give the active (fetched and
+/// activated) value of a key, else its default, else a static empty value. Activated values are kept in
+/// "remote-config-active.json" and are active from the start of the next run, as the real kind keeps them on the device.
 /// </remarks>
 public sealed class RemoteConfig : SdkService
 {
     public const string ServerFileName = "remote-config.json";
+    public const string ActiveFileName = "remote-config-active.json";
 
     private readonly object _gate = new();
     private readonly Dictionary<string, string> _defaults = new(StringComparer.Ordinal);
     private Dictionary<string, string> _active = new(StringComparer.Ordinal);
     private Dictionary<string, string>? _fetched;
+    private bool _activeLoaded;
 
     public TimeSpan ServerDelay { get; set; } = TimeSpan.FromSeconds(0.3);
 
@@ -61,7 +65,7 @@ public sealed class RemoteConfig : SdkService
     {
         Recorder.Record("fetch", ("cache_expiration_s", cacheExpiration.TotalSeconds));
         string path = ServerFilePath;
-        var done = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        var done = new TaskCompletionSource();
         Worker.Post(() =>
         {
             try
@@ -87,22 +91,24 @@ public sealed class RemoteConfig : SdkService
     public Task<bool> ActivateAsync()
     {
         Recorder.Record("activate");
-        var done = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var done = new TaskCompletionSource<bool>();
         Worker.Post(() =>
         {
             bool activated;
             lock (_gate)
             {
+                LoadActiveLocked();
                 activated = _fetched is not null;
                 if (_fetched is not null)
                 {
                     _active = _fetched;
                     _fetched = null;
+                    SaveActiveLocked();
                 }
             }
             Recorder.Record("activated", ("changed", activated));
             done.SetResult(activated);
-        });
+        }, ServerDelay);
         return done.Task;
     }
 
@@ -110,6 +116,7 @@ public sealed class RemoteConfig : SdkService
     {
         lock (_gate)
         {
+            LoadActiveLocked();
             if (_active.TryGetValue(key, out string? remote))
             {
                 return new ConfigValue(remote, ValueSource.RemoteValue);
@@ -120,14 +127,63 @@ public sealed class RemoteConfig : SdkService
         }
     }
 
+    private void LoadActiveLocked()
+    {
+        if (_activeLoaded)
+        {
+            return;
+        }
+        _activeLoaded = true;
+        string path = Path.Combine(World.DataFolder, ActiveFileName);
+        try
+        {
+            if (File.Exists(path))
+            {
+                _active = ReadServer(path);
+            }
+        }
+        catch (Exception e) when (e is IOException or JsonException or UnauthorizedAccessException or InvalidDataException)
+        {
+            // A damaged cache is as good as none: the defaults answer until the next activation.
+            _active = new Dictionary<string, string>(StringComparer.Ordinal);
+        }
+    }
+
+    private void SaveActiveLocked()
+    {
+        string path = Path.Combine(World.DataFolder, ActiveFileName);
+        try
+        {
+            Directory.CreateDirectory(World.DataFolder);
+            using (var stream = new MemoryStream())
+            {
+                using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+                {
+                    writer.WriteStartObject();
+                    foreach ((string key, string value) in _active)
+                    {
+                        writer.WriteString(key, value);
+                    }
+                    writer.WriteEndObject();
+                }
+                File.WriteAllBytes(path + ".tmp", stream.ToArray());
+            }
+            File.Move(path + ".tmp", path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Recorder.Record("active_cache_not_written", ("reason", e.GetType().Name));
+        }
+    }
+
     private Task Complete(Action work)
     {
-        var done = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        var done = new TaskCompletionSource();
         Worker.Post(() =>
         {
             work();
             done.SetResult();
-        }, ServerDelay);
+        });
         return done.Task;
     }
 

@@ -1,0 +1,63 @@
+using System.Text.Json;
+using Hearth.Core;
+using Hearth.Persistence;
+
+namespace PawsAndPans.Game.Ads;
+
+/// <summary>
+/// The deployment values of the ads: the mediation network's SDK key and the ad unit identifiers of both networks.
+/// A publisher puts theirs in "ads-settings.json" in the data folder (any subset of the fields); whatever the file
+/// leaves out keeps the defaults here, which are the networks' test units.
+/// </summary>
+/// <remarks>
+/// The SDK key is a secret: it lives only in that file and in memory, is never logged, and defaults to empty, with
+/// which the mediation network serves test ads. With the default lists, the first identifier of each of the second
+/// network's lists fails to fill and the second fills, so the walk over a list is exercised on every run.
+/// </remarks>
+public sealed class AdsSettings
+{
+    public const string FileName = "ads-settings.json";
+
+    public string MediationSdkKey = "";
+    public string MediationInterstitial = "mediation-test-interstitial";
+    public string MediationRewarded = "mediation-test-rewarded";
+    public string MediationBanner = "mediation-test-banner";
+    public string MediationMediumRectangle = "mediation-test-mrec";
+    public string MediationAppOpen = "mediation-test-app-open";
+    public List<string> NetworkInterstitial = ["network-test-interstitial-1", "network-test-interstitial-2"];
+    public List<string> NetworkRewarded = ["network-test-rewarded-1", "network-test-rewarded-2"];
+    public List<string> NetworkRewardedInterstitial = ["network-test-rewarded-interstitial-1", "network-test-rewarded-interstitial-2"];
+    public List<string> NetworkBanner = ["network-test-banner-1", "network-test-banner-2"];
+    public List<string> NetworkMediumRectangle = ["network-test-mrec-1", "network-test-mrec-2"];
+    public List<string> NetworkAppOpen = ["network-test-app-open-1", "network-test-app-open-2"];
+
+    /// <summary>Identifiers the test networks leave unfilled: by default the first of each of the second network's lists.</summary>
+    public List<string> UnfilledUnits = [];
+
+    public AdsSettings()
+    {
+        UnfilledUnits = [NetworkInterstitial[0], NetworkRewarded[0], NetworkRewardedInterstitial[0], NetworkBanner[0], NetworkMediumRectangle[0], NetworkAppOpen[0]];
+    }
+
+    /// <summary>The settings of the data folder's file over the defaults; a missing or unreadable file gives the defaults.</summary>
+    public static AdsSettings Load(string dataFolder)
+    {
+        var settings = new AdsSettings();
+        string path = Path.Combine(dataFolder, FileName);
+        if (!File.Exists(path))
+        {
+            return settings;
+        }
+        try
+        {
+            JsonRecord.PopulateFrom(File.ReadAllText(path), settings);
+        }
+        catch (Exception e) when (e is IOException or JsonException or UnauthorizedAccessException)
+        {
+            // The message names the field at fault, never its value: the file holds the SDK key.
+            Log.Error($"{FileName} could not be read ({e.GetType().Name}); the test ad units are used.");
+            return new AdsSettings();
+        }
+        return settings;
+    }
+}

@@ -1,0 +1,151 @@
+using PawsAndPans.Game.Ads;
+using PawsAndPans.Sdk.Ads.Network;
+
+namespace PawsAndPans.Game.Tests.Ads;
+
+/// <summary>The second network's units: the walk over the identifier list, and the banner's show and hide.</summary>
+public sealed class NetworkUnitTests
+{
+    private static (AdsFixture Ads, T Unit) WithUnit<T>(string[] ids, string[] failing) where T : Hearth.Core.Behaviour, new()
+    {
+        T? unit = null;
+        var ads = new AdsFixture(world =>
+        {
+            foreach (string id in failing)
+            {
+                world.GetSystem<NetworkAds>().Fill.Set(id, false);
+            }
+            unit = world.CreateObject(typeof(T).Name).AddComponent<T>();
+            switch (unit)
+            {
+                case Interstitial i: i.AdUnitID = [.. ids]; break;
+                case BannerAd b: b.AdUnitID = [.. ids]; break;
+            }
+        }, services: false, ads: false);
+        ads.Settle();
+        return (ads, unit!);
+    }
+
+    private static List<string> Loads(AdsFixture ads, string call) => ads.Calls("network-ads.jsonl", call).Select(r => r.Text("ad_unit")).ToList();
+
+    [Fact]
+    public void TwoFailuresThenAFillLeaveTheThirdLoadedAndTheNextWalkStartsAtTheFirst()
+    {
+        (AdsFixture ads, Interstitial unit) = WithUnit<Interstitial>(["a", "b", "c"], ["a", "b"]);
+        using (ads)
+        {
+            unit.LoadAd();
+            ads.Settle();
+            Assert.True(unit.IsAdAvailable);
+            Assert.Equal(2, unit.AdCount);
+            Assert.True(unit.AdLoading, "a held ad still counts as loading");
+            Assert.Equal(["a", "b", "c"], Loads(ads, "load"));
+
+            unit.ShowAd();
+            ads.Settle();
+            Assert.Equal(["a", "b", "c", "a", "b", "c"], Loads(ads, "load"));
+            Assert.Equal("c", ads.Calls("network-ads.jsonl", "show").Single().Text("ad_unit"));
+            Assert.True(unit.IsAdAvailable);
+        }
+    }
+
+    [Fact]
+    public void WhenEveryIdentifierFailsTheUnitRestsAndAShowOnlyStartsAFreshWalk()
+    {
+        (AdsFixture ads, Interstitial unit) = WithUnit<Interstitial>(["a", "b"], ["a", "b"]);
+        using (ads)
+        {
+            unit.LoadAd();
+            ads.Settle();
+            Assert.False(unit.IsAdAvailable);
+            Assert.False(unit.AdLoading);
+            Assert.Equal(0, unit.AdCount);
+
+            unit.ShowAd();
+            ads.Settle();
+            Assert.Null(ads.Overlay);
+            Assert.Empty(ads.Calls("network-ads.jsonl", "show"));
+            Assert.Equal(["a", "b", "a", "b"], Loads(ads, "load"));
+        }
+    }
+
+    [Fact]
+    public void ABannerWalksItsListAndIgnoresShowRequestsWhileLoadingOrShown()
+    {
+        (AdsFixture ads, BannerAd banner) = WithUnit<BannerAd>(["a", "b"], ["a"]);
+        using (ads)
+        {
+            banner.ShowAd(AdPosition.Bottom, AdSize.SmartBanner);
+            banner.ShowAd(AdPosition.Top, AdSize.SmartBanner);
+            ads.Settle();
+            Assert.True(banner.IsAdAvailable);
+            Assert.Equal(["a", "b"], Loads(ads, "banner_create"));
+            Assert.True(banner.AdView!.IsShown);
+            Assert.Equal(AdPosition.Bottom, banner.AdView.Position);
+
+            banner.ShowAd(AdPosition.Top, AdSize.SmartBanner);
+            ads.Settle();
+            Assert.Equal(2, Loads(ads, "banner_create").Count);
+
+            banner.HideAd();
+            ads.Settle();
+            Assert.DoesNotContain(ads.World.FindAll<Hearth.UI.Canvas>(), c => c.Name == "Banner ad");
+            banner.ShowAd(AdPosition.Top, AdSize.SmartBanner);
+            ads.Settle();
+            Assert.Equal(["a", "b", "a", "b"], Loads(ads, "banner_create"));
+            Assert.True(banner.AdView!.IsShown);
+        }
+    }
+
+    [Fact]
+    public void ABannerHiddenDuringItsLoadNeverAppears()
+    {
+        (AdsFixture ads, BannerAd banner) = WithUnit<BannerAd>(["a"], []);
+        using (ads)
+        {
+            ads.World.GetSystem<NetworkAds>().LoadDelay = TimeSpan.FromMilliseconds(100);
+            banner.ShowAd(AdPosition.Bottom, AdSize.MediumRectangle);
+            ads.Host.Step();
+            banner.HideAd();
+            ads.Settle();
+            ads.Run(0.5f);
+
+            Assert.False(banner.IsAdAvailable);
+            Assert.True(banner.AdHideCalled);
+            Assert.False(banner.AdLoading);
+            Assert.DoesNotContain(ads.World.FindAll<Hearth.UI.Canvas>(), c => c.Name == "Medium rectangle ad");
+            Assert.Empty(ads.Calls("network-ads.jsonl", "banner_loaded"));
+        }
+    }
+
+    [Fact]
+    public void AShowRequestWithNothingLoadedKeepsNoRewardAndTheAppOpenShowStillMarksAnAdShown()
+    {
+        using var ads = new AdsFixture(world => world.GetSystem<NetworkAds>().Fill.FillUnlisted = false);
+        ads.StartUp();
+        int rewards = 0;
+
+        ads.Second.ShowRewardedVideo(() => rewards++);
+        ads.Second.ShowAppOpen();
+        ads.Settle();
+
+        Assert.Null(ads.Second._rewarded.RewardHandle);
+        Assert.Null(ads.Overlay);
+        Assert.True(ads.Facade.AdShown);
+        Assert.Equal(0, rewards);
+    }
+
+    [Fact]
+    public void ARewardedInterstitialShowsWithoutTheBackgroundAndSaysSo()
+    {
+        using var ads = new AdsFixture();
+        ads.StartUp();
+        ads.Second.ShowRewardedInter(() => { });
+        ads.Settle();
+
+        Assert.NotNull(ads.Overlay);
+        Assert.False(ads.Facade.AdBg!.ActiveSelf);
+        Assert.False(ads.Facade.AdShown);
+        Assert.Contains("Showing Ad", ads.LogLines(Hearth.Core.LogLevel.Error));
+    }
+}
