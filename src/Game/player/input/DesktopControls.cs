@@ -15,7 +15,8 @@ public static class DesktopControls
     /// <param name="cursorFreePanels">Everything with buttons during which a click must not lock the cursor (menus, popups, cutscenes).</param>
     public static SceneObject Build(World world, PlayerHandler playerHandler, SceneObject settingPanel, SceneObject? hud, params SceneObject[] cursorFreePanels)
     {
-        SceneObject o = world.CreateObject(ObjectName);
+        // Filled while switched off, so that built during play its handlers still see every field set.
+        SceneObject o = world.CreateObject(ObjectName, active: false);
         OldSettingsInputHandler keys = o.AddComponent<OldSettingsInputHandler>();
         SettingsPopupInput popup = o.AddComponent<SettingsPopupInput>();
         popup.settingsInput = keys;
@@ -24,6 +25,7 @@ public static class DesktopControls
         CursorLockKeeper keeper = o.AddComponent<CursorLockKeeper>();
         keeper.playerHandler = playerHandler;
         keeper.cursorFreePanels = cursorFreePanels;
+        o.SetActive(true);
         return o;
     }
 }
