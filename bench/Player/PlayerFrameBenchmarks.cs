@@ -46,6 +46,8 @@ public class PlayerFrameBenchmarks
         });
         rig!.Tuner.Initialize(new ReactiveProperty<InputType>(InputType.KeyboardMouse));
         rig.Player.Initialize(rig.Tuner);
+        // Mouse look is read only while the cursor is locked, as it is in play.
+        _host.Input.CursorLockState = CursorLockMode.Locked;
         _host.Press(KeyCode.W);
         if (SprintAndJump)
         {

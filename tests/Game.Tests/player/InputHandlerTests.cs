@@ -120,12 +120,14 @@ public sealed class InputHandlerTests
         using var w = new PlayerWorld(mobile: true);
         w.Rig.Tuner.SensitiveData.SetSensitivity(2f);
         var keys = w.Rig.Root.GetComponent<OldPlayerInputHandler>()!;
+        Cursor.LockState = CursorLockMode.Locked;
         w.Host.MoveMouse(new Vector2(30f, -10f));
         w.Host.Step(frameTime);
         Assert.Equal(30f * InputSystem.MouseAxisScale * 2f, keys.CalculatedHorizontalLookDirection, 4);
         Assert.Equal(-10f * InputSystem.MouseAxisScale * -2f, keys.CalculatedVerticalLookDirection, 4);
 
         w.CurrentInputType.Value = InputType.Mobile;
+        Cursor.LockState = CursorLockMode.None;
         TouchField field = w.Mobile!._touchField;
         Vector2 at = Centre(field);
         w.Host.Touch(0, at, TouchPhase.Began);
@@ -267,7 +269,30 @@ public sealed class InputHandlerTests
 
         w.Host.SetGamepadAxis(GamepadAxis.LeftX, 0f);
         w.Host.SetGamepadAxis(GamepadAxis.RightX, 1f);
+        Cursor.LockState = CursorLockMode.Locked;
         w.Host.Step();
         Assert.True(keys.CalculatedHorizontalLookDirection > 0f);
+    }
+
+    [Fact]
+    public void Mouse_motion_over_a_freed_cursor_does_not_gather_into_the_view_while_the_game_is_paused()
+    {
+        using var w = new PlayerWorld();
+        w.Rig.Tuner.SensitiveData.SetRotateSpeedSmoothHorizontal(0f);
+        float yaw = w.Player.PlayerRotation!.LookDirection;
+        float pitch = w.Rig.CameraRotation.LookDirection;
+        Cursor.LockState = CursorLockMode.None;
+        Time.TimeScale = 0f;
+        for (int i = 0; i < 10; i++)
+        {
+            w.Host.MoveMouse(new Vector2(50f, 30f));
+            w.Host.Step();
+        }
+        Time.TimeScale = 1f;
+        Cursor.LockState = CursorLockMode.Locked;
+        w.Host.Step();
+
+        Assert.Equal(yaw, w.Player.PlayerRotation.LookDirection);
+        Assert.Equal(pitch, w.Rig.CameraRotation.LookDirection);
     }
 }
