@@ -295,4 +295,35 @@ public sealed class InputHandlerTests
         Assert.Equal(yaw, w.Player.PlayerRotation.LookDirection);
         Assert.Equal(pitch, w.Rig.CameraRotation.LookDirection);
     }
+
+    [Fact]
+    public void In_touch_play_the_mouse_works_the_touch_controls_as_a_finger_would()
+    {
+        using var w = new PlayerWorld(inputType: InputType.Mobile, mobile: true);
+        Vector2 stick = Centre(w.Mobile!._joystick);
+        w.Host.PointerDown(stick);
+        w.Host.Step();
+        w.Host.MoveMouse(new Vector2(0f, 90f));
+        w.Host.Step();
+        Assert.True(w.Proxy.MoveDirection.Y > 0.8f);
+        Vector3 before = w.Player.Transform.Position;
+        w.Host.Run(0.3f);
+        Assert.True(w.Player.Transform.Position.Z > before.Z + 0.3f);
+        w.Host.PointerUp(stick + new Vector2(0f, 90f));
+        w.Host.Step();
+        Assert.Equal(Vector2.Zero, w.Proxy.MoveDirection);
+
+        float yaw = w.Player.PlayerRotation!.LookDirection;
+        Vector2 look = Centre(w.Mobile._touchField);
+        w.Host.PointerDown(look);
+        w.Host.Step();
+        for (int i = 0; i < 10; i++)
+        {
+            w.Host.MoveMouse(new Vector2(20f, 0f));
+            w.Host.Step();
+        }
+        w.Host.PointerUp(look + new Vector2(200f, 0f));
+        w.Host.Step();
+        Assert.True(w.Player.PlayerRotation.LookDirection > yaw + 1f, "dragging over the look area did not turn the cat");
+    }
 }
