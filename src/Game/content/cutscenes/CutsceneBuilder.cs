@@ -1,7 +1,9 @@
 using System.Numerics;
 using Hearth.Core;
 using Hearth.Rendering;
+using Hearth.Inputs;
 using Hearth.UI;
+using PawsAndPans.Game.Content.Ui;
 using PawsAndPans.Game.Content.House;
 using Shots = PawsAndPans.Game.Content.House.HouseLayout.Shots;
 
@@ -16,16 +18,28 @@ public sealed class CutsceneBuilder
     /// <summary>Cutscene cameras draw over the player's and Granny's catch camera.</summary>
     public const float CameraDepth = 20f;
 
-    private readonly World _world;
-    private readonly SceneObject _subtitleStrip;
-    private readonly Text _subtitle;
+    private static readonly Vector2 s_bottom = new(0.5f, 0f);
+    private static readonly Vector2 s_bottomRight = new(1f, 0f);
 
-    public CutsceneBuilder(World world, SceneObject subtitleStrip, Text subtitle)
+    private readonly World _world;
+    private readonly UiKit _kit;
+    private readonly List<SceneObject> _skipsWithAd = [];
+    private readonly List<SceneObject> _skipsPlain = [];
+
+    public CutsceneBuilder(World world)
     {
         _world = world;
-        _subtitleStrip = subtitleStrip;
-        _subtitle = subtitle;
+        _kit = new UiKit(world);
     }
+
+    /// <summary>Each cutscene's skip button that watches a rewarded ad first, in the order the cutscenes were built.</summary>
+    public IReadOnlyList<SceneObject> SkipsWithAd => _skipsWithAd;
+
+    /// <summary>Each cutscene's plain skip button, paired by index with <see cref="SkipsWithAd"/>.</summary>
+    public IReadOnlyList<SceneObject> SkipsPlain => _skipsPlain;
+
+    /// <summary>Called with each pair of skip buttons as it is made, so the scene can bind them to the director.</summary>
+    public Action<Button, Button>? OnSkipButtons { get; init; }
 
     /// <summary>The long opening: the house, the items, Granny, the rival, a box and the rule of three.</summary>
     public SceneObject LongStart() => Build("GameStartCutscne1",
@@ -67,10 +81,30 @@ public sealed class CutsceneBuilder
         CutscenePlayer player = root.AddComponent<CutscenePlayer>();
         player.Camera = camera;
         player.Shots = shots;
-        player.SubtitleStrip = _subtitleStrip;
-        player.Subtitle = _subtitle;
+        BuildOverlay(root, player);
         root.SetActive(false);
         return root;
+    }
+
+    /// <summary>The cutscene's own captions and skip buttons, on a canvas that comes and goes with it.</summary>
+    private void BuildOverlay(SceneObject root, CutscenePlayer player)
+    {
+        Canvas canvas = _kit.Canvas(root.Name + " Overlay", sortOrder: 5);
+        canvas.Transform.SetParent(root.Transform, false);
+        Transform overlay = canvas.Transform;
+
+        RectTransform strip = _kit.Panel(overlay, "Subtitle Strip", s_bottom, new Vector2(0f, 60f), new Vector2(1500f, 110f), UiKit.Glass);
+        strip.SceneObject.GetComponent<Image>()!.RaycastTarget = false;
+        player.Subtitle = _kit.Caption(strip.Transform, "", 46f, UiKit.Cream, bold: false);
+        player.SubtitleStrip = strip.SceneObject;
+
+        Button plain = _kit.Button(overlay, "Skip", "Skip  (Space)", s_bottomRight, new Vector2(-40f, 200f), new Vector2(330f, 96f), UiKit.Orange, 38f);
+        Button withAd = _kit.Button(overlay, "Skip With Ad", "Skip  \u25B6 ad  (Space)", s_bottomRight, new Vector2(-40f, 200f), new Vector2(400f, 96f), UiKit.Orange, 38f);
+        GameplayUi.Shortcut(plain, KeyCode.Space, GamepadButton.East);
+        GameplayUi.Shortcut(withAd, KeyCode.Space, GamepadButton.East);
+        _skipsPlain.Add(plain.SceneObject);
+        _skipsWithAd.Add(withAd.SceneObject);
+        OnSkipButtons?.Invoke(withAd, plain);
     }
 
     /// <summary>The same pose moved along its line of sight: negative backs away, so a shot can dolly in to it.</summary>

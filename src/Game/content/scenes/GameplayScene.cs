@@ -79,18 +79,23 @@ public static class GameplayScene
 
     private static CutsceneHandler BuildCutscenes(World world, SceneObject hub, GameplayUi ui)
     {
-        var cutscenes = new CutsceneBuilder(world, ui.SubtitleStrip, ui.Subtitle);
         CutsceneHandler director = hub.AddComponent<CutsceneHandler>();
+        var cutscenes = new CutsceneBuilder(world)
+        {
+            OnSkipButtons = (withAd, plain) =>
+            {
+                withAd.OnClick.AddListener(director.SkipCurrentCutscene);
+                plain.OnClick.AddListener(director.SkipWithOutAd);
+            },
+        };
         director.GameStartCutscne = cutscenes.ShortStart();
         director.GameStartCutscne1 = cutscenes.LongStart();
         director.WarnigToCatCutscne = cutscenes.Warning(HouseLayout.GrannyStart, HouseLayout.GrannyStartYaw);
         director.GameEndCutscne = cutscenes.End();
         director.PlayerCatWarnig = ui.PlayerCaughtBanner;
         director.OpponentCatWarnig = ui.RivalCaughtBanner;
-        director.SkipbtnWithAds = [ui.SkipWithAd];
-        director.SkipbtnWithNoAds = [ui.SkipPlain];
-        ui.SkipWithAdButton.OnClick.AddListener(director.SkipCurrentCutscene);
-        ui.SkipPlainButton.OnClick.AddListener(director.SkipWithOutAd);
+        director.SkipbtnWithAds = [.. cutscenes.SkipsWithAd];
+        director.SkipbtnWithNoAds = [.. cutscenes.SkipsPlain];
         return director;
     }
 }

@@ -3,6 +3,7 @@ using Hearth.Core;
 using Hearth.Inputs;
 using Hearth.Rendering;
 using Hearth.UI;
+using PawsAndPans.Game.Menus;
 
 namespace PawsAndPans.Game.Content.Ui;
 
@@ -79,14 +80,8 @@ public sealed class GameplayUi
 
     // Cutscenes.
     public SceneObject CutsceneLayer { get; }
-    public Text Subtitle { get; private set; } = null!;
-    public SceneObject SubtitleStrip { get; private set; } = null!;
     public SceneObject PlayerCaughtBanner { get; private set; } = null!;
     public SceneObject RivalCaughtBanner { get; private set; } = null!;
-    public SceneObject SkipWithAd { get; private set; } = null!;
-    public SceneObject SkipPlain { get; private set; } = null!;
-    public Button SkipWithAdButton { get; private set; } = null!;
-    public Button SkipPlainButton { get; private set; } = null!;
 
     // Popups.
     public SceneObject AdBreak { get; }
@@ -183,23 +178,8 @@ public sealed class GameplayUi
 
     private void BuildCutsceneLayer(Transform layer)
     {
-        RectTransform strip = _kit.Panel(layer, "Subtitle Strip", s_bottom, new Vector2(0f, 60f), new Vector2(1500f, 110f), UiKit.Glass);
-        Subtitle = _kit.Caption(strip.Transform, "", 46f, UiKit.Cream, bold: false);
-        strip.SceneObject.GetComponent<Image>()!.RaycastTarget = false;
-        SubtitleStrip = strip.SceneObject;
-        SubtitleStrip.SetActive(false);
-
         PlayerCaughtBanner = Banner(layer, "PlayerCatWarnig", "Granny caught you!");
         RivalCaughtBanner = Banner(layer, "OpponentCatWarnig", "Granny caught the black cat!");
-
-        SkipPlainButton = _kit.Button(layer, "Skip", "Skip  (Space)", s_bottomRight, new Vector2(-40f, 200f), new Vector2(330f, 96f), UiKit.Orange, 38f);
-        SkipWithAdButton = _kit.Button(layer, "Skip With Ad", "Skip  \u25B6 ad  (Space)", s_bottomRight, new Vector2(-40f, 200f), new Vector2(400f, 96f), UiKit.Orange, 38f);
-        Shortcut(SkipPlainButton, KeyCode.Space, GamepadButton.East);
-        Shortcut(SkipWithAdButton, KeyCode.Space, GamepadButton.East);
-        SkipPlain = SkipPlainButton.SceneObject;
-        SkipWithAd = SkipWithAdButton.SceneObject;
-        SkipPlain.SetActive(false);
-        SkipWithAd.SetActive(false);
         PlayerCaughtBanner.SetActive(false);
         RivalCaughtBanner.SetActive(false);
     }
@@ -296,11 +276,12 @@ public sealed class GameplayUi
         }
     }
 
-    private void Shortcut(Button button, KeyCode key, GamepadButton pad)
+    /// <summary>Lets a key and a pad button press <paramref name="button"/> while it is shown.</summary>
+    public static void Shortcut(Button button, KeyCode key, GamepadButton pad)
     {
-        KeyShortcut shortcut = button.SceneObject.AddComponent<KeyShortcut>();
-        shortcut.Target = button;
-        shortcut.Key = key;
-        shortcut.Pad = pad;
+        KeyClick click = button.SceneObject.AddComponent<KeyClick>();
+        click.button = button;
+        click.Key = key;
+        click.Pad = pad;
     }
 }
