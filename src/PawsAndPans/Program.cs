@@ -21,7 +21,7 @@ public static class Program
             return 2;
         }
 
-        List<SceneDefinition> scenes = [.. GameScenes.BuildList, SandboxScene.Definition];
+        List<SceneDefinition> scenes = [.. GameScenes.BuildList, SandboxScene.Definition, HouseScene.Definition, FeetScene.Definition];
         int start = command.Scene is null ? 0 : scenes.FindIndex(s => s.Name == command.Scene);
         if (start < 0)
         {

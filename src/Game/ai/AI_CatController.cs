@@ -1,9 +1,184 @@
+using System.Numerics;
+using Hearth.Animation;
+using Hearth.Audio;
 using Hearth.Core;
+using Hearth.Navigation;
+using Hearth.Numerics;
+using PawsAndPans.Game.Match;
 
 namespace PawsAndPans.Game.Ai;
 
-/// <summary>The rival black cat: roams, follows the player, hisses, sits on every break.</summary>
+/// <summary>
+/// The rival black cat: roams its own loop, walks after the player who comes close, hisses once and faces a player
+/// who comes very close, and stands still while a break is pending so that Granny may catch it near the spot.
+/// </summary>
+/// <remarks>
+/// It keeps no state of its own: each frame the break flag and the distance to the player choose what it does. The
+/// animator's "lookingAtPlayer" bool doubles as the record of its angry stance, so the hiss plays once per approach.
+/// </remarks>
 public sealed class AI_CatController : Behaviour
 {
-    public void SitIdle() { }
+    // Animator bools; the content's controller is built on these names.
+    public const string WalkingBool = "Walking";
+    public const string IdleStandBool = "IdleStand";
+    public const string IdleSitBool = "IdleSit";
+    public const string LookingAtPlayerBool = "lookingAtPlayer";
+
+    private const float WaypointReachedDistance = 2f;
+    private const float TurnSpeed = 5f;
+
+    public Transform? playerCharacter;
+    public NavAgent agent = null!;
+    public Animator animator = null!;
+    public List<Transform> waypoints = [];
+    public int currentWaypointIndex;
+    public float distanceToPlayer;
+    public float followPlayerDistance = 3f;
+    public float lookToPlayerWithAngryDistance = 1f;
+    public AudioSource? CatAttackSound;
+
+    private bool PlayerIsSet => playerCharacter is not null && SceneObject.IsAlive(playerCharacter.SceneObject);
+
+    public override string? DebugLine
+    {
+        get
+        {
+            if (GameManager.instance?.aiHandler is { isItemBreak: true })
+            {
+                return "standing still: a break is pending";
+            }
+            if (distanceToPlayer >= followPlayerDistance)
+            {
+                return waypoints.Count > 0 ? $"roaming to point {currentWaypointIndex}" : "roaming without points";
+            }
+            return distanceToPlayer > lookToPlayerWithAngryDistance
+                ? $"following the player ({distanceToPlayer:0.0} m)"
+                : "hissing at the player";
+        }
+    }
+
+    /// <summary>Every break makes the cat sit.</summary>
+    public void SitIdle() => SetIdleState(IdleSitBool);
+
+    public void StandIdle() => SetIdleState(IdleStandBool);
+
+    public void LookAtPlayerWithAngry()
+    {
+        if (SceneObject.IsAlive(CatAttackSound))
+        {
+            CatAttackSound!.Play();
+        }
+        animator.SetBool(WalkingBool, false);
+        animator.SetBool(IdleStandBool, false);
+        animator.SetBool(IdleSitBool, false);
+        animator.SetBool(LookingAtPlayerBool, true);
+    }
+
+    public void StartWalk()
+    {
+        animator.SetBool(WalkingBool, true);
+        animator.SetBool(IdleStandBool, false);
+        animator.SetBool(IdleSitBool, false);
+        animator.SetBool(LookingAtPlayerBool, false);
+    }
+
+    /// <summary>The footstep event of the walk clip, when it is sent to the cat itself rather than its model.</summary>
+    public void PlayFootstepSound() => Log.Info("Play Footsteps");
+
+    protected override void OnStart()
+    {
+        agent = GetComponent<NavAgent>()!;
+        animator = GetComponent<Animator>()!;
+        if (waypoints.Count > 0)
+        {
+            SetNextWaypoint();
+        }
+    }
+
+    protected override void OnUpdate()
+    {
+        // Without a player the last distance stands, so a missing reference shows up as the error of the turn.
+        if (PlayerIsSet)
+        {
+            distanceToPlayer = Vector3.Distance(Transform.Position, playerCharacter!.Position);
+        }
+        if (GameManager.instance!.aiHandler.isItemBreak)
+        {
+            StopAgentMovement();
+        }
+        else if (distanceToPlayer >= followPlayerDistance)
+        {
+            FollowWaypoints();
+        }
+        else if (distanceToPlayer > lookToPlayerWithAngryDistance)
+        {
+            FollowPlayer();
+        }
+        else
+        {
+            if (!animator.GetBool(LookingAtPlayerBool))
+            {
+                LookAtPlayerWithAngry();
+            }
+            StopAgentMovement();
+        }
+        if (animator.GetBool(LookingAtPlayerBool))
+        {
+            LookTowardsPlayer();
+        }
+    }
+
+    private void SetIdleState(string idleState)
+    {
+        animator.SetBool(WalkingBool, false);
+        animator.SetBool(IdleStandBool, idleState == IdleStandBool);
+        animator.SetBool(IdleSitBool, idleState == IdleSitBool);
+        animator.SetBool(LookingAtPlayerBool, false);
+    }
+
+    private void SetNextWaypoint()
+    {
+        currentWaypointIndex = (currentWaypointIndex + 1) % waypoints.Count;
+        agent.SetDestination(waypoints[currentWaypointIndex].Position);
+    }
+
+    private void FollowWaypoints()
+    {
+        if (waypoints.Count == 0)
+        {
+            return;
+        }
+        if (Vector3.Distance(Transform.Position, waypoints[currentWaypointIndex].Position) < WaypointReachedDistance)
+        {
+            SetNextWaypoint();
+        }
+        StartWalk();
+        agent.SetDestination(waypoints[currentWaypointIndex].Position);
+    }
+
+    private void FollowPlayer()
+    {
+        if (!PlayerIsSet)
+        {
+            return;
+        }
+        StartWalk();
+        agent.SetDestination(playerCharacter!.Position);
+    }
+
+    private void StopAgentMovement() => agent.SetDestination(Transform.Position);
+
+    private void LookTowardsPlayer()
+    {
+        if (!PlayerIsSet)
+        {
+            Log.Error("Player reference is not assigned.");
+            return;
+        }
+        Vector3 offset = playerCharacter!.Position - Transform.Position;
+        Vector3 dir = offset.Length() < 0.00001f ? Vector3.Zero : Vector3.Normalize(offset);
+        dir.Y = 0f;
+        Transform.Rotation = Rotation.Slerp(Transform.Rotation, Rotation.LookRotation(dir), TurnSpeed * Time.DeltaTime);
+        Log.Info("Looking at player.");
+    }
 }

@@ -79,6 +79,11 @@ public sealed class GameManager : Behaviour
 
     public void updateUIOfSlider()
     {
+        // A room without the HUD (a test room, the house tour) has no slider to move.
+        if (!SceneObject.IsAlive(PlayerCat) || !SceneObject.IsAlive(BlackCat) || CatSliderPostion.Length == 0)
+        {
+            return;
+        }
         PlayerCat.RectTransform.ScreenPosition = SliderSlot(CurrentPlayerCatCaught).ScreenPosition;
         BlackCat.RectTransform.ScreenPosition = SliderSlot(CurrentBlackCatCaught).ScreenPosition;
     }

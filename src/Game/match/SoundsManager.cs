@@ -127,9 +127,18 @@ public sealed class SoundsManager : Behaviour
         isVibrationOn = Prefs.GetInt(VibrationKey, 1) == 1;
         if (GameManager.instance is { uiHandler: { } ui })
         {
-            ui.MusicOnOff.Sprite = isMusicOn ? ui.OnSprite : ui.OffSprite;
-            ui.SoundOnOff.Sprite = isSoundOn ? ui.OnSprite : ui.OffSprite;
-            ui.VibrationOnOff.Sprite = isVibrationOn ? ui.OnSprite : ui.OffSprite;
+            Paint(ui.MusicOnOff, isMusicOn, ui);
+            Paint(ui.SoundOnOff, isSoundOn, ui);
+            Paint(ui.VibrationOnOff, isVibrationOn, ui);
+        }
+    }
+
+    // A scene without the settings popup (a test room, a scene of its own) has no toggle images to paint.
+    private static void Paint(Hearth.UI.Image? toggle, bool on, uiHandler ui)
+    {
+        if (SceneObject.IsAlive(toggle))
+        {
+            toggle!.Sprite = on ? ui.OnSprite : ui.OffSprite;
         }
     }
 }

@@ -1,8 +1,12 @@
 namespace Hearth.Core;
 
 /// <summary>Writes a world's log lines to the console and to the log file in the data folder.</summary>
+/// <remarks>
+/// Safe to write from any thread: a watchdog thread reports a stalled main thread while that thread is stuck.
+/// </remarks>
 public sealed class LogWriter : IDisposable
 {
+    private readonly Lock _gate = new();
     private readonly bool _toConsole;
     private readonly string? _filePath;
     private readonly List<(LogLevel Level, string Message)> _recent = [];
@@ -18,8 +22,17 @@ public sealed class LogWriter : IDisposable
     /// <summary>Off for the rest of the run once switched off.</summary>
     public bool Enabled { get; set; } = true;
 
-    /// <summary>The last lines written (up to 256), for tests and the debug overlay.</summary>
-    public IReadOnlyList<(LogLevel Level, string Message)> Recent => _recent;
+    /// <summary>The last lines written (up to 256), for tests and the debug overlay: a copy taken now.</summary>
+    public IReadOnlyList<(LogLevel Level, string Message)> Recent
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return [.. _recent];
+            }
+        }
+    }
 
     public void Write(LogLevel level, string message)
     {
@@ -27,23 +40,29 @@ public sealed class LogWriter : IDisposable
         {
             return;
         }
-        if (_recent.Count == 256)
+        lock (_gate)
         {
-            _recent.RemoveAt(0);
+            if (_recent.Count == 256)
+            {
+                _recent.RemoveAt(0);
+            }
+            _recent.Add((level, message));
+            string line = $"[{level}] {message}";
+            if (_toConsole)
+            {
+                (level == LogLevel.Info ? Console.Out : Console.Error).WriteLine(line);
+            }
+            WriteToFile(line);
         }
-        _recent.Add((level, message));
-        string line = $"[{level}] {message}";
-        if (_toConsole)
-        {
-            (level == LogLevel.Info ? Console.Out : Console.Error).WriteLine(line);
-        }
-        WriteToFile(line);
     }
 
     public void Dispose()
     {
-        _file?.Dispose();
-        _file = null;
+        lock (_gate)
+        {
+            _file?.Dispose();
+            _file = null;
+        }
     }
 
     private void WriteToFile(string line)

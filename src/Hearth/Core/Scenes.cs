@@ -1,3 +1,5 @@
+using System.Runtime.ExceptionServices;
+
 namespace Hearth.Core;
 
 /// <summary>The build list and scene loading of a world.</summary>
@@ -5,13 +7,12 @@ namespace Hearth.Core;
 /// Loading replaces the current scene at the end of the frame: every object not kept across scene loads is
 /// destroyed, then the new scene's builder runs. Of several loads asked for before one happens, the last one asked
 /// for wins: an index load drops a background load in progress, and a background load drops a pending index load
-/// or an earlier background load. A dropped background load never reports done.
+/// or an earlier background load. A dropped background load never reports done, and its preparation is cancelled.
+/// A scene's preparation step (<see cref="SceneDefinition.Prepare"/>) runs on a worker thread in a background load
+/// and on the main thread in a load by index.
 /// </remarks>
 public sealed class Scenes
 {
-    /// <summary>How much of a background load happens each frame; a load reaches 0.9 in a handful of frames.</summary>
-    private const float BackgroundProgressPerFrame = 0.15f;
-
     private const int MaxUnloadPasses = 8;
 
     private readonly World _world;
@@ -42,17 +43,51 @@ public sealed class Scenes
     {
         CheckIndex(buildIndex);
         _pendingIndex = buildIndex;
-        _background = null;
+        DropBackground();
     }
 
     public void Load(string name) => Load(RequireIndex(name));
 
     /// <summary>Starts loading a scene by name; it replaces the current one once loaded and allowed to activate.</summary>
+    /// <remarks>
+    /// A scene with a preparation step prepares on a worker thread while the current scene runs on; its progress is
+    /// what the step reports. A scene without one is ready at once (progress 0.9).
+    /// </remarks>
     public SceneLoad LoadInBackground(string name)
     {
-        _background = new SceneLoad(RequireIndex(name));
+        int index = RequireIndex(name);
+        SceneDefinition scene = _buildList[index];
+        DropBackground();
         _pendingIndex = -1;
-        return _background;
+        if (scene.Prepare is not { } prepare)
+        {
+            _background = new SceneLoad(index, scene.Name, readyBuilder: scene.Build);
+            return _background;
+        }
+        var cancellation = new CancellationTokenSource();
+        var preparation = new ScenePreparation(_world.MainThread, SeedFor(scene.Name), cancellation.Token);
+        var load = new SceneLoad(index, scene.Name, preparation: preparation, cancellation: cancellation);
+        _background = load;
+        _ = Task.Run(() =>
+        {
+            try
+            {
+                load.Prepared(prepare(preparation));
+            }
+            catch (OperationCanceledException) when (cancellation.IsCancellationRequested)
+            {
+                // Dropped: nobody waits for this load any more.
+            }
+            catch (Exception e)
+            {
+                load.PreparationFailed(e);
+            }
+            finally
+            {
+                cancellation.Dispose();
+            }
+        });
+        return load;
     }
 
     /// <summary>Loads a scene at once, outside any frame (the first scene of a run, tests).</summary>
@@ -60,7 +95,7 @@ public sealed class Scenes
     {
         CheckIndex(buildIndex);
         _pendingIndex = -1;
-        _background = null;
+        DropBackground();
         Replace(buildIndex);
     }
 
@@ -68,16 +103,27 @@ public sealed class Scenes
     {
         if (_background is { } load)
         {
+            if (load.PreparationFault is { } fault)
+            {
+                _background = null;
+                load.Fault = fault;
+                _world.LogWriter.Write(LogLevel.Error, $"Scene '{load.Name}' failed to prepare; the current scene stays: {fault}");
+                if (_world.RethrowHandlerFaults)
+                {
+                    ExceptionDispatchInfo.Throw(fault);
+                }
+                return;
+            }
+            load.RefreshProgress();
             if (load.ReadyToActivate)
             {
                 _background = null;
                 _pendingIndex = -1;
-                Replace(load.BuildIndex);
+                Replace(load.BuildIndex, load.Builder);
                 load.Progress = 1f;
                 load.IsDone = true;
                 return;
             }
-            load.Progress = Math.Min(0.9f, load.Progress + BackgroundProgressPerFrame);
         }
         if (_pendingIndex >= 0)
         {
@@ -87,8 +133,34 @@ public sealed class Scenes
         }
     }
 
-    private void Replace(int buildIndex)
+    /// <summary>The world is going: a preparation still running has nobody to hand its scene to.</summary>
+    internal void CancelBackground() => DropBackground();
+
+    /// <summary>A preparation step run on the main thread, for a load by index.</summary>
+    internal ScenePreparation InlinePreparation(string sceneName) => new(_world.MainThread, SeedFor(sceneName), CancellationToken.None);
+
+    private void DropBackground()
     {
+        _background?.Cancel();
+        _background = null;
+    }
+
+    /// <summary>The world's seed mixed with the scene's name (FNV-1a, stable across runs unlike string hashes).</summary>
+    private int SeedFor(string sceneName)
+    {
+        uint hash = 2166136261;
+        foreach (char c in sceneName)
+        {
+            hash = (hash ^ c) * 16777619;
+        }
+        return _world.Options.Seed ^ (int)hash;
+    }
+
+    private void Replace(int buildIndex, Action<World>? prepared = null)
+    {
+        SceneDefinition scene = _buildList[buildIndex];
+        // A load by index prepares now, before the old scene goes, so a failing preparation leaves it standing.
+        Action<World> builder = prepared ?? (scene.Prepare is { } prepare ? prepare(InlinePreparation(scene.Name)) : scene.Build);
         // Destroy handlers may spawn objects (shards, effect sounds) into the scene that is going; those go too.
         // A handler that spawns on every destroy would never let this end, hence the cap.
         for (int pass = 0; pass < MaxUnloadPasses && DestroyUnkeptRoots(); pass++)
@@ -100,7 +172,7 @@ public sealed class Scenes
         }
         ActiveIndex = buildIndex;
         LoadCount++;
-        _world.Build(_buildList[buildIndex].Build);
+        _world.Build(builder);
         // A copy of a kept manager removes itself while the scene loads; it must be gone before the next frame,
         // not linger through it with its sources, colliders and renderers.
         _world.DestroyMarkedNow();

@@ -197,6 +197,7 @@ public sealed partial class World : IDisposable
         }
         _disposed = true;
         MainThread.Close();
+        Scenes.CancelBackground();
         World? previous = s_current;
         MakeCurrent();
         DestroyAllForShutdown();

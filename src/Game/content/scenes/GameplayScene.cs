@@ -1,7 +1,8 @@
-using System.Numerics;
 using Hearth.Core;
-using Hearth.Numerics;
+using Hearth.Navigation;
 using Hearth.Rendering;
+using PawsAndPans.Game.Content.Cutscenes;
+using PawsAndPans.Game.Content.House;
 using PawsAndPans.Game.Content.Ui;
 using PawsAndPans.Game.Match;
 using PawsAndPans.Game.Menus;
@@ -18,39 +19,83 @@ public static class GameplayScene
 
     public const string PrivacyPolicyAddress = "https://pawsandpans.example/privacy";
 
+    /// <summary>What the menu camera drifts across behind the main menu: the living room, its vase and its box.</summary>
+    public static CameraShot MenuShot { get; } = new("Menu", new(6.4f, 1.6f, 0.6f), new(2.2f, 0.6f, 3.2f), 58f);
+
     public static SceneDefinition Definition { get; } = new(Name, Build);
 
     public static void Build(World world)
     {
-        AppWideBuilder.Build(world);
-
-        SceneObject sun = world.CreateObject("Sun");
-        Light light = sun.AddComponent<Light>();
-        light.Color = new Color(1f, 0.94f, 0.84f);
-        sun.Transform.Rotation = Rotation.Euler(50f, 30f, 0f);
-
-        SceneObject menuCamera = world.CreateObject("Menu Camera");
-        menuCamera.Tag = Camera.MainCameraTag;
-        Camera camera = menuCamera.AddComponent<Camera>();
-        camera.ClearFlags = CameraClearFlags.SolidColor;
-        camera.BackgroundColor = new Color(0.42f, 0.3f, 0.28f);
-        menuCamera.Transform.Position = new Vector3(3f, 1.6f, 2.5f);
-
-        var ui = new GameplayUi(world);
+        // The hub comes first: the sound manager paints the settings toggles through it when it is created.
         SceneObject hub = world.CreateObject("Game Manager");
         GameManager match = hub.AddComponent<GameManager>();
         uiHandler registry = hub.AddComponent<uiHandler>();
+        AppWideBuilder.Build(world);
+
+        HouseBuilder.Build(world);
+
+        var ui = new GameplayUi(world);
         GameplayUiWiring.Fill(registry, ui);
         GameplayUiWiring.Bind(match, ui);
         match.uiHandler = registry;
         match.PrivacyLink = PrivacyPolicyAddress;
+        match.MainMenuManager = BuildMainMenu(ui);
+        BuildMenuCamera(world, ui);
 
+        match.CutsceneHandler = BuildCutscenes(world, hub, ui);
+        match.PlayerHandler = PlayerBuilder.Build(world, hub, ui);
+        match.aiHandler = HouseAiBuilder.Build(world, hub, match.PlayerHandler);
+
+        Navigation.Bake(HouseLayout.NavSettings);
+    }
+
+    private static MainMenuManager BuildMainMenu(GameplayUi ui)
+    {
         MainMenuManager menu = ui.MainMenu.AddComponent<MainMenuManager>();
         menu.modeText = ui.ModeText;
         menu.BannerBg = ui.BannerBackground;
         ui.ModeLeft.OnClick.AddListener(menu.OnLeftButtonClick);
         ui.ModeRight.OnClick.AddListener(menu.OnRightButtonClick);
         ui.Play.OnClick.AddListener(menu.OnPlayButtonClick);
-        match.MainMenuManager = menu;
+        return menu;
+    }
+
+    private static void BuildMenuCamera(World world, GameplayUi ui)
+    {
+        SceneObject o = world.CreateObject("Menu Camera");
+        Camera camera = o.AddComponent<Camera>();
+        camera.NearClipPlane = 0.05f;
+        camera.FarClipPlane = 120f;
+        // Above the player's camera, which waits behind the menu for the level to start.
+        camera.Depth = 5f;
+        CutscenePlayer drift = o.AddComponent<CutscenePlayer>();
+        drift.Camera = camera;
+        CameraShot end = MenuShot with { Position = MenuShot.Position + new System.Numerics.Vector3(-1.2f, 0f, 0.3f) };
+        drift.Shots = [new CutsceneShot(40f, MenuShot, end)];
+        CameraSwitch only = o.AddComponent<CameraSwitch>();
+        only.Camera = camera;
+        only.Watched = ui.MainMenu;
+    }
+
+    private static CutsceneHandler BuildCutscenes(World world, SceneObject hub, GameplayUi ui)
+    {
+        CutsceneHandler director = hub.AddComponent<CutsceneHandler>();
+        var cutscenes = new CutsceneBuilder(world)
+        {
+            OnSkipButtons = (withAd, plain) =>
+            {
+                withAd.OnClick.AddListener(director.SkipCurrentCutscene);
+                plain.OnClick.AddListener(director.SkipWithOutAd);
+            },
+        };
+        director.GameStartCutscne = cutscenes.ShortStart();
+        director.GameStartCutscne1 = cutscenes.LongStart();
+        director.WarnigToCatCutscne = cutscenes.Warning(HouseLayout.GrannyStart, HouseLayout.GrannyStartYaw);
+        director.GameEndCutscne = cutscenes.End();
+        director.PlayerCatWarnig = ui.PlayerCaughtBanner;
+        director.OpponentCatWarnig = ui.RivalCaughtBanner;
+        director.SkipbtnWithAds = [.. cutscenes.SkipsWithAd];
+        director.SkipbtnWithNoAds = [.. cutscenes.SkipsPlain];
+        return director;
     }
 }

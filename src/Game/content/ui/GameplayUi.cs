@@ -79,14 +79,8 @@ public sealed class GameplayUi
 
     // Cutscenes.
     public SceneObject CutsceneLayer { get; }
-    public Text Subtitle { get; private set; } = null!;
-    public SceneObject SubtitleStrip { get; private set; } = null!;
     public SceneObject PlayerCaughtBanner { get; private set; } = null!;
     public SceneObject RivalCaughtBanner { get; private set; } = null!;
-    public SceneObject SkipWithAd { get; private set; } = null!;
-    public SceneObject SkipPlain { get; private set; } = null!;
-    public Button SkipWithAdButton { get; private set; } = null!;
-    public Button SkipPlainButton { get; private set; } = null!;
 
     // Popups.
     public SceneObject AdBreak { get; }
@@ -97,6 +91,7 @@ public sealed class GameplayUi
     public Text GoToMainMenuResult { get; private set; } = null!;
     public Button GoToMainMenuButton { get; private set; } = null!;
     public SceneObject SettingPanel { get; }
+    public RectTransform SettingsPanelRect { get; private set; } = null!;
     public Button SettingClose { get; private set; } = null!;
     public Button PrivacyButton { get; private set; } = null!;
     public Button MusicToggle { get; private set; } = null!;
@@ -182,23 +177,8 @@ public sealed class GameplayUi
 
     private void BuildCutsceneLayer(Transform layer)
     {
-        RectTransform strip = _kit.Panel(layer, "Subtitle Strip", s_bottom, new Vector2(0f, 60f), new Vector2(1500f, 110f), UiKit.Glass);
-        Subtitle = _kit.Caption(strip.Transform, "", 46f, UiKit.Cream, bold: false);
-        strip.SceneObject.GetComponent<Image>()!.RaycastTarget = false;
-        SubtitleStrip = strip.SceneObject;
-        SubtitleStrip.SetActive(false);
-
         PlayerCaughtBanner = Banner(layer, "PlayerCatWarnig", "Granny caught you!");
         RivalCaughtBanner = Banner(layer, "OpponentCatWarnig", "Granny caught the black cat!");
-
-        SkipPlainButton = _kit.Button(layer, "Skip", "Skip  (Space)", s_bottomRight, new Vector2(-40f, 200f), new Vector2(330f, 96f), UiKit.Orange, 38f);
-        SkipWithAdButton = _kit.Button(layer, "Skip With Ad", "Skip  \u25B6 ad  (Space)", s_bottomRight, new Vector2(-40f, 200f), new Vector2(400f, 96f), UiKit.Orange, 38f);
-        Shortcut(SkipPlainButton, KeyCode.Space, GamepadButton.East);
-        Shortcut(SkipWithAdButton, KeyCode.Space, GamepadButton.East);
-        SkipPlain = SkipPlainButton.SceneObject;
-        SkipWithAd = SkipWithAdButton.SceneObject;
-        SkipPlain.SetActive(false);
-        SkipWithAd.SetActive(false);
         PlayerCaughtBanner.SetActive(false);
         RivalCaughtBanner.SetActive(false);
     }
@@ -256,12 +236,14 @@ public sealed class GameplayUi
     private SceneObject BuildSettings(Transform parent)
     {
         RectTransform root = _kit.Veil(parent, "SettingPanel", UiKit.Dim);
-        RectTransform panel = _kit.Panel(root.Transform, "Panel", s_centre, Vector2.Zero, new Vector2(760f, 700f));
-        _kit.Label(panel.Transform, "Title", "Settings", s_top, new Vector2(0f, -40f), new Vector2(600f, 100f), 72f, bold: true);
+        RectTransform panel = _kit.Panel(root.Transform, "Panel", s_centre, Vector2.Zero, new Vector2(1440f, 780f));
+        SettingsPanelRect = panel;
+        _kit.Label(panel.Transform, "Title", "Settings", s_top, new Vector2(0f, -30f), new Vector2(600f, 100f), 72f, bold: true);
+        _kit.Label(panel.Transform, "Sound Heading", "Sound", s_top, new Vector2(-360f, -150f), new Vector2(520f, 50f), 40f, bold: true);
         (MusicToggle, MusicImage) = ToggleRow(panel.Transform, "Music", Icons.Note, 0);
         (SoundToggle, SoundImage) = ToggleRow(panel.Transform, "Sound", Icons.Speaker, 1);
         (VibrationToggle, VibrationImage) = ToggleRow(panel.Transform, "Vibration", Icons.Phone, 2);
-        PrivacyButton = _kit.Button(panel.Transform, "Privacy", "Privacy policy", s_bottom, new Vector2(0f, 50f), new Vector2(420f, 96f), UiKit.Teal, 40f);
+        PrivacyButton = _kit.Button(panel.Transform, "Privacy", "Privacy policy", s_bottom, new Vector2(-360f, 50f), new Vector2(420f, 96f), UiKit.Teal, 40f);
         SettingClose = _kit.IconButton(panel.Transform, "Close", Icons.Cross, s_topRight, new Vector2(24f, 24f), 100f, UiKit.Berry, UiKit.Cream);
         Shortcut(SettingClose, KeyCode.Escape, GamepadButton.Start);
         return root.SceneObject;
@@ -269,12 +251,13 @@ public sealed class GameplayUi
 
     private (Button Toggle, Image Face) ToggleRow(Transform panel, string caption, Sprite icon, int row)
     {
-        float y = -180f - row * 120f;
-        _kit.Picture(panel, caption + " Icon", icon, s_top, new Vector2(-250f, y), new Vector2(76f, 76f), UiKit.Ink);
-        Text label = _kit.Label(panel, caption + " Label", caption, s_top, new Vector2(-40f, y), new Vector2(300f, 80f), 48f);
+        const float column = -360f;
+        float y = -240f - row * 120f;
+        _kit.Picture(panel, caption + " Icon", icon, s_top, new Vector2(column - 220f, y), new Vector2(76f, 76f), UiKit.Ink);
+        Text label = _kit.Label(panel, caption + " Label", caption, s_top, new Vector2(column - 20f, y), new Vector2(300f, 80f), 48f);
         label.Alignment = TextAlignment.MiddleLeft;
         // The switch sprite is square with the pill across its middle; lift it so the pill lines up with the label.
-        RectTransform rect = _kit.Rect(panel, caption, s_top, new Vector2(240f, y + 45f), new Vector2(170f, 170f));
+        RectTransform rect = _kit.Rect(panel, caption, s_top, new Vector2(column + 220f, y + 45f), new Vector2(170f, 170f));
         Image face = rect.SceneObject.AddComponent<Image>();
         face.Sprite = Icons.ToggleOn;
         face.Color = UiKit.Teal;
@@ -283,7 +266,17 @@ public sealed class GameplayUi
         return (button, face);
     }
 
-    private void Shortcut(Button button, KeyCode key, GamepadButton pad)
+    /// <summary>Paints widgets that another builder put on a panel of this UI in the game's colours.</summary>
+    public static void Restyle(IEnumerable<Text> texts)
+    {
+        foreach (Text text in texts)
+        {
+            text.Color = UiKit.Ink;
+        }
+    }
+
+    /// <summary>Lets a key and a pad button press <paramref name="button"/> while it is shown.</summary>
+    public static void Shortcut(Button button, KeyCode key, GamepadButton pad)
     {
         KeyShortcut shortcut = button.SceneObject.AddComponent<KeyShortcut>();
         shortcut.Target = button;

@@ -1,10 +1,21 @@
+using Hearth.Core;
+
 namespace PawsAndPans.Game.PlayerCat.Controls;
 
-/// <summary>Input configuration, read only by the game.</summary>
+/// <summary>Decides at start whether the game plays with on-screen touch controls or with keyboard and mouse.</summary>
 public sealed class InputConfig
 {
     public InputType initialInputType = InputType.KeyboardMouse;
-    public bool adaptationInput;
 
-    public InputType GetCurrentInputType() => initialInputType;
+    /// <summary>When on, the platform decides: touch controls on a phone, keyboard and mouse elsewhere.</summary>
+    public bool adaptationInput = true;
+
+    public InputType GetCurrentInputType()
+    {
+        if (adaptationInput)
+        {
+            return App.IsMobilePlatform ? InputType.Mobile : InputType.KeyboardMouse;
+        }
+        return initialInputType;
+    }
 }

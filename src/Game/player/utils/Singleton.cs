@@ -2,14 +2,12 @@ using Hearth.Core;
 
 namespace PawsAndPans.Game.PlayerCat.Utils;
 
-/// <summary>An app-wide component: the first one registers itself and survives scene loads; a later copy removes its own object.</summary>
+/// <summary>An app-wide component: the first one created is kept across scene loads, later copies remove their object.</summary>
+/// <remarks>The instance lives in the world, so parallel worlds (tests) never share one.</remarks>
 public abstract class Singleton<T> : Behaviour where T : Singleton<T>, new()
 {
     private static readonly WorldLocal<T> s_instance = new();
 
-    protected static T? instance { get => s_instance.Value; set => s_instance.Value = value; }
-
-    /// <summary>The registered one; else the first active one in the loaded scenes; else a new one on its own object.</summary>
     public static T Instance
     {
         get
@@ -20,15 +18,20 @@ public abstract class Singleton<T> : Behaviour where T : Singleton<T>, new()
             }
             if (!SceneObject.IsAlive(instance))
             {
+                // Its creation handler registers it and keeps it across scene loads.
                 instance = World.RequireCurrent().CreateObject(typeof(T).Name).AddComponent<T>();
             }
             return instance!;
         }
     }
 
-    protected override void OnCreate() => Register();
+    protected static T? instance
+    {
+        get => s_instance.Value;
+        set => s_instance.Value = value;
+    }
 
-    protected virtual void Register()
+    protected override void OnCreate()
     {
         if (SceneObject.IsAlive(instance) && instance != this)
         {

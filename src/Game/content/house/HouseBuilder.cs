@@ -1,0 +1,336 @@
+using System.Numerics;
+using Hearth.Core;
+using Hearth.Numerics;
+using Hearth.Physics;
+using Hearth.Rendering;
+
+namespace PawsAndPans.Game.Content.House;
+
+/// <summary>
+/// Builds Granny's house of <see cref="HouseLayout"/>: seven rooms with floors, ceilings, papered walls with their
+/// doorways and windows, every piece of furniture with static colliders, the garden and the roof, and the light of
+/// the afternoon sun. Breakable items, lamps, hide boxes and characters are placed by their own builders.
+/// </summary>
+/// <remarks>
+/// Each room's static geometry is one mesh per material under the room's object, so the house draws in a few dozen
+/// calls. Colliders are plain static boxes: bake the walkable grid with <see cref="HouseLayout.NavSettings"/> once the
+/// scene is built.
+/// </remarks>
+public static class HouseBuilder
+{
+    private const float T = HouseLayout.WallThickness;
+    private const float H = HouseLayout.WallHeight;
+
+    public static House Build(World world)
+    {
+        SceneObject root = world.CreateObject("House");
+        var rooms = new Dictionary<Room, SceneObject>();
+        foreach (RoomArea area in HouseLayout.Rooms)
+        {
+            SceneObject roomObject = world.CreateObject(area.Name, root.Transform);
+            rooms[area.Room] = roomObject;
+            var batch = new StaticBatch();
+            var furnisher = new Furnisher(world, roomObject.Transform, batch);
+            Shell(area, batch);
+            FurnitureBuilder.Furnish(area.Room, furnisher);
+            batch.Flush(world, roomObject.Transform, area.Name);
+        }
+
+        SceneObject structure = world.CreateObject("Structure", root.Transform);
+        var structureBatch = new StaticBatch();
+        var structureFurnisher = new Furnisher(world, structure.Transform, structureBatch);
+        WallColliders(structureFurnisher);
+        foreach (Opening opening in HouseLayout.Openings)
+        {
+            Frame(opening, structureFurnisher);
+        }
+        ExteriorFaces(structureBatch);
+        structureFurnisher.Collider(new Vector3(HouseLayout.Width * 0.5f, -0.1f, HouseLayout.Depth * 0.5f), new Vector3(HouseLayout.Width + 1f, 0.2f, HouseLayout.Depth + 1f));
+        structureBatch.Flush(world, structure.Transform, "Structure");
+
+        SceneObject outside = Outside(world, root.Transform);
+        SceneObject frontDoor = FrontDoor(world, root.Transform);
+        Lighting(world, root.Transform);
+        return new House(root, rooms, frontDoor, outside);
+    }
+
+    /// <summary>The afternoon sun through the windows, warm ambient light, and a sky the colour of late afternoon.</summary>
+    public static void Lighting(World world, Transform parent)
+    {
+        RenderEnvironment env = world.GetSystem<RenderingSystem>().Environment;
+        env.AmbientColor = new Color(0.5f, 0.45f, 0.42f);
+        env.SkyColor = new Color(0.55f, 0.68f, 0.86f);
+        env.HorizonColor = new Color(0.98f, 0.85f, 0.66f);
+        env.Fog = false;
+        SceneObject sunObject = world.CreateObject("Sun", parent);
+        Light sun = sunObject.AddComponent<Light>();
+        sun.Color = new Color(1f, 0.9f, 0.76f);
+        sun.Intensity = 0.85f;
+        sun.CastShadows = true;
+        sunObject.Transform.Rotation = Rotation.Euler(42f, 30f, 0f);
+    }
+
+    private static void Shell(RoomArea area, StaticBatch batch)
+    {
+        float x0 = area.MinX + T * 0.5f;
+        float x1 = area.MaxX - T * 0.5f;
+        float z0 = area.MinZ + T * 0.5f;
+        float z1 = area.MaxZ - T * 0.5f;
+        MeshBuilder floor = batch.For(HousePalette.FloorOf(area.Room));
+        float tile = HousePalette.FloorTile(area.Room);
+        StaticBatch.Quad(floor, new Vector3(x0, 0f, z0), new Vector3(x1 - x0, 0f, 0f), new Vector3(0f, 0f, z1 - z0), Vector3.UnitY, new Vector2(x0, z0), tile, Color.White);
+        StaticBatch.Quad(batch.For(HousePalette.Ceiling), new Vector3(x0, H, z0), new Vector3(x1 - x0, 0f, 0f), new Vector3(0f, 0f, z1 - z0), -Vector3.UnitY, Vector2.Zero, 4f, Color.White);
+
+        MeshBuilder walls = batch.For(HousePalette.WallsOf(area.Room));
+        MeshBuilder trim = batch.For(HousePalette.Furniture);
+        Side(walls, trim, alongX: true, wallLine: area.MinZ, face: z0, x0, x1, Vector3.UnitZ);
+        Side(walls, trim, alongX: true, wallLine: area.MaxZ, face: z1, x0, x1, -Vector3.UnitZ);
+        Side(walls, trim, alongX: false, wallLine: area.MinX, face: x0, z0, z1, Vector3.UnitX);
+        Side(walls, trim, alongX: false, wallLine: area.MaxX, face: x1, z0, z1, -Vector3.UnitX);
+    }
+
+    /// <summary>One inner face of a room's wall, with its openings cut out and a skirting board along the floor.</summary>
+    private static void Side(MeshBuilder walls, MeshBuilder trim, bool alongX, float wallLine, float face, float from, float to, Vector3 normal)
+    {
+        List<Opening> openings = OpeningsOn(alongX, wallLine, from, to);
+        WallWithHoles(walls, alongX, face, from, to, normal, openings, HousePalette.WallpaperTile);
+        float cursor = from;
+        foreach (Opening o in openings.Append(null!))
+        {
+            float end = o is null ? to : o.From;
+            if (o is null || o.Bottom <= 0f)
+            {
+                Skirting(trim, alongX, face, cursor, end, normal);
+                cursor = o?.To ?? to;
+            }
+        }
+    }
+
+    private static void Skirting(MeshBuilder trim, bool alongX, float face, float from, float to, Vector3 normal)
+    {
+        if (to - from < 0.02f)
+        {
+            return;
+        }
+        float mid = (from + to) * 0.5f;
+        Vector3 centre = alongX ? new Vector3(mid, 0.05f, face) : new Vector3(face, 0.05f, mid);
+        centre += normal * 0.008f;
+        Vector3 size = alongX ? new Vector3(to - from, 0.1f, 0.016f) : new Vector3(0.016f, 0.1f, to - from);
+        trim.AddBox(centre, size, HousePalette.Trim);
+    }
+
+    private static void WallWithHoles(MeshBuilder b, bool alongX, float face, float from, float to, Vector3 normal, List<Opening> openings, float tile)
+    {
+        float cursor = from;
+        foreach (Opening o in openings)
+        {
+            Strip(b, alongX, face, cursor, o.From, 0f, H, normal, tile);
+            if (o.Bottom > 0f)
+            {
+                Strip(b, alongX, face, o.From, o.To, 0f, o.Bottom, normal, tile);
+            }
+            Strip(b, alongX, face, o.From, o.To, o.Top, H, normal, tile);
+            cursor = o.To;
+        }
+        Strip(b, alongX, face, cursor, to, 0f, H, normal, tile);
+    }
+
+    private static void Strip(MeshBuilder b, bool alongX, float face, float from, float to, float bottom, float top, Vector3 normal, float tile)
+    {
+        if (to - from < 1e-3f || top - bottom < 1e-3f)
+        {
+            return;
+        }
+        Vector3 corner = alongX ? new Vector3(from, bottom, face) : new Vector3(face, bottom, from);
+        Vector3 u = alongX ? new Vector3(to - from, 0f, 0f) : new Vector3(0f, 0f, to - from);
+        StaticBatch.Quad(b, corner, u, new Vector3(0f, top - bottom, 0f), normal, new Vector2(from, bottom), tile, Color.White);
+    }
+
+    private static List<Opening> OpeningsOn(bool alongX, float wallLine, float from, float to) =>
+        [.. HouseLayout.Openings
+            .Where(o => o.AlongX == alongX && MathF.Abs(o.Line - wallLine) < 0.01f && o.Centre > from && o.Centre < to)
+            .OrderBy(o => o.Centre)];
+
+    /// <summary>The outside faces of the four outer walls, in the siding.</summary>
+    private static void ExteriorFaces(StaticBatch batch)
+    {
+        MeshBuilder b = batch.For(HousePalette.Exterior);
+        float w = HouseLayout.Width;
+        float d = HouseLayout.Depth;
+        const float Tile = 2f;
+        WallWithHoles(b, true, -T * 0.5f, -T * 0.5f, w + T * 0.5f, -Vector3.UnitZ, OpeningsOn(true, 0f, -1f, w + 1f), Tile);
+        WallWithHoles(b, true, d + T * 0.5f, -T * 0.5f, w + T * 0.5f, Vector3.UnitZ, OpeningsOn(true, d, -1f, w + 1f), Tile);
+        WallWithHoles(b, false, -T * 0.5f, -T * 0.5f, d + T * 0.5f, -Vector3.UnitX, OpeningsOn(false, 0f, -1f, d + 1f), Tile);
+        WallWithHoles(b, false, w + T * 0.5f, -T * 0.5f, d + T * 0.5f, Vector3.UnitX, OpeningsOn(false, w, -1f, d + 1f), Tile);
+    }
+
+    /// <summary>Solid boxes along every wall, split at the doorways, with a lintel over each.</summary>
+    private static void WallColliders(Furnisher f)
+    {
+        float w = HouseLayout.Width;
+        float d = HouseLayout.Depth;
+        (bool AlongX, float Line, float From, float To)[] runs =
+        [
+            (true, 0f, -T * 0.5f, w + T * 0.5f), (true, 5f, 0f, w), (true, 7f, 0f, w), (true, d, -T * 0.5f, w + T * 0.5f),
+            (false, 0f, 0f, d), (false, 7f, 0f, 5f), (false, 7f, 7f, d), (false, 10f, 0f, 5f), (false, 10f, 7f, d), (false, w, 0f, d),
+        ];
+        foreach ((bool alongX, float line, float from, float to) in runs)
+        {
+            float cursor = from;
+            foreach (Opening door in OpeningsOn(alongX, line, from, to).Where(o => o.Walkable))
+            {
+                WallBox(f, alongX, line, cursor, door.From, 0f, H);
+                WallBox(f, alongX, line, door.From, door.To, door.Top, H);
+                cursor = door.To;
+            }
+            WallBox(f, alongX, line, cursor, to, 0f, H);
+            // A cap on the wall's top edge, seen when the house is viewed from above with its ceilings off.
+            float mid = (from + to) * 0.5f;
+            f.Furniture.AddBox(alongX ? new Vector3(mid, H + 0.005f, line) : new Vector3(line, H + 0.005f, mid),
+                alongX ? new Vector3(to - from + T, 0.01f, T) : new Vector3(T, 0.01f, to - from + T), new Color(0.42f, 0.34f, 0.3f));
+        }
+    }
+
+    private static void WallBox(Furnisher f, bool alongX, float line, float from, float to, float bottom, float top)
+    {
+        if (to - from < 1e-3f)
+        {
+            return;
+        }
+        float mid = (from + to) * 0.5f;
+        float y = (bottom + top) * 0.5f;
+        Vector3 centre = alongX ? new Vector3(mid, y, line) : new Vector3(line, y, mid);
+        Vector3 size = alongX ? new Vector3(to - from, top - bottom, T) : new Vector3(T, top - bottom, to - from);
+        f.Collider(centre, size);
+    }
+
+    /// <summary>Lining, casing and (for windows) glass, sill and glazing bars round an opening; a threshold under a door.</summary>
+    private static void Frame(Opening o, Furnisher f)
+    {
+        MeshBuilder trim = f.Furniture;
+        Color colour = HousePalette.Trim;
+        Vector3 Along(float a, float y, float across) => o.AlongX ? new Vector3(a, y, o.Line + across) : new Vector3(o.Line + across, y, a);
+        Vector3 Size(float along, float height, float across) => o.AlongX ? new Vector3(along, height, across) : new Vector3(across, height, along);
+        float height = o.Top - o.Bottom;
+        const float Lining = 0.025f;
+        const float Casing = 0.07f;
+        // Linings cover the wall's cut edges, so nothing shows through the wall from an angle.
+        trim.AddBox(Along(o.From + Lining * 0.5f, o.Bottom + height * 0.5f, 0f), Size(Lining, height, T + 0.004f), colour);
+        trim.AddBox(Along(o.To - Lining * 0.5f, o.Bottom + height * 0.5f, 0f), Size(Lining, height, T + 0.004f), colour);
+        trim.AddBox(Along(o.Centre, o.Top - Lining * 0.5f, 0f), Size(o.Width, Lining, T + 0.004f), colour);
+        foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            float across = side * (T * 0.5f + 0.008f);
+            trim.AddBox(Along(o.From - Casing * 0.5f, o.Bottom + height * 0.5f, across), Size(Casing, height, 0.016f), colour);
+            trim.AddBox(Along(o.To + Casing * 0.5f, o.Bottom + height * 0.5f, across), Size(Casing, height, 0.016f), colour);
+            trim.AddBox(Along(o.Centre, o.Top + Casing * 0.5f, across), Size(o.Width + 2f * Casing, Casing, 0.016f), colour);
+        }
+        if (o.Kind == OpeningKind.Door)
+        {
+            trim.AddBox(Along(o.Centre, 0.004f, 0f), Size(o.Width, 0.008f, T + 0.02f), HousePalette.Wood);
+            return;
+        }
+        if (o.Kind == OpeningKind.FrontDoor)
+        {
+            return;
+        }
+        trim.AddBox(Along(o.Centre, o.Bottom + Lining * 0.5f, 0f), Size(o.Width, Lining, T + 0.004f), colour);
+        foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            trim.AddBox(Along(o.Centre, o.Bottom - 0.02f, side * (T * 0.5f + 0.04f)), Size(o.Width + 0.16f, 0.04f, 0.08f), colour);
+        }
+        trim.AddBox(Along(o.Centre, o.Bottom + height * 0.5f, 0f), Size(0.03f, height, 0.03f), colour);
+        trim.AddBox(Along(o.Centre, o.Bottom + height * 0.55f, 0f), Size(o.Width, 0.03f, 0.03f), colour);
+        f.Batch.For(HousePalette.Glass).AddBox(Along(o.Centre, o.Bottom + height * 0.5f, 0f), Size(o.Width - 2f * Lining, height - 2f * Lining, 0.01f), Color.White);
+    }
+
+    private static SceneObject FrontDoor(World world, Transform parent)
+    {
+        Opening door = HouseLayout.Openings.First(o => o.Kind == OpeningKind.FrontDoor);
+        SceneObject o = world.CreateObject("Front Door", parent);
+        o.Transform.Position = new Vector3(door.Centre, 0f, door.Line);
+        var green = new Color(0.2f, 0.42f, 0.34f);
+        float w = door.Width - 0.05f;
+        float h = door.Top - 0.03f;
+        var b = new MeshBuilder()
+            .AddBox(new Vector3(0f, h * 0.5f, 0f), new Vector3(w, h, 0.05f), green);
+        foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            for (int row = 0; row < 2; row++)
+            {
+                b.AddBox(new Vector3(0f, 0.55f + row * 0.85f, side * 0.03f), new Vector3(w * 0.7f, 0.6f, 0.015f), green.Shade(0.85f));
+            }
+            b.AddSphere(new Vector3(w * 0.38f, 1.0f, side * 0.05f), 0.035f, HousePalette.Brass, 10, 8);
+        }
+        o.AddComponent<MeshFilter>().SharedMesh = b.ToMesh("Front Door");
+        o.AddComponent<MeshRenderer>().SharedMaterial = HousePalette.Furniture;
+        return o;
+    }
+
+    /// <summary>The lawn, the path to the door, bushes round the walls, and the roof.</summary>
+    private static SceneObject Outside(World world, Transform parent)
+    {
+        SceneObject outside = world.CreateObject("Outside", parent);
+        var batch = new StaticBatch();
+        StaticBatch.Quad(batch.For(HousePalette.Garden), new Vector3(-22f, -0.02f, -24f), new Vector3(60f, 0f, 0f), new Vector3(0f, 0f, 60f), Vector3.UnitY, new Vector2(-22f, -24f), 3f, Color.White);
+        MeshBuilder plain = batch.For(HousePalette.Furniture);
+        plain.AddBox(new Vector3(8.5f, -0.005f, -4.5f), new Vector3(1.3f, 0.02f, 9f), new Color(0.78f, 0.72f, 0.64f));
+        plain.AddBox(new Vector3(8.5f, 0.06f, -0.45f), new Vector3(1.6f, 0.12f, 0.6f), new Color(0.7f, 0.66f, 0.6f));
+        var rng = new Hearth.Core.RandomSource(41);
+        for (int i = 0; i < 26; i++)
+        {
+            float along = i / 26f;
+            Vector3 at = along switch
+            {
+                < 0.25f => new Vector3(-0.8f, 0f, along * 4f * 12f),
+                < 0.5f => new Vector3((along - 0.25f) * 4f * 16f, 0f, 12.8f),
+                < 0.75f => new Vector3(16.8f, 0f, 12f - (along - 0.5f) * 4f * 12f),
+                _ => new Vector3(16f - (along - 0.75f) * 4f * 16f, 0f, -0.8f),
+            };
+            if (MathF.Abs(at.X - 8.5f) < 1.4f && at.Z < 0f)
+            {
+                continue;
+            }
+            float r = 0.45f + 0.3f * rng.Value;
+            plain.AddSphere(at + new Vector3(0f, r * 0.7f, 0f), r, Color.Lerp(HousePalette.Leaf, new Color(0.42f, 0.62f, 0.3f), rng.Value), 10, 7);
+        }
+        foreach (Vector3 tree in (ReadOnlySpan<Vector3>)[new(-5f, 0f, -6f), new(21f, 0f, -3f), new(-4f, 0f, 16f), new(20f, 0f, 15f), new(3f, 0f, -10f)])
+        {
+            plain.AddCylinder(tree + new Vector3(0f, 1.1f, 0f), 0.18f, 2.2f, HousePalette.DarkWood, 8);
+            plain.AddSphere(tree + new Vector3(0f, 2.8f, 0f), 1.5f, new Color(0.3f, 0.5f, 0.24f), 10, 8);
+        }
+        Roof(batch);
+        batch.Flush(world, outside.Transform, "Outside");
+        return outside;
+    }
+
+    private static void Roof(StaticBatch batch)
+    {
+        MeshBuilder b = batch.For(HousePalette.Roof);
+        const float Overhang = 0.35f;
+        const float Rise = 2.2f;
+        float ridgeZ = HouseLayout.Depth * 0.5f;
+        float x0 = -Overhang;
+        float x1 = HouseLayout.Width + Overhang;
+        float eaveY = H - 0.12f;
+        var ridge = new Vector3(x0, H + Rise, ridgeZ);
+        foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            float eaveZ = side < 0f ? -Overhang : HouseLayout.Depth + Overhang;
+            var eave = new Vector3(x0, eaveY, eaveZ);
+            Vector3 slope = ridge - eave;
+            Vector3 normal = Vector3.Normalize(new Vector3(0f, MathF.Abs(slope.Z), side * slope.Y));
+            StaticBatch.Quad(b, eave, new Vector3(x1 - x0, 0f, 0f), slope, normal, Vector2.Zero, 1.5f, Color.White);
+            StaticBatch.Quad(b, eave, new Vector3(x1 - x0, 0f, 0f), slope, -normal, Vector2.Zero, 1.5f, new Color(0.6f, 0.55f, 0.5f));
+        }
+        MeshBuilder gable = batch.For(HousePalette.Exterior);
+        foreach (float x in (ReadOnlySpan<float>)[-T * 0.5f, HouseLayout.Width + T * 0.5f])
+        {
+            var normal = new Vector3(x < 1f ? -1f : 1f, 0f, 0f);
+            int a = gable.AddVertex(new Vector3(x, H, -T * 0.5f), normal, new Vector2(0f, 0f), Color.White);
+            int c = gable.AddVertex(new Vector3(x, H, HouseLayout.Depth + T * 0.5f), normal, new Vector2(6f, 0f), Color.White);
+            int top = gable.AddVertex(new Vector3(x, H + Rise - 0.05f, ridgeZ), normal, new Vector2(3f, 1.1f), Color.White);
+            gable.AddOrientedTriangle(a, c, top);
+        }
+    }
+}

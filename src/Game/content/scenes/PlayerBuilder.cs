@@ -1,0 +1,57 @@
+using Hearth.Core;
+using Hearth.Rendering;
+using Hearth.UI;
+using PawsAndPans.Game.Content.House;
+using PawsAndPans.Game.Content.Ui;
+using PawsAndPans.Game.Match;
+using PawsAndPans.Game.PlayerCat;
+using PawsAndPans.Game.PlayerCat.Controls;
+
+namespace PawsAndPans.Game.Content.Scenes;
+
+/// <summary>The player's cat: its first-person rig at the entry, its touch and desktop controls, and its settings.</summary>
+public static class PlayerBuilder
+{
+    /// <summary>A house cat's pace: a trot, a dash, and a hop onto a sofa.</summary>
+    public static PlayerData CatData { get; } = new()
+    {
+        AvailablePlayerStates = PlayerStates.Move | PlayerStates.Run | PlayerStates.Jump,
+        WalkSpeed = 2.2f,
+        RunSpeed = 4.2f,
+        Gravity = 18f,
+        JumpForce = 5.2f,
+        AirControl = true,
+    };
+
+    public static PlayerHandler Build(World world, SceneObject hub, GameplayUi ui)
+    {
+        MobilePlayerInputHandler touch = MobileControls.Build(world, ui.MobileControls.GetComponent<RectTransform>()!);
+        PlayerRig rig = PlayerRig.Build(world, HouseLayout.PlayerStart, CatData, yaw: 0f, mobileControls: touch);
+        // The scene opens on the main menu; the start cutscene's end lets the cat in.
+        rig.Root.SetActive(false);
+
+        PlayerHandler handler = hub.AddComponent<PlayerHandler>();
+        handler.inputConfigData = new InputConfig { initialInputType = InputType.KeyboardMouse, adaptationInput = true };
+        handler.playerInputTuner = rig.Tuner;
+        handler.player = rig.Player;
+        handler.GrannyCatchCamera = CatchCamera(world);
+
+        DesktopControls.Build(world, handler, ui.SettingPanel, ui.Hud, ui.MainMenu, ui.SettingPanel, ui.ControlsInfo, ui.GoToMainMenu, ui.CutsceneLayer);
+
+        var before = new HashSet<Text>(ui.SettingsPanelRect.SceneObject.GetComponentsInChildren<Text>(includeInactive: true));
+        ControlsSettingsSection.Build(world, ui.SettingPanel, ui.SettingsPanelRect, new System.Numerics.Vector2(360f, -150f), handler, rig.Tuner);
+        GameplayUi.Restyle(ui.SettingsPanelRect.SceneObject.GetComponentsInChildren<Text>(includeInactive: true).Where(t => !before.Contains(t)));
+        return handler;
+    }
+
+    /// <summary>The camera that shows Granny's grab of the player; Granny's builder turns it towards her.</summary>
+    private static SceneObject CatchCamera(World world)
+    {
+        SceneObject o = world.CreateObject("GrannyCatchCamera");
+        Camera camera = o.AddComponent<Camera>();
+        camera.Depth = 10f;
+        camera.NearClipPlane = 0.05f;
+        o.SetActive(false);
+        return o;
+    }
+}

@@ -1,0 +1,55 @@
+using Hearth.Core;
+using Hearth.Inputs;
+using Hearth.UI;
+
+namespace PawsAndPans.Game.Menus;
+
+/// <summary>Lets a key press a button on screen, as a mouse click on it would: Enter for Play, Continue and close.</summary>
+/// <remarks>
+/// The key clicks the button, so the button's click actions stay the only path. It clicks only a button that a
+/// mouse could click at its centre (live, interactable, not covered by a panel on top), and one key press clicks at
+/// most one button in a frame, so a popup that opens on Escape is not closed again by its own Escape button.
+/// </remarks>
+public sealed class KeyClick : Behaviour
+{
+    private static readonly WorldLocal<PressesThisFrame> s_presses = new();
+
+    public KeyCode Key = KeyCode.Return;
+
+    /// <summary>The button to press; the button on this object when left unset.</summary>
+    public Button? button;
+
+    protected override void OnCreate() => button ??= GetComponent<Button>();
+
+    protected override void OnUpdate()
+    {
+        if (!Input.GetKeyDown(Key) || !SceneObject.IsAlive(button) || !button!.IsActiveAndEnabled || !button.IsInteractable())
+        {
+            return;
+        }
+        PressesThisFrame presses = s_presses.Value ??= new PressesThisFrame();
+        if (presses.Frame != Time.FrameCount)
+        {
+            presses.Frame = Time.FrameCount;
+            presses.Keys.Clear();
+        }
+        if (presses.Keys.Contains(Key) || !IsTopmost(button))
+        {
+            return;
+        }
+        presses.Keys.Add(Key);
+        button.OnClick.Invoke();
+    }
+
+    private bool IsTopmost(Button target)
+    {
+        SceneObject? hit = World.GetSystem<UiSystem>().Raycast(target.RectTransform.ScreenPointAt(new(0.5f, 0.5f)));
+        return hit is not null && hit.GetComponentInParent<Button>() == target;
+    }
+
+    private sealed class PressesThisFrame
+    {
+        public readonly HashSet<KeyCode> Keys = [];
+        public int Frame = -1;
+    }
+}

@@ -1,0 +1,64 @@
+using System.Numerics;
+using Hearth.Physics;
+
+namespace PawsAndPans.Game.PlayerCat;
+
+/// <summary>Jumping: launched on entry when the ground probe finds ground; back to walking after leaving the ground and landing.</summary>
+/// <remarks>
+/// A jump update that finds the height unchanged since the previous one takes the vertical speed away, so a jump
+/// under a ceiling falls back at once. The first update runs before the player has moved at all, so it is left out
+/// of that test by a flag: a height remembered from entry would make every jump cancel itself.
+/// </remarks>
+public sealed class MFPCJump : PlayerGroundedState
+{
+    private float oldPlayerPositionY;
+    private bool playerFall;
+    private bool _firstUpdate;
+
+    public MFPCJump(Player player, PlayerStateMachine stateMachine, PlayerData playerData, MFPCPlayerRotation playerRotation)
+        : base(player, stateMachine, playerData, playerRotation)
+    {
+    }
+
+    public override void Enter()
+    {
+        playerFall = false;
+        oldPlayerPositionY = player.Transform.Position.Y;
+        _firstUpdate = true;
+        Jump();
+    }
+
+    public override void Update()
+    {
+        base.Update();
+        float height = player.Transform.Position.Y;
+        if (!_firstUpdate && height == oldPlayerPositionY)
+        {
+            player.Movement.MoveVertical(Vector3.Zero, 1f);
+        }
+        _firstUpdate = false;
+        bool grounded = player.CharacterController.IsGrounded;
+        if (grounded && playerFall)
+        {
+            stateMachine.ChangeState(stateMachine.MovementState);
+        }
+        if (!grounded)
+        {
+            playerFall = true;
+        }
+        oldPlayerPositionY = height;
+    }
+
+    private void Jump()
+    {
+        if (!IsGround())
+        {
+            return;
+        }
+        player.Movement.MoveVertical(Vector3.UnitY, playerData.JumpForce);
+        player.ChangeMoveCondition(MoveConditions.Jump);
+    }
+
+    private bool IsGround() =>
+        Physics.Raycast(player.CharacterController.GetUnderPosition(), -Vector3.UnitY, playerData.UnderRayDistance);
+}

@@ -1,0 +1,29 @@
+using Hearth.Core;
+using PawsAndPans.Game.Match;
+
+namespace PawsAndPans.Game.PlayerCat.Controls;
+
+/// <summary>Builds the desktop's cursor keeper and the keyboard route to the settings popup on one object.</summary>
+public static class DesktopControls
+{
+    public const string ObjectName = "DesktopControls";
+
+    /// <param name="world">The world being built.</param>
+    /// <param name="playerHandler">Gives the current input type.</param>
+    /// <param name="settingPanel">The match's settings popup.</param>
+    /// <param name="hud">The gameplay HUD: the popup opens from the keyboard only while it is shown.</param>
+    /// <param name="cursorFreePanels">Everything with buttons during which the cursor must be free (menus, popups, cutscenes).</param>
+    public static SceneObject Build(World world, PlayerHandler playerHandler, SceneObject settingPanel, SceneObject? hud, params SceneObject[] cursorFreePanels)
+    {
+        SceneObject o = world.CreateObject(ObjectName);
+        OldSettingsInputHandler keys = o.AddComponent<OldSettingsInputHandler>();
+        SettingsPopupInput popup = o.AddComponent<SettingsPopupInput>();
+        popup.settingsInput = keys;
+        popup.settingPanel = settingPanel;
+        popup.openableWhileShown = hud;
+        CursorLockKeeper keeper = o.AddComponent<CursorLockKeeper>();
+        keeper.playerHandler = playerHandler;
+        keeper.cursorFreePanels = cursorFreePanels;
+        return o;
+    }
+}

@@ -1,0 +1,72 @@
+using System.Numerics;
+using Hearth.Inputs;
+
+namespace PawsAndPans.Game.PlayerCat.Controls;
+
+/// <summary>Keyboard and mouse, and a gamepad when one is connected.</summary>
+/// <remarks>
+/// The engine's move and look axes already merge the sticks with the keys and the mouse (the right stick turns at
+/// the input system's own stick look speed), so a gamepad only adds its buttons here: south to jump, the left
+/// shoulder or a pressed left stick to run.
+/// </remarks>
+public sealed class OldPlayerInputHandler : PlayerInputHandler
+{
+    private Vector2 previousMoveInput;
+
+    // Mouse axes are already this frame's motion.
+    protected override float DeltaTimeMultiplier => 1f;
+
+    protected override void OnCreate() => previousMoveInput = Vector2.Zero;
+
+    protected override void OnUpdate()
+    {
+        if (Input.GetKeyDown(KeyCode.Space) || Input.GetGamepadButtonDown(GamepadButton.South))
+        {
+            SetJumpInput();
+        }
+        if (Input.GetKeyDown(KeyCode.LeftControl))
+        {
+            SetSitInput();
+        }
+
+        bool padSprint = Input.GetGamepadButton(GamepadButton.LeftShoulder) || Input.GetGamepadButton(GamepadButton.LeftStick);
+        bool padSprintUp = Input.GetGamepadButtonUp(GamepadButton.LeftShoulder) || Input.GetGamepadButtonUp(GamepadButton.LeftStick);
+        if (Input.GetKey(KeyCode.LeftShift) || padSprint)
+        {
+            SetSprintInput(true);
+        }
+        else if (Input.GetKeyUp(KeyCode.LeftShift) || padSprintUp)
+        {
+            SetSprintInput(false);
+        }
+
+        var move = new Vector2(Input.GetAxis("Horizontal"), Input.GetAxis("Vertical"));
+        bool moving = !IsZero(move);
+        if (!IsZero(previousMoveInput) && !moving)
+        {
+            SetMoveInput(Vector2.Zero);
+        }
+        previousMoveInput = move;
+        if (moving)
+        {
+            SetMoveInput(move);
+        }
+
+        SetLookInput(new Vector2(Input.GetAxis("Mouse X"), -Input.GetAxis("Mouse Y")));
+
+        if (Input.GetKey(KeyCode.Q))
+        {
+            SetLeanDirection(-1f);
+        }
+        else if (Input.GetKey(KeyCode.E))
+        {
+            SetLeanDirection(1f);
+        }
+        else
+        {
+            SetLeanDirection(0f);
+        }
+    }
+
+    private static bool IsZero(Vector2 v) => v.LengthSquared() < InputMath.ZeroVectorSquared;
+}

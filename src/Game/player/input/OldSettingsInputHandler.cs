@@ -1,0 +1,39 @@
+using Hearth.Core;
+using Hearth.Inputs;
+
+namespace PawsAndPans.Game.PlayerCat.Controls;
+
+/// <summary>Opens and closes the settings panel from the keyboard (Tab or Escape) or a gamepad's start button.</summary>
+/// <remarks>Without a subscriber the keys do nothing, so the cursor is not touched either.</remarks>
+public sealed class OldSettingsInputHandler : Behaviour, ISettingsInput
+{
+    private SceneObject? _settingsField;
+
+    public event Action? OnOpenSettings;
+
+    public void SetSettingsField(SceneObject settingsField) => _settingsField = settingsField;
+
+    /// <summary>Free while the panel is shown, locked while it is hidden; without a panel the cursor is left alone.</summary>
+    public void UpdateUIInput()
+    {
+        if (!SceneObject.IsAlive(_settingsField))
+        {
+            return;
+        }
+        Cursor.LockState = _settingsField!.ActiveInScene ? CursorLockMode.None : CursorLockMode.Locked;
+    }
+
+    protected override void OnUpdate()
+    {
+        bool pressed = Input.GetKeyDown(KeyCode.Tab) || Input.GetKeyDown(KeyCode.Escape) || Input.GetGamepadButtonDown(GamepadButton.Start);
+        if (!pressed || OnOpenSettings is null)
+        {
+            return;
+        }
+        OnOpenSettings.Invoke();
+        if (OnOpenSettings is not null)
+        {
+            UpdateUIInput();
+        }
+    }
+}

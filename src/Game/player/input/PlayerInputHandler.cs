@@ -1,0 +1,46 @@
+using System.Numerics;
+using Hearth.Core;
+using PawsAndPans.Game.PlayerCat.Utils;
+
+namespace PawsAndPans.Game.PlayerCat.Controls;
+
+/// <summary>The common part of the concrete input handlers: raw values in, scaled look deltas out.</summary>
+public abstract class PlayerInputHandler : Behaviour, IPlayerInput
+{
+    private Vector2 _lookDirection;
+    private SensitiveData? _sensitiveData;
+
+    public event Action? OnJumpAction;
+
+    public event Action? OnSitAction;
+
+    public float LeanDirection { get; private set; }
+
+    public bool IsSprint { get; private set; }
+
+    public Vector2 MoveDirection { get; private set; }
+
+    public float CalculatedHorizontalLookDirection => _lookDirection.X * Sensitivity * DeltaTimeMultiplier;
+
+    public float CalculatedVerticalLookDirection => _lookDirection.Y * Sensitivity * DeltaTimeMultiplier;
+
+    /// <summary>The factor that turns this handler's raw look values into this frame's share.</summary>
+    protected virtual float DeltaTimeMultiplier => Time.DeltaTime;
+
+    // Until the proxy hands one over, look input turns nothing.
+    private float Sensitivity => _sensitiveData?.Sensitivity ?? 0f;
+
+    public void Initialization(SensitiveData sensitiveData) => _sensitiveData = sensitiveData;
+
+    protected void SetJumpInput() => OnJumpAction?.Invoke();
+
+    protected void SetSitInput() => OnSitAction?.Invoke();
+
+    protected void SetLeanDirection(float leanDirection) => LeanDirection = Math.Clamp(leanDirection, -1f, 1f);
+
+    protected void SetMoveInput(Vector2 newMoveDirection) => MoveDirection = newMoveDirection;
+
+    protected void SetLookInput(Vector2 newLookDirection) => _lookDirection = newLookDirection;
+
+    protected void SetSprintInput(bool newSprintState) => IsSprint = newSprintState;
+}

@@ -1,0 +1,52 @@
+using Hearth.Core;
+using PawsAndPans.Game.Match;
+
+namespace PawsAndPans.Game.PlayerCat.Controls;
+
+/// <summary>Opens and closes the match's settings popup from the keyboard handler (Tab, Escape, a gamepad's start).</summary>
+/// <remarks>
+/// It opens only during play with the gameplay HUD shown, where the popup's own button could be pressed too; a shown
+/// popup closes from any state. The popup itself, with its time scale and ad rules, is the match manager's.
+/// </remarks>
+public sealed class SettingsPopupInput : Behaviour
+{
+    public OldSettingsInputHandler settingsInput = null!;
+
+    /// <summary>The match's settings popup.</summary>
+    public SceneObject settingPanel = null!;
+
+    /// <summary>Shown while the popup may be opened (the gameplay HUD).</summary>
+    public SceneObject? openableWhileShown;
+
+    private readonly Action _toggle;
+
+    public SettingsPopupInput()
+    {
+        _toggle = Toggle;
+    }
+
+    protected override void OnEnable()
+    {
+        settingsInput.SetSettingsField(settingPanel);
+        settingsInput.OnOpenSettings += _toggle;
+    }
+
+    protected override void OnDisable() => settingsInput.OnOpenSettings -= _toggle;
+
+    private void Toggle()
+    {
+        GameManager? manager = GameManager.instance;
+        if (manager is null)
+        {
+            return;
+        }
+        if (settingPanel.ActiveInScene)
+        {
+            manager.CloseSettingPopup();
+        }
+        else if (manager.isGameplay && (openableWhileShown is null || openableWhileShown.ActiveInScene))
+        {
+            manager.OpenSettingPopup();
+        }
+    }
+}

@@ -1,0 +1,94 @@
+using Hearth.Core;
+using Hearth.Hosting;
+using PawsAndPans.Game.Device;
+using PawsAndPans.Sdk.Android;
+
+namespace PawsAndPans.Game.Tests.Device;
+
+public sealed class RAMCheckerTests
+{
+    /// <summary>A world whose platform answers the memory query as <paramref name="activityManager"/> says, with a checker in it.</summary>
+    private static HeadlessHost Device(JavaClassDefinition? activityManager = null) => new(world =>
+    {
+        if (activityManager is not null)
+        {
+            JavaBridge.Current.Define(activityManager);
+        }
+        world.CreateObject("RAMChecker").AddComponent<RAMChecker>();
+    });
+
+    private static List<(LogLevel Level, string Message)> Log(HeadlessHost host) => [.. host.World.LogWriter.Recent];
+
+    [Theory]
+    [InlineData(105_906_175L, false)]
+    [InlineData(105_906_176L, true)]
+    [InlineData(0L, false)]
+    [InlineData(8L * 1024 * 1024 * 1024, true)]
+    public void More_than_100_whole_MiB_free_passes_and_anything_less_quits(long availableBytes, bool passes)
+    {
+        using HeadlessHost host = Device(DesktopAndroid.ActivityManager(() => availableBytes));
+
+        host.Step();
+
+        Assert.Equal(passes, host.Find<RAMChecker>()!.IsRAMFreeAboveThreshold());
+        Assert.Equal(!passes, host.Platform.QuitCalled);
+        Assert.Equal(!passes, host.World.QuitRequested);
+        Assert.Contains(passes
+            ? (LogLevel.Info, "Device has sufficient free RAM. Proceeding...")
+            : (LogLevel.Error, "Insufficient RAM available. Exiting the application."), Log(host));
+        Assert.Equal(0, JavaBridge.Current.OpenHandles);
+    }
+
+    public static TheoryData<string, JavaClassDefinition> BrokenPlatforms => new()
+    {
+        {
+            "Error checking RAM: SecurityException: not allowed",
+            new JavaClassDefinition(DesktopAndroid.ActivityManagerClass).Static("getService", _ => throw new JavaException("SecurityException: not allowed"))
+        },
+        {
+            "Error checking RAM: NoSuchMethodError: no static method android.app.ActivityManager.getService",
+            new JavaClassDefinition(DesktopAndroid.ActivityManagerClass)
+        },
+        {
+            "Error checking RAM: probe failed",
+            DesktopAndroid.ActivityManager(() => throw new InvalidOperationException("probe failed"))
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenPlatforms))]
+    public void A_failing_platform_call_fails_the_check_releases_its_handles_and_quits(string expected, JavaClassDefinition activityManager)
+    {
+        using HeadlessHost host = Device(activityManager);
+
+        host.Step();
+
+        Assert.Contains((LogLevel.Error, expected), Log(host));
+        Assert.Contains((LogLevel.Error, "Insufficient RAM available. Exiting the application."), Log(host));
+        Assert.True(host.Platform.QuitCalled);
+        Assert.Equal(0, JavaBridge.Current.OpenHandles);
+    }
+
+    [Fact]
+    public void On_this_machine_the_check_reads_real_memory_and_passes()
+    {
+        using HeadlessHost host = Device();
+
+        host.Step();
+
+        Assert.True(SystemMemory.AvailableBytes() > 105_906_176L, $"{SystemMemory.AvailableBytes()} bytes available");
+        Assert.True(SystemMemory.AvailableBytes() <= SystemMemory.TotalBytes());
+        Assert.False(host.Platform.QuitCalled);
+        Assert.Contains((LogLevel.Info, "Device has sufficient free RAM. Proceeding..."), Log(host));
+    }
+
+    [Theory]
+    [InlineData("MemTotal:       16303620 kB\nMemFree:          512000 kB\nMemAvailable:    8000000 kB\nCached: 100 kB\n", true, 8_192_000_000L)]
+    [InlineData("MemTotal:       16303620 kB\nMemFree:          512000 kB\nBuffers: 1000 kB\nCached: 20000 kB\n", true, 545_792_000L)]
+    [InlineData("nothing useful\n", false, 0L)]
+    public void Available_memory_is_the_kernels_estimate_or_free_plus_caches_on_old_kernels(string meminfo, bool found, long expected)
+    {
+        Assert.Equal(found, SystemMemory.TryParseMemInfo(meminfo, out long available, out _));
+        Assert.Equal(expected, available);
+    }
+}

@@ -1,0 +1,110 @@
+using System.Numerics;
+using Hearth.Animation;
+using Hearth.Core;
+using Hearth.Numerics;
+using PawsAndPans.Game.FootIk;
+
+namespace PawsAndPans.Game.Tests.FootIk;
+
+public sealed class FootIKTests
+{
+    private const int GroundLayer = 3;
+
+    /// <summary>The standing humanoid with its animator's foot goals at full weight, its origin <paramref name="lift"/> over the ground.</summary>
+    private static StandingHumanoid Character(float lift, Action<World> ground, int mask = 1 << GroundLayer) =>
+        new(ground, skin: false, withFootControl: false, dress: (root, _) =>
+        {
+            root.Transform.Position = new Vector3(0f, lift, 0f);
+            Animator animator = root.GetComponent<Animator>()!;
+            animator.SetIKPositionWeight(AvatarIKGoal.LeftFoot, 1f);
+            animator.SetIKPositionWeight(AvatarIKGoal.RightFoot, 1f);
+            animator.SetIKRotationWeight(AvatarIKGoal.LeftFoot, 1f);
+            animator.SetIKRotationWeight(AvatarIKGoal.RightFoot, 1f);
+            FootIK feet = root.AddComponent<FootIK>();
+            feet.animator = animator;
+            feet.groundLayer = mask;
+        });
+
+    private static void Floor(World world) =>
+        StandingHumanoid.Box(world, "floor", new Vector3(0f, -0.5f, 0f), new Vector3(20f, 1f, 20f), layer: GroundLayer);
+
+    [Theory]
+    [InlineData(0.3f, true)]
+    [InlineData(0.41f, true)]
+    [InlineData(0.43f, false)]
+    [InlineData(2f, false)]
+    public void A_foot_goal_goes_to_the_ground_under_it_when_the_ray_reaches_it_and_stays_put_otherwise(float lift, bool grounded)
+    {
+        using StandingHumanoid granny = Character(lift, Floor);
+        Vector3 animated = granny.At(HumanBone.LeftFoot);
+
+        granny.Step();
+
+        Vector3 goal = granny.Animator.GetIKPosition(AvatarIKGoal.LeftFoot);
+        if (grounded)
+        {
+            Assert.Equal(new Vector3(animated.X, 0f, animated.Z), goal);
+        }
+        else
+        {
+            Assert.Equal(animated, goal);
+            Assert.Equal(Quaternion.Identity, granny.Animator.GetIKRotation(AvatarIKGoal.LeftFoot));
+        }
+    }
+
+    [Fact]
+    public void On_a_slope_the_goal_turns_world_up_onto_the_grounds_normal()
+    {
+        Quaternion tilt = Rotation.Euler(0f, 0f, 20f);
+        using StandingHumanoid granny = Character(0.2f, world =>
+        {
+            Floor(world);
+            StandingHumanoid.Box(world, "slope", new Vector3(-0.09f, 0f, 0f), new Vector3(0.1f, 0.1f, 1f), tilt, GroundLayer);
+        });
+
+        granny.Step();
+
+        Vector3 up = Vector3.Transform(Vector3.UnitY, granny.Animator.GetIKRotation(AvatarIKGoal.LeftFoot));
+        Assert.True(Vec3.Angle(up, Vector3.Transform(Vector3.UnitY, tilt)) < 0.5f, $"foot up {up}");
+        Assert.Equal(Quaternion.Identity, granny.Animator.GetIKRotation(AvatarIKGoal.RightFoot));
+    }
+
+    [Fact]
+    public void Ground_outside_the_mask_is_not_ground()
+    {
+        using StandingHumanoid granny = Character(0.2f, Floor, mask: 1 << 5);
+        Vector3 animated = granny.At(HumanBone.RightFoot);
+
+        granny.Step();
+
+        Assert.Equal(animated, granny.Animator.GetIKPosition(AvatarIKGoal.RightFoot));
+    }
+
+    [Theory]
+    [InlineData(0.2f, new[] { "E:LeftFoot", "I:ground", "E:RightFoot", "I:ground" })]
+    [InlineData(1f, new[] { "E:LeftFoot", "E:RightFoot" })]
+    public void Each_foot_logs_its_name_as_an_error_and_ground_when_found(float lift, string[] expected)
+    {
+        using StandingHumanoid granny = Character(lift, Floor);
+        int before = granny.Host.World.LogWriter.Recent.Count;
+
+        granny.Step();
+
+        string[] lines = [.. granny.Host.World.LogWriter.Recent.Skip(before).Select(l => (l.Level == LogLevel.Error ? "E:" : "I:") + l.Message)];
+        Assert.Equal(expected, lines);
+    }
+
+    [Fact]
+    public void The_goals_pull_the_feet_onto_a_step()
+    {
+        using StandingHumanoid granny = Character(0f, world =>
+        {
+            Floor(world);
+            StandingHumanoid.Box(world, "step", new Vector3(-0.3f, 0.05f, 0f), new Vector3(0.5f, 0.1f, 2f), layer: GroundLayer);
+        });
+
+        granny.Step();
+
+        Assert.Equal(0.1f, granny.At(HumanBone.LeftFoot).Y, 3);
+    }
+}

@@ -1,0 +1,150 @@
+using System.Numerics;
+using Hearth.Core;
+using Hearth.Numerics;
+using PawsAndPans.Game.PlayerCat;
+
+namespace PawsAndPans.Game.Tests.PlayerCat;
+
+public sealed class MovementTests
+{
+    private static float HorizontalSpeed(PlayerWorld w, int frames)
+    {
+        Vector3 start = w.Player.Transform.Position;
+        w.Host.Run(frames * PlayerWorld.Dt);
+        Vector3 d = w.Player.Transform.Position - start;
+        return new Vector2(d.X, d.Z).Length() / (frames * PlayerWorld.Dt);
+    }
+
+    [Theory]
+    [InlineData(0.001f, 0f)]
+    [InlineData(1f, 0f)]
+    [InlineData(0.3f, 0.4f)]
+    [InlineData(-1f, 1f)]
+    public void Any_move_input_walks_at_full_walking_speed(float x, float y)
+    {
+        using var w = new PlayerWorld();
+        w.Script().Move(new Vector2(x, y));
+        w.Host.Step();
+
+        Assert.Equal(PlayerWorld.Full.WalkSpeed, HorizontalSpeed(w, 30), 2);
+    }
+
+    [Fact]
+    public void No_move_input_gives_no_horizontal_motion()
+    {
+        using var w = new PlayerWorld();
+        w.Script().Move(Vector2.Zero);
+        Assert.Equal(0f, HorizontalSpeed(w, 30), 4);
+    }
+
+    [Fact]
+    public void Running_goes_straight_ahead_at_running_speed_whatever_the_stick_says()
+    {
+        using var w = new PlayerWorld();
+        ScriptedInput input = w.Script();
+        input.Move(new Vector2(1f, 0f));
+        input.Sprint(true);
+        w.Host.Step();
+        Assert.Same(w.Player.StateMachine.RunState, w.State);
+        Vector3 start = w.Player.Transform.Position;
+
+        w.Host.Run(0.5f);
+
+        Vector3 d = w.Player.Transform.Position - start;
+        Assert.Equal(PlayerWorld.Full.RunSpeed * 0.5f, d.Z, 1);
+        Assert.Equal(0f, d.X, 3);
+    }
+
+    [Fact]
+    public void Releasing_sprint_walks_again_in_that_frame_and_publishes_walking_in_the_next()
+    {
+        using var w = new PlayerWorld();
+        ScriptedInput input = w.Script();
+        input.Move(new Vector2(0f, 1f));
+        input.Sprint(true);
+        w.Host.Run(0.1f);
+        Assert.Equal(MoveConditions.Run, w.Player.CurrentMoveCondition);
+
+        input.Sprint(false);
+        w.Host.Step();
+        Assert.Same(w.Player.StateMachine.MovementState, w.State);
+        Assert.Equal(MoveConditions.Run, w.Player.CurrentMoveCondition);
+        w.Host.Step();
+        Assert.Equal(MoveConditions.Walk, w.Player.CurrentMoveCondition);
+    }
+
+    [Fact]
+    public void Gravity_pulls_an_airborne_player_by_its_rate_each_frame_and_a_landing_leaves_a_small_downward_speed()
+    {
+        using var w = new PlayerWorld(feet: new Vector3(0f, 3f, 0f), settle: false);
+        w.Host.Step();
+        w.Host.Step();
+        float before = w.Movement.VerticalSpeed;
+        w.Host.Step();
+        Assert.Equal(before - PlayerWorld.Full.Gravity * PlayerWorld.Dt, w.Movement.VerticalSpeed, 4);
+
+        Assert.True(w.Host.RunUntil(() => w.Controller.IsGrounded, 2f));
+        w.Host.Step();
+        Assert.Equal(-0.01f, w.Movement.VerticalSpeed, 5);
+        w.Host.Run(0.5f);
+        Assert.Equal(-0.01f, w.Movement.VerticalSpeed, 5);
+        Assert.True(w.Controller.IsGrounded, "the small downward speed must keep the feet on the floor");
+    }
+
+    [Fact]
+    public void A_paused_game_moves_nothing_and_gathers_no_gravity()
+    {
+        using var w = new PlayerWorld(feet: new Vector3(0f, 2f, 0f), settle: false);
+        w.Host.Run(0.1f);
+        Vector3 at = w.Player.Transform.Position;
+        float speed = w.Movement.VerticalSpeed;
+        w.Script().Move(new Vector2(0f, 1f));
+
+        Time.TimeScale = 0f;
+        w.Host.Run(0.5f);
+
+        Assert.Equal(at, w.Player.Transform.Position);
+        Assert.Equal(speed, w.Movement.VerticalSpeed);
+    }
+
+    [Fact]
+    public void A_transfer_moves_the_player_at_once_and_keeps_its_state_and_vertical_speed()
+    {
+        using var w = new PlayerWorld();
+        var target = new Vector3(5f, 0f, -3f);
+        float speed = w.Movement.VerticalSpeed;
+        w.Player.SetPosition(target);
+
+        Assert.Equal(target, w.Player.Transform.Position);
+        Assert.Equal(speed, w.Movement.VerticalSpeed);
+        w.Script().Move(new Vector2(0f, 1f));
+        w.Host.Step();
+        Assert.Equal(target.X, w.Player.Transform.Position.X, 3);
+        Assert.True(w.Player.Transform.Position.Z > target.Z);
+    }
+
+    [Fact]
+    public void With_air_control_turning_in_the_air_steers_the_last_walking_direction()
+    {
+        PlayerData data = new()
+        {
+            AvailablePlayerStates = PlayerStates.Move,
+            WalkSpeed = 2f,
+            Gravity = 5f,
+            AirControl = true,
+        };
+        using var w = new PlayerWorld(data, feet: new Vector3(0f, 5f, 0f), settle: false);
+        ScriptedInput input = w.Script();
+        input.Move(new Vector2(0f, 1f));
+        w.Host.Step();
+        // A right-angle turn while airborne: with air control the same local forward now points along +X.
+        w.Player.Transform.Rotation = Rotation.Euler(0f, 90f, 0f);
+        w.Player.SetRotation(90f);
+        Vector3 start = w.Player.Transform.Position;
+        w.Host.Run(0.2f);
+
+        Vector3 d = w.Player.Transform.Position - start;
+        Assert.True(d.X > 0.3f, $"moved {d} instead of along the new facing");
+        Assert.Equal(0f, d.Z, 2);
+    }
+}

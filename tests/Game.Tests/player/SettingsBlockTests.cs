@@ -1,0 +1,109 @@
+using System.Numerics;
+using Hearth.Core;
+using Hearth.Hosting;
+using Hearth.Persistence;
+using Hearth.Tests.UI;
+using Hearth.UI;
+using PawsAndPans.Game.Match;
+using PawsAndPans.Game.PlayerCat.Controls;
+using PawsAndPans.Game.PlayerCat.Utils;
+
+namespace PawsAndPans.Game.Tests.PlayerCat;
+
+public sealed class SettingsBlockTests
+{
+    private static SensivitySetup Sliders(World world, Canvas canvas) => new()
+    {
+        sensivitySlider = UiFixture.Slider(world, "s", canvas, new Vector2(0f, 100f), new Vector2(300f, 20f)),
+        cameraSpeedSmoothHorizontalSlider = UiFixture.Slider(world, "h", canvas, new Vector2(0f, 0f), new Vector2(300f, 20f)),
+        cameraSpeedSmoothVerticalSlider = UiFixture.Slider(world, "v", canvas, new Vector2(0f, -100f), new Vector2(300f, 20f)),
+    };
+
+    [Fact]
+    public void The_sensitivity_block_applies_what_was_saved_and_saves_what_the_sliders_change()
+    {
+        using var w = new PlayerWorld();
+        Prefs.SetFloat("sensivitySliderSensivitySetup", 7f);
+        Prefs.SetFloat("cameraSpeedSmoothVerticalSliderSensivitySetup", 0f);
+        SensivitySetup block = Sliders(w.Host.World, UiFixture.Canvas(w.Host.World));
+        SensitiveData data = w.Rig.Tuner.SensitiveData;
+
+        block.Initialize(w.Rig.Tuner);
+
+        Assert.Equal((7f, 10f, 0f), (data.Sensitivity, data.RotateSpeedSmoothHorizontal, data.RotateSpeedSmoothVertical));
+        Assert.Equal(20f, block.sensivitySlider.MaxValue);
+        Assert.Equal(30f, block.cameraSpeedSmoothVerticalSlider.MaxValue);
+        Assert.False(Prefs.HasKey("cameraSpeedSmoothHorizontalSliderSensivitySetup"), "loading must not save");
+
+        block.cameraSpeedSmoothHorizontalSlider.Value = 25f;
+        Assert.Equal(25f, data.RotateSpeedSmoothHorizontal);
+        Assert.Equal(25f, Prefs.GetFloat("cameraSpeedSmoothHorizontalSliderSensivitySetup"));
+        Assert.Equal(7f, Prefs.GetFloat("sensivitySliderSensivitySetup"));
+
+        block.Dispose();
+        block.sensivitySlider.Value = 3f;
+        Assert.Equal(7f, data.Sensitivity);
+    }
+
+    [Fact]
+    public void The_input_type_block_lists_the_types_swaps_the_handler_and_remembers_the_choice_when_asked()
+    {
+        using var w = new PlayerWorld(mobile: true);
+        Canvas canvas = UiFixture.Canvas(w.Host.World);
+        Dropdown dropdown = UiFixture.Widget(w.Host.World, "type", canvas, Vector2.Zero, new Vector2(300f, 60f)).AddComponent<Dropdown>();
+        var block = new InputTypeSetup { inputTypeDropdown = dropdown, isSaveInputType = true };
+        block.Initialize(w.CurrentInputType);
+        Assert.Equal(["Mobile", "KeyboardMouse"], dropdown.Options.Select(o => o.Text));
+        Assert.Equal(1, dropdown.Value);
+
+        dropdown.Value = 0;
+        Assert.Equal(InputType.Mobile, w.CurrentInputType.Value);
+        Assert.Same(w.Mobile, w.Proxy.CurrentHandler);
+        Assert.Equal(0, Prefs.GetInt("currentInputTypeInputTypeSetup", -1));
+        block.Dispose();
+
+        // A later screen starts from the saved choice.
+        var type = new ReactiveProperty<InputType>(InputType.KeyboardMouse);
+        new InputTypeSetup { inputTypeDropdown = dropdown, isSaveInputType = true }.Initialize(type);
+        Assert.Equal(InputType.Mobile, type.Value);
+        Assert.Equal(0, dropdown.Value);
+    }
+
+    [Fact]
+    public void Without_saving_the_input_type_block_neither_reads_nor_writes_the_store()
+    {
+        using var host = new HeadlessHost(_ => { });
+        Prefs.SetInt("currentInputTypeInputTypeSetup", 0);
+        Dropdown dropdown = UiFixture.Widget(host.World, "type", UiFixture.Canvas(host.World), Vector2.Zero, new Vector2(300f, 60f)).AddComponent<Dropdown>();
+        var type = new ReactiveProperty<InputType>(InputType.KeyboardMouse);
+        new InputTypeSetup { inputTypeDropdown = dropdown }.Initialize(type);
+        Assert.Equal(InputType.KeyboardMouse, type.Value);
+
+        Prefs.DeleteKey("currentInputTypeInputTypeSetup");
+        dropdown.Value = 0;
+        Assert.Equal(InputType.Mobile, type.Value);
+        Assert.False(Prefs.HasKey("currentInputTypeInputTypeSetup"));
+    }
+
+    [Fact]
+    public void The_controls_section_sets_itself_up_once_the_tuner_is_wired_and_applies_saved_values_before_the_popup_opens()
+    {
+        using var w = new PlayerWorld(settle: false);
+        Prefs.SetFloat("sensivitySliderSensivitySetup", 4f);
+        World world = w.Host.World;
+        SceneObject host = world.CreateObject("settings host");
+        Canvas canvas = UiFixture.Canvas(world);
+        SceneObject popup = UiFixture.Widget(world, "SettingPanel", canvas, Vector2.Zero, new Vector2(800f, 700f));
+        PlayerHandler handler = world.CreateObject("PlayerHandler").AddComponent<PlayerHandler>();
+        handler.currentInputType = w.CurrentInputType;
+        ControlsSettingsSection section = ControlsSettingsSection.Build(world, host, popup.GetComponent<RectTransform>()!, new Vector2(0f, -60f), handler, w.Rig.Tuner);
+        popup.SetActive(false);
+
+        w.Host.Step();
+
+        Assert.True(section.IsSetUp);
+        Assert.Equal(4f, w.Rig.Tuner.SensitiveData.Sensitivity);
+        Assert.Equal(4f, section.sensivitySlider.Value);
+        Assert.Equal(2, section.inputTypeDropdown.Options.Count);
+    }
+}

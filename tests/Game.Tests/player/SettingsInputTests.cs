@@ -1,0 +1,178 @@
+using System.Numerics;
+using Hearth.Core;
+using Hearth.Hosting;
+using Hearth.Inputs;
+using Hearth.Tests.UI;
+using Hearth.UI;
+using PawsAndPans.Game.Match;
+using PawsAndPans.Game.PlayerCat.Controls;
+using PawsAndPans.Game.PlayerCat.Utils;
+
+namespace PawsAndPans.Game.Tests.PlayerCat;
+
+public sealed class SettingsInputTests
+{
+    private sealed class Screen : IDisposable
+    {
+        public Screen()
+        {
+            Host = new HeadlessHost(world =>
+            {
+                Canvas canvas = UiFixture.Canvas(world);
+                Panel = UiFixture.Widget(world, "SettingPanel", canvas, new Vector2(0f, 200f), new Vector2(400f, 300f));
+                Panel.SetActive(false);
+                Button button = UiFixture.Button(world, "SettingsButton", canvas, new Vector2(-700f, 400f), new Vector2(100f, 100f));
+                Mobile = button.SceneObject.AddComponent<MobileSettingsInputHandler>();
+                Keys = world.CreateObject("keys").AddComponent<OldSettingsInputHandler>();
+            });
+            Keys.SetSettingsField(Panel);
+            Mobile.SetSettingsField(Panel);
+            Host.Step();
+        }
+
+        public HeadlessHost Host { get; }
+
+        public SceneObject Panel { get; private set; } = null!;
+
+        public MobileSettingsInputHandler Mobile { get; private set; } = null!;
+
+        public OldSettingsInputHandler Keys { get; private set; } = null!;
+
+        public void Toggle() => Panel.SetActive(!Panel.ActiveSelf);
+
+        public void Dispose() => Host.Dispose();
+    }
+
+    [Fact]
+    public void Tab_frees_the_cursor_when_the_panel_opens_and_locks_it_when_the_panel_closes()
+    {
+        using var s = new Screen();
+        s.Keys.OnOpenSettings += s.Toggle;
+        s.Host.Tap(KeyCode.Tab);
+        s.Host.Step();
+        Assert.True(s.Panel.ActiveSelf);
+        Assert.Equal(CursorLockMode.None, Cursor.LockState);
+
+        s.Host.Tap(KeyCode.Escape);
+        s.Host.Step();
+        Assert.False(s.Panel.ActiveSelf);
+        Assert.Equal(CursorLockMode.Locked, Cursor.LockState);
+    }
+
+    [Fact]
+    public void Without_a_subscriber_tab_changes_nothing()
+    {
+        using var s = new Screen();
+        Cursor.LockState = CursorLockMode.Confined;
+        s.Host.Tap(KeyCode.Tab);
+        s.Host.Step();
+        Assert.Equal(CursorLockMode.Confined, Cursor.LockState);
+        Assert.False(s.Panel.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_on_screen_button_frees_the_cursor_for_a_shown_panel_and_leaves_it_for_a_hidden_one()
+    {
+        using var s = new Screen();
+        s.Mobile.OnOpenSettings += s.Toggle;
+        // Confined rather than locked: a locked cursor sits at the window centre and could not press the button.
+        Cursor.LockState = CursorLockMode.Confined;
+        s.Host.Click(s.Mobile);
+        Assert.True(s.Panel.ActiveSelf);
+        Assert.Equal(CursorLockMode.None, Cursor.LockState);
+
+        Cursor.LockState = CursorLockMode.Confined;
+        s.Host.Click(s.Mobile);
+        Assert.False(s.Panel.ActiveSelf);
+        Assert.Equal(CursorLockMode.Confined, Cursor.LockState);
+    }
+
+    [Fact]
+    public void After_a_switch_the_previous_handlers_requests_no_longer_reach_the_proxy()
+    {
+        using var s = new Screen();
+        var proxy = new ProxySettingsInputHandler();
+        int opened = 0;
+        proxy.OnOpenSettings += () => opened++;
+        proxy.SetSettingsInputHandler(s.Keys);
+        s.Host.Tap(KeyCode.Tab);
+        s.Host.Step();
+        Assert.Equal(1, opened);
+
+        proxy.SetSettingsInputHandler(s.Mobile);
+        proxy.SetSettingsInputHandler(null);
+        s.Host.Tap(KeyCode.Tab);
+        s.Host.Step();
+        Assert.Equal(1, opened);
+        Cursor.LockState = CursorLockMode.None;
+        s.Host.Click(s.Mobile);
+        Assert.Equal(2, opened);
+    }
+
+    private static (HeadlessHost Host, CursorLockKeeper Keeper, SceneObject Panel, ReactiveProperty<InputType> Type) Keeper()
+    {
+        CursorLockKeeper? keeper = null;
+        SceneObject? panel = null;
+        var type = new ReactiveProperty<InputType>(InputType.KeyboardMouse);
+        var host = new HeadlessHost(world =>
+        {
+            Canvas canvas = UiFixture.Canvas(world);
+            panel = UiFixture.Widget(world, "Popup", canvas, Vector2.Zero, new Vector2(300f, 300f));
+            panel.AddComponent<Image>();
+            panel.SetActive(false);
+            PlayerHandler handler = world.CreateObject("PlayerHandler").AddComponent<PlayerHandler>();
+            handler.currentInputType = type;
+            keeper = world.CreateObject("cursor").AddComponent<CursorLockKeeper>();
+            keeper.playerHandler = handler;
+            keeper.cursorFreePanels = [panel];
+        });
+        return (host, keeper!, panel!, type);
+    }
+
+    [Fact]
+    public void The_cursor_is_locked_for_play_and_free_while_a_panel_is_shown_or_touch_controls_are_used()
+    {
+        (HeadlessHost host, _, SceneObject panel, ReactiveProperty<InputType> type) = Keeper();
+        using (host)
+        {
+            host.Step();
+            Assert.Equal(CursorLockMode.Locked, Cursor.LockState);
+
+            panel.SetActive(true);
+            host.Step();
+            Assert.Equal(CursorLockMode.None, Cursor.LockState);
+
+            panel.SetActive(false);
+            host.Step();
+            Assert.Equal(CursorLockMode.Locked, Cursor.LockState);
+
+            type.Value = InputType.Mobile;
+            host.Step();
+            Assert.Equal(CursorLockMode.None, Cursor.LockState);
+        }
+    }
+
+    [Fact]
+    public void A_click_into_the_game_locks_a_freed_cursor_and_a_click_on_a_widget_does_not()
+    {
+        (HeadlessHost host, _, SceneObject panel, _) = Keeper();
+        using (host)
+        {
+            host.Step();
+            Cursor.LockState = CursorLockMode.None;
+            host.SetMousePosition(new Vector2(960f, 540f));
+            host.MouseDown();
+            host.Step();
+            Assert.Equal(CursorLockMode.Locked, Cursor.LockState);
+            host.MouseUp();
+            host.Step();
+
+            // With the popup up the click lands on it, and the cursor stays free for the popup's buttons.
+            panel.SetActive(true);
+            host.Step();
+            host.MouseDown();
+            host.Step();
+            Assert.Equal(CursorLockMode.None, Cursor.LockState);
+        }
+    }
+}

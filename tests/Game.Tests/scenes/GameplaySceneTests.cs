@@ -1,0 +1,47 @@
+using Hearth.Core;
+using Hearth.Hosting;
+using Hearth.UI;
+using PawsAndPans.Game.Content.Scenes;
+using PawsAndPans.Game.Match;
+
+namespace PawsAndPans.Game.Tests.Scenes;
+
+/// <summary>The real scenes on the headless host: what a player sees from the first frame to the start of play.</summary>
+public sealed class GameplaySceneTests
+{
+    [Fact]
+    public void TheLoadingScreenBringsInTheMainMenuWithItsMusic()
+    {
+        using var host = new HeadlessHost(GameScenes.BuildList, TempFolder());
+        Assert.True(host.RunUntil(() => GameManager.instance is not null, maxSeconds: 15f), "the gameplay scene never loaded");
+        host.Run(0.5f);
+        GameManager match = GameManager.instance!;
+        Assert.True(match.uiHandler.MainMenu_main.ActiveInScene);
+        Assert.False(match.uiHandler.Gameplay_main.ActiveInScene);
+        Assert.Same(SoundsManager.instance!.MainMenuClip, SoundsManager.instance.BackgroundMusic.Clip);
+        Assert.True(SoundsManager.instance.BackgroundMusic.IsPlaying);
+    }
+
+    [Fact]
+    public void PlayRunsTheStartCutsceneAndItsSkipLetsTheCatIn()
+    {
+        using var host = new HeadlessHost(GameScenes.BuildList, TempFolder(), startScene: GameScenes.GameplayIndex);
+        host.Run(0.5f);
+        GameManager match = GameManager.instance!;
+
+        host.Click(host.FindWidget<Button>("Play")!);
+        host.Run(1f);
+        Assert.True(match.CutsceneHandler.GameStartCutscne_playing);
+        Assert.True(match.uiHandler.Gameplay_main.ActiveInScene);
+        Assert.False(match.PlayerHandler.player.SceneObject.ActiveInScene);
+
+        Button skip = host.World.FindAll<Button>().First(b => b.SceneObject.ActiveInScene && b.SceneObject.Name.StartsWith("Skip", StringComparison.Ordinal));
+        host.Click(skip);
+        host.Run(1f);
+        Assert.False(match.CutsceneHandler.GameStartCutscne_playing);
+        Assert.True(match.PlayerHandler.player.SceneObject.ActiveInScene);
+        Assert.True(match.uiHandler.HUD.ActiveInScene);
+    }
+
+    private static string TempFolder() => Directory.CreateTempSubdirectory("pawsandpans-scene-").FullName;
+}
