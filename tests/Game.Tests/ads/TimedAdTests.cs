@@ -18,12 +18,8 @@ public sealed class TimedAdTests
             ads.StartUp();
         }
         ads.MatchInPlay();
-        SceneObject ui = ads.World.CreateObject("Gameplay UI");
-        SceneObject panel = ads.World.CreateObject("AdBreakPanel", ui.Transform);
-        Text label = ads.World.CreateObject("Countdown", panel.Transform).AddComponent<Text>();
-        AdTimerScript timer = ui.AddComponent<AdTimerScript>();
-        timer.adPanel = panel;
-        timer.countdownText = label;
+        Canvas canvas = ads.World.CreateObject("Gameplay UI").AddComponent<Canvas>();
+        AdTimerScript timer = AdBreakPanelBuilder.Build(ads.World, canvas.SceneObject, canvas);
         ads.Host.Step(Frame);
         return (ads, timer);
     }
