@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hearth.Core;
+using Hearth.Inputs;
 using Hearth.Rendering;
 using Hearth.UI;
 
@@ -12,7 +13,8 @@ namespace PawsAndPans.Sdk.Ads;
 /// </summary>
 /// <remarks>
 /// Lives on the main thread and counts real time, so it runs on while the game is paused. While it is up it holds
-/// the game's time scale at 0, as a phone's ad screen holds the game behind it, and gives back the value it found.
+/// the game's time scale at 0, as a phone's ad screen holds the game behind it, and frees the cursor so the close
+/// button can be clicked; closing gives both back as it found them.
 /// It survives scene loads: an ad opened on a loading screen stays up over the next scene.
 /// </remarks>
 public sealed class AdOverlay : Behaviour
@@ -36,6 +38,8 @@ public sealed class AdOverlay : Behaviour
 
     private float _elapsed;
     private float _timeScaleBefore = 1f;
+    private CursorLockMode _cursorBefore;
+    private bool _cursorVisibleBefore = true;
     private bool _completed;
     private bool _closed;
 
@@ -93,6 +97,8 @@ public sealed class AdOverlay : Behaviour
         }
         _closed = true;
         Time.TimeScale = _timeScaleBefore;
+        Cursor.LockState = _cursorBefore;
+        Cursor.Visible = _cursorVisibleBefore;
         SceneObject.Destroy(SceneObject);
         Closed?.Invoke(_completed);
     }
@@ -101,6 +107,11 @@ public sealed class AdOverlay : Behaviour
     {
         _timeScaleBefore = Time.TimeScale;
         Time.TimeScale = 0f;
+        // An ad over a game played with mouse look must still be closable: the cursor comes back while it is up.
+        _cursorBefore = Cursor.LockState;
+        _cursorVisibleBefore = Cursor.Visible;
+        Cursor.LockState = CursorLockMode.None;
+        Cursor.Visible = true;
     }
 
     protected override void OnUpdate()
@@ -108,6 +119,14 @@ public sealed class AdOverlay : Behaviour
         if (_closed)
         {
             return;
+        }
+        if (Cursor.LockState == CursorLockMode.Locked)
+        {
+            // The game locked it for play behind the ad: that is what closing gives back.
+            _cursorBefore = CursorLockMode.Locked;
+            _cursorVisibleBefore = false;
+            Cursor.LockState = CursorLockMode.None;
+            Cursor.Visible = true;
         }
         _elapsed += Time.UnscaledDeltaTime;
         if (IsRewardedKind && !_completed && _elapsed >= Duration)

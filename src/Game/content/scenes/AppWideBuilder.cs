@@ -10,8 +10,8 @@ using PawsAndPans.Game.Services;
 namespace PawsAndPans.Game.Content.Scenes;
 
 /// <summary>
-/// The services that live for the whole run. Both scenes carry them, so either can be started on its own; when a
-/// scene loads after the first, its copies find the live ones and remove themselves.
+/// The services that live for the whole run. Both scenes carry the sounds and the notices, so either can be started
+/// on its own; when a scene loads after the first, its copies find the live ones and remove themselves.
 /// </summary>
 public static class AppWideBuilder
 {
@@ -19,6 +19,14 @@ public static class AppWideBuilder
     {
         BuildSounds(world);
         BuildNotices(world);
+    }
+
+    /// <summary>
+    /// The remote settings, analytics and the ad package. Only the loading scene starts them: their start-up chain runs
+    /// once per run of the app, and a scene started on its own plays without ads, as a player offline would.
+    /// </summary>
+    public static void BuildServices(World world)
+    {
         ServicesBuilder.Build(world);
         AdsPackageBuilder.Build(world);
     }

@@ -16,6 +16,7 @@ public static class LoadingScene
     public static void Build(World world)
     {
         AppWideBuilder.Build(world);
+        AppWideBuilder.BuildServices(world);
 
         SceneObject cameraObject = world.CreateObject("Loading Camera");
         Camera camera = cameraObject.AddComponent<Camera>();
