@@ -5,13 +5,18 @@ namespace PawsAndPans;
 /// <summary>What the program was asked to do: play, or render a number of frames and save a screenshot.</summary>
 public sealed record CommandLine(string? ScreenshotPath, int Frames, int Width, int Height, string? Scene, bool Overlay)
 {
+    /// <summary>True when the usage was asked for (--help or -h): print it and exit.</summary>
+    public bool Help { get; init; }
+
     public const string Usage = """
-        Usage: PawsAndPans [--screenshot <file.png> [--frames N]] [--size WIDTHxHEIGHT] [--scene NAME] [--overlay]
+        Usage: PawsAndPans [--screenshot <file.png> [--frames N]] [--size WIDTHxHEIGHT] [--scene NAME] [--overlay] [--help]
           --screenshot  render N frames (default 30), save the last one as a PNG, and exit
           --frames      how many frames to render before the screenshot
           --size        window size in pixels (default 1280x720)
           --scene       start in the named scene instead of the first one
           --overlay     start with the debug overlay shown (F3 toggles it)
+          --help        print this and exit
+        The window needs a display; on a machine without one run: xvfb-run -a dotnet run --project src/PawsAndPans -c Release
         """;
 
     /// <exception cref="FormatException">An option is unknown or its value is missing or malformed.</exception>
@@ -48,6 +53,8 @@ public sealed record CommandLine(string? ScreenshotPath, int Frames, int Width, 
                 case "--overlay":
                     overlay = true;
                     break;
+                case "--help" or "-h":
+                    return new CommandLine(null, frames, width, height, null, false) { Help = true };
                 default:
                     throw new FormatException($"Unknown option '{args[i]}'.");
             }

@@ -21,6 +21,12 @@ public static class Program
             return 2;
         }
 
+        if (command.Help)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+
         List<SceneDefinition> scenes = [.. GameScenes.BuildList, SandboxScene.Definition, HouseScene.Definition, FeetScene.Definition];
         int start = command.Scene is null ? 0 : scenes.FindIndex(s => s.Name == command.Scene);
         if (start < 0)
@@ -30,16 +36,26 @@ public static class Program
         }
 
         bool capturing = command.ScreenshotPath is not null;
-        using var host = new DesktopHost(new DesktopOptions
+        DesktopHost window;
+        try
         {
-            Width = command.Width,
-            Height = command.Height,
-            BuildList = scenes,
-            StartScene = start,
-            // A capture is the same picture every time: fixed steps, no waiting on the display.
-            FixedFrameTime = capturing ? 1f / 60f : null,
-            VSync = !capturing,
-        });
+            window = new DesktopHost(new DesktopOptions
+            {
+                Width = command.Width,
+                Height = command.Height,
+                BuildList = scenes,
+                StartScene = start,
+                // A capture is the same picture every time: fixed steps, no waiting on the display.
+                FixedFrameTime = capturing ? 1f / 60f : null,
+                VSync = !capturing,
+            });
+        }
+        catch (NoDisplayException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 3;
+        }
+        using DesktopHost host = window;
         host.Overlay.Visible = command.Overlay;
         if (!capturing)
         {

@@ -82,6 +82,11 @@ public sealed class AudioOutput : IDisposable
 
     private void Start()
     {
+        if (SoundDeviceProbe.WhyNone() is { } reason)
+        {
+            Log.Warning($"No audio device ({reason}): the game runs silently.");
+            return;
+        }
         Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady())
         {

@@ -18,8 +18,8 @@ namespace Hearth.Desktop.Hosting;
 /// <remarks>
 /// Raylib keeps one window per process: make one host at a time, and use it only on the thread that made it (the
 /// GL context lives there). F11 switches between the window and borderless full screen, F3 shows the debug overlay.
-/// Minimising the window or moving focus away reports the application as paused to every behaviour; coming back
-/// reports it resumed. Disposing the host disposes the world (the prefs store is flushed) before the window closes.
+/// Minimising the window reports the application as paused to every behaviour and restoring it as resumed; moving
+/// the focus away and back is reported on its own (<see cref="Behaviour.OnApplicationFocus"/>). Disposing the host disposes the world (the prefs store is flushed) before the window closes.
 /// </remarks>
 public sealed class DesktopHost : IDisposable
 {
@@ -30,9 +30,10 @@ public sealed class DesktopHost : IDisposable
     private string? _screenshotPath;
     private bool _screenshotSaved;
     private double _lastFrameTime;
-    private bool _paused;
+    private readonly WindowStateReporter _windowState;
     private bool _disposed;
 
+    /// <exception cref="NoDisplayException">There is no display to open the window on.</exception>
     public DesktopHost(DesktopOptions options)
     {
         _options = options;
@@ -57,6 +58,9 @@ public sealed class DesktopHost : IDisposable
             Input = World.GetSystem<InputSystem>();
             _inputSource = new RaylibInputSource(Input, Pointer);
             Input.Source = _inputSource;
+            _windowState = new WindowStateReporter(World);
+            // Keys held when focus went away never report their release; let go of everything.
+            _windowState.FocusLost += Input.State.ReleaseAll;
             Textures = new TextureCache();
             Scene = new SceneRenderer(_stats, Textures);
             Ui = new UiRenderer(_stats, Textures);
@@ -182,8 +186,13 @@ public sealed class DesktopHost : IDisposable
         return output;
     }
 
+    /// <exception cref="NoDisplayException">There is no display to open the window on.</exception>
     private static void OpenWindow(DesktopOptions options)
     {
+        if (DisplayProbe.WhyNone() is { } noDisplay)
+        {
+            throw new NoDisplayException(noDisplay);
+        }
         Raylib.SetTraceLogLevel(options.VerboseRaylibLog ? TraceLogLevel.Info : TraceLogLevel.Warning);
         ConfigFlags flags = ConfigFlags.ResizableWindow;
         if (options.VSync)
@@ -224,21 +233,7 @@ public sealed class DesktopHost : IDisposable
         }
     }
 
-    private void TrackPause()
-    {
-        bool background = Raylib.IsWindowMinimized() || !Raylib.IsWindowFocused();
-        if (background == _paused)
-        {
-            return;
-        }
-        _paused = background;
-        if (background)
-        {
-            // Keys held when focus went away never report their release; let go of everything.
-            Input.State.ReleaseAll();
-        }
-        World.ReportApplicationPause(background);
-    }
+    private void TrackPause() => _windowState.Update(Raylib.IsWindowMinimized(), Raylib.IsWindowFocused());
 
     private void Render()
     {

@@ -27,4 +27,7 @@ internal struct DrawItem
 
     /// <summary>Outline band width in window pixels.</summary>
     public float OutlineWidth;
+
+    /// <summary>The point lights nearest to the object that reach it (lit passes only).</summary>
+    public PointLightSet Lights;
 }

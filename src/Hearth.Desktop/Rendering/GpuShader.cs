@@ -50,6 +50,18 @@ internal sealed class GpuShader : IDisposable
 
     public static unsafe void Set(int location, int value) => SetRaw(location, &value, ShaderUniformDataType.Int);
 
+    /// <summary>Sets the first <paramref name="values"/>.Length elements of a vec4 array uniform.</summary>
+    public static unsafe void SetArray(int location, ReadOnlySpan<Vector4> values)
+    {
+        if (location >= 0 && values.Length > 0)
+        {
+            fixed (Vector4* data = values)
+            {
+                Rlgl.SetUniform(location, data, (int)ShaderUniformDataType.Vec4, values.Length);
+            }
+        }
+    }
+
     public void Dispose()
     {
         if (_shader.Id != 0)

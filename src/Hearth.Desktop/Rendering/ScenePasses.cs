@@ -132,6 +132,7 @@ internal sealed class ScenePasses : IDisposable
     private void DrawLit(List<DrawItem> items)
     {
         uint boundTexture = uint.MaxValue;
+        int lightsSet = -1;
         bool culling = true;
         bool additive = false;
         Rlgl.ActiveTextureSlot(0);
@@ -165,6 +166,7 @@ internal sealed class ScenePasses : IDisposable
             GpuShader.Set(_litAt.TextureScaleOffset, item.TextureScaleOffset);
             GpuShader.Set(_litAt.Emission, item.Emission);
             GpuShader.Set(_litAt.Unlit, item.Unlit ? 1f : 0f);
+            SetLights(item.Lights, ref lightsSet);
             item.Mesh.Draw(item.SubMesh);
             _stats.CountSceneDraw();
         }
@@ -176,6 +178,22 @@ internal sealed class ScenePasses : IDisposable
         {
             Rlgl.SetBlendMode(BlendMode.Alpha);
         }
+    }
+
+    /// <summary>Sets the draw's point lights; a run of draws without any sets nothing after the first.</summary>
+    private void SetLights(in PointLightSet lights, ref int lightsSet)
+    {
+        if (lights.Count == 0 && lightsSet == 0)
+        {
+            return;
+        }
+        GpuShader.Set(_litAt.PointCount, lights.Count);
+        if (lights.Count > 0)
+        {
+            GpuShader.SetArray(_litAt.PointPositionRange, ((ReadOnlySpan<Vector4>)lights.PositionRange)[..lights.Count]);
+            GpuShader.SetArray(_litAt.PointColor, ((ReadOnlySpan<Vector4>)lights.Color)[..lights.Count]);
+        }
+        lightsSet = lights.Count;
     }
 
     private void DrawOutlines(in FrameSetup frame)
@@ -264,6 +282,9 @@ internal sealed class ScenePasses : IDisposable
         public readonly int CameraPosition = s.Location("uCameraPosition");
         public readonly int FogColor = s.Location("uFogColor");
         public readonly int Fog = s.Location("uFog");
+        public readonly int PointCount = s.Location("uPointCount");
+        public readonly int PointPositionRange = s.Location("uPointPositionRange");
+        public readonly int PointColor = s.Location("uPointColor");
     }
 
     private readonly struct OutlineLocations(GpuShader s)

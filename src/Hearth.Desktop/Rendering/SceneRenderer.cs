@@ -38,6 +38,9 @@ public sealed class SceneRenderer : IDisposable
     private readonly MeshCache _meshes = new();
     private readonly List<DrawCall> _opaque = [];
     private readonly List<DrawCall> _transparent = [];
+    private readonly Light[] _nearLights = new Light[RenderingSystem.MaxLightsPerObject];
+    private RenderingSystem? _rendering;
+    private bool _anyPointLight;
 
     public SceneRenderer(FrameStats stats, TextureCache textures)
     {
@@ -86,6 +89,12 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>One camera, lowest depth first: each clears as its flags say, so a higher camera draws on top.</summary>
     private void RenderCamera(World world, RenderingSystem rendering, Camera camera, bool first)
     {
+        _rendering = rendering;
+        _anyPointLight = false;
+        foreach (Light light in rendering.Lights)
+        {
+            _anyPointLight |= light.Type == LightType.Point;
+        }
         rendering.CollectDrawCalls(camera, _opaque, _transparent);
         int width = world.Screen.Width;
         int height = world.Screen.Height;
@@ -204,9 +213,29 @@ public sealed class SceneRenderer : IDisposable
                 item.Unlit = !shader.Lit;
                 item.DoubleSided = shader.Cull == CullMode.Off;
                 item.Additive = shader.Blend == Hearth.Rendering.BlendMode.Additive;
+                if (shader.Lit)
+                {
+                    GatherLights(call, ref item.Lights);
+                }
                 break;
         }
         _passes.Add(item);
+    }
+
+    private void GatherLights(in DrawCall call, ref PointLightSet lights) => lights.Count = _anyPointLight ? Gather(call, ref lights) : 0;
+
+    private int Gather(in DrawCall call, ref PointLightSet lights)
+    {
+        Bounds bounds = call.Mesh.Bounds.Transformed(call.LocalToWorld);
+        int count = _rendering!.PointLightsReaching(bounds, _nearLights);
+        for (int i = 0; i < count; i++)
+        {
+            Light light = _nearLights[i];
+            lights.PositionRange[i] = new Vector4(light.Transform.Position, light.Range);
+            lights.Color[i] = new Vector4(Rgb(light.Color) * light.Intensity, 1f);
+            _nearLights[i] = null!;
+        }
+        return count;
     }
 
     private static float Float(Material material, string name, float fallback) => material.HasProperty(name) ? material.GetFloat(name) : fallback;

@@ -50,6 +50,9 @@ internal static class ShaderSources
         uniform vec3 uCameraPosition;
         uniform vec3 uFogColor;
         uniform vec4 uFog;
+        uniform int uPointCount;
+        uniform vec4 uPointPositionRange[4];
+        uniform vec4 uPointColor[4];
         out vec4 fragColor;
         void main()
         {
@@ -59,7 +62,17 @@ internal static class ShaderSources
             float facing = dot(n, -uLightDirection);
             float wrapped = facing * 0.5 + 0.5;
             float diffuse = wrapped * wrapped;
-            vec3 lit = baseColor.rgb * (uAmbient + uLightColor * diffuse);
+            vec3 light = uAmbient + uLightColor * diffuse;
+            for (int i = 0; i < uPointCount; i++)
+            {
+                vec3 toLight = uPointPositionRange[i].xyz - vWorldPosition;
+                float d = length(toLight);
+                float x = d / uPointPositionRange[i].w;
+                float k = clamp(1.0 - x * x, 0.0, 1.0);
+                float w = dot(n, toLight / max(d, 1e-4)) * 0.5 + 0.5;
+                light += uPointColor[i].rgb * (k * k) * (w * w);
+            }
+            vec3 lit = baseColor.rgb * light;
             vec3 rgb = mix(lit, baseColor.rgb, uUnlit) + uEmission;
             if (uFog.w > 0.5)
             {

@@ -109,12 +109,12 @@ public sealed partial class Animator
         }
         if (!_parameterIndex.TryGetValue(name, out index))
         {
-            WarnOnce("missing " + name, $"parameter '{name}' does not exist.");
+            ReportMissing("missing " + name, $"parameter '{name}' does not exist.");
             return false;
         }
         if (_parameterTypes[index] != type)
         {
-            WarnOnce("type " + name, $"parameter '{name}' is a {_parameterTypes[index]}, not a {type}.");
+            ReportMissing("type " + name, $"parameter '{name}' is a {_parameterTypes[index]}, not a {type}.");
             return false;
         }
         return true;
@@ -136,7 +136,7 @@ public sealed partial class Animator
         {
             return _parameterValues[i];
         }
-        WarnOnce("missing " + name, $"blend parameter '{name}' does not exist.");
+        ReportMissing("missing " + name, $"blend parameter '{name}' does not exist.");
         return 0f;
     }
 }

@@ -248,9 +248,9 @@ public sealed partial class Animator
             {
                 break;
             }
-            if (!SceneObject.SendMessage(e.FunctionName, e.Argument))
+            if (!SceneObject.TrySendMessage(e.FunctionName, e.Argument) && !SceneObject.HasReceiver(e.FunctionName))
             {
-                WarnOnce("event " + e.FunctionName, $"animation event '{e.FunctionName}' has no receiver.");
+                ReportMissing("event " + e.FunctionName, $"animation event '{e.FunctionName}' has no receiver.");
             }
         }
         _pendingEvents.Clear();

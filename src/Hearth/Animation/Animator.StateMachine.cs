@@ -74,7 +74,7 @@ public sealed partial class Animator
             int speedParameter = -1;
             if (s.SpeedParameter is { } speedName && !_parameterIndex.TryGetValue(speedName, out speedParameter))
             {
-                WarnOnce("speed " + speedName, $"state '{s.Name}' uses a missing speed parameter '{speedName}'.");
+                ReportMissing("speed " + speedName, $"state '{s.Name}' uses a missing speed parameter '{speedName}'.");
                 speedParameter = -1;
             }
             _states[i] = new RuntimeState(s, speedParameter, CompileTransitions(s.Transitions));
@@ -89,7 +89,7 @@ public sealed partial class Animator
         {
             if (!_stateIndex.TryGetValue(t.Destination.Name, out int destination))
             {
-                WarnOnce("dest " + t.Destination.Name, $"a transition leads to '{t.Destination.Name}', which is not a state of the controller.");
+                ReportMissing("dest " + t.Destination.Name, $"a transition leads to '{t.Destination.Name}', which is not a state of the controller.");
                 continue;
             }
             var conditions = new RuntimeCondition[t.Conditions.Count];
@@ -98,7 +98,7 @@ public sealed partial class Animator
                 AnimatorCondition condition = t.Conditions[c];
                 if (!_parameterIndex.TryGetValue(condition.Parameter, out int parameter))
                 {
-                    WarnOnce("missing " + condition.Parameter, $"a transition tests a missing parameter '{condition.Parameter}'; it never fires.");
+                    ReportMissing("missing " + condition.Parameter, $"a transition tests a missing parameter '{condition.Parameter}'; it never fires.");
                     parameter = -1;
                 }
                 conditions[c] = new RuntimeCondition(parameter, condition.Mode, condition.Threshold);
@@ -127,7 +127,7 @@ public sealed partial class Animator
         }
         if (!_stateIndex.TryGetValue(stateName, out index))
         {
-            WarnOnce("state " + stateName, $"state '{stateName}' does not exist.");
+            ReportMissing("state " + stateName, $"state '{stateName}' does not exist.");
             return false;
         }
         return true;

@@ -150,4 +150,21 @@ public sealed partial class Animator : Behaviour
             World.LogWriter.Write(LogLevel.Warning, $"{this}: {message}");
         }
     }
+
+    /// <summary>
+    /// A name the controller does not know (a parameter, a state, an event's receiver) is a mistake in the game's
+    /// code or content: an error once per name, and a fault every time when the world rethrows handler faults.
+    /// </summary>
+    private void ReportMissing(string key, string message)
+    {
+        string line = $"'{SceneObject.Name}' (Animator): {message}";
+        if (_warned.Add(key))
+        {
+            World.LogWriter.Write(LogLevel.Error, line);
+        }
+        if (World.RethrowHandlerFaults)
+        {
+            throw new KeyNotFoundException(line);
+        }
+    }
 }

@@ -31,7 +31,11 @@ public sealed class AudioMixer
     // unheard, as nothing renders then.
     private readonly List<FadingVoice> _fading = [];
     private readonly float[] _mono = new float[BlockFrames];
+    private readonly float[] _left = new float[BlockFrames];
+    private readonly float[] _right = new float[BlockFrames];
+    private readonly float[] _scratch = new float[BlockFrames];
     private float _masterVolume = 1f;
+    private long _block;
 
     /// <summary>Scales the whole mix before soft clipping; never negative.</summary>
     public float MasterVolume
@@ -46,6 +50,14 @@ public sealed class AudioMixer
     /// <summary>Sources registered with the mixer (enabled, on active objects), playing or not.</summary>
     public int SourceCount => _sources.Count;
 
+    /// <summary>Where spatial sources are heard from; when null, the world's main camera (set by <see cref="AudioSystem"/>).</summary>
+    public Hearth.Core.Transform? Listener { get; set; }
+
+    internal Func<Hearth.Core.Transform?>? DefaultListener { get; set; }
+
+    /// <summary>The listener spatial sources are heard from now, or null (they then play flat).</summary>
+    public Hearth.Core.Transform? CurrentListener => Listener is { } l && !l.SceneObject.IsDestroyed ? l : DefaultListener?.Invoke();
+
     /// <summary>
     /// Fills <paramref name="interleavedStereo"/> (left, right, left, right...) with the next frames of every playing
     /// source and advances them by that many frames. A trailing odd sample is set to 0.
@@ -54,11 +66,15 @@ public sealed class AudioMixer
     {
         int frames = interleavedStereo.Length / Channels;
         int done = 0;
+        Hearth.Core.Transform? listener = null;
+        bool listenerFound = false;
         while (done < frames)
         {
             int n = Math.Min(BlockFrames, frames - done);
             Span<float> mono = _mono.AsSpan(0, n);
             mono.Clear();
+            bool panned = false;
+            _block++;
             for (int i = _sources.Count - 1; i >= 0; i--)
             {
                 AudioSource source = _sources[i];
@@ -67,17 +83,54 @@ public sealed class AudioMixer
                     _sources.RemoveAt(i);
                     continue;
                 }
-                source.MixInto(mono);
+                if (!source.IsSpatial)
+                {
+                    source.MixInto(mono);
+                    continue;
+                }
+                if (!source.IsSounding)
+                {
+                    continue;
+                }
+                if (!listenerFound)
+                {
+                    listener = CurrentListener;
+                    listenerFound = true;
+                }
+                Span<float> scratch = _scratch.AsSpan(0, n);
+                scratch.Clear();
+                source.MixInto(scratch);
+                (float left, float right) = source.SpatialGains(listener);
+                (float fromLeft, float fromRight) = source.TakePan(left, right, _block);
+                panned |= StartPanned(n, panned);
+                AddPanned(scratch, fromLeft, fromRight, left, right);
             }
             if (_fading.Count > 0)
             {
                 foreach (ref FadingVoice fading in CollectionsMarshal.AsSpan(_fading))
                 {
-                    fading.Voice.MixInto(mono, fading.Step, 0f, fading.Loop);
+                    if (fading.Centred)
+                    {
+                        fading.Voice.MixInto(mono, fading.Step, 0f, fading.Loop);
+                        continue;
+                    }
+                    Span<float> scratch = _scratch.AsSpan(0, n);
+                    scratch.Clear();
+                    fading.Voice.MixInto(scratch, fading.Step, 0f, fading.Loop);
+                    panned |= StartPanned(n, panned);
+                    AddPanned(scratch, fading.PanLeft, fading.PanRight, fading.PanLeft, fading.PanRight);
                 }
                 _fading.Clear();
             }
-            WriteStereo(mono, interleavedStereo.Slice(done * Channels, n * Channels));
+            Span<float> stereo = interleavedStereo.Slice(done * Channels, n * Channels);
+            if (panned)
+            {
+                WriteStereo(mono, _left.AsSpan(0, n), _right.AsSpan(0, n), stereo);
+            }
+            else
+            {
+                WriteStereo(mono, stereo);
+            }
             done += n;
         }
         if ((interleavedStereo.Length & 1) != 0)
@@ -104,10 +157,38 @@ public sealed class AudioMixer
 
     internal void Add(AudioSource source) => _sources.Add(source);
 
+    /// <summary>Clears the panned bus the first time a block needs it; returns true.</summary>
+    private bool StartPanned(int frames, bool started)
+    {
+        if (!started)
+        {
+            _left.AsSpan(0, frames).Clear();
+            _right.AsSpan(0, frames).Clear();
+        }
+        return true;
+    }
+
+    /// <summary>Adds a spatial source's block to the panned bus, ramping its channel gains across the block.</summary>
+    private void AddPanned(ReadOnlySpan<float> block, float fromLeft, float fromRight, float toLeft, float toRight)
+    {
+        float stepLeft = (toLeft - fromLeft) / block.Length;
+        float stepRight = (toRight - fromRight) / block.Length;
+        float gl = fromLeft;
+        float gr = fromRight;
+        for (int i = 0; i < block.Length; i++)
+        {
+            _left[i] += block[i] * gl;
+            _right[i] += block[i] * gr;
+            gl += stepLeft;
+            gr += stepRight;
+        }
+    }
+
     internal void Remove(AudioSource source) => _sources.Remove(source);
 
     /// <summary>Fades a voice that was cut while sounding out over the next rendered block.</summary>
-    internal void Fade(in AudioVoice voice, double step, bool loop) => _fading.Add(new FadingVoice(voice, step, loop));
+    internal void Fade(in AudioVoice voice, double step, bool loop, float panLeft = 1f, float panRight = 1f) =>
+        _fading.Add(new FadingVoice(voice, step, loop, panLeft, panRight));
 
     /// <summary>Advances every source by frame time, without rendering.</summary>
     internal void Advance(double seconds, int frame)
@@ -134,6 +215,16 @@ public sealed class AudioMixer
             {
                 _sources[i].ListPlaying(into);
             }
+        }
+    }
+
+    private void WriteStereo(ReadOnlySpan<float> mono, ReadOnlySpan<float> left, ReadOnlySpan<float> right, Span<float> stereo)
+    {
+        float master = _masterVolume;
+        for (int i = 0; i < mono.Length; i++)
+        {
+            stereo[2 * i] = SoftClip((mono[i] + left[i]) * master);
+            stereo[2 * i + 1] = SoftClip((mono[i] + right[i]) * master);
         }
     }
 

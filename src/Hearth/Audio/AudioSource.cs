@@ -28,6 +28,20 @@ public sealed class AudioSource : Behaviour
     /// <summary>Start <see cref="Clip"/> from the beginning each time the source is enabled.</summary>
     public bool PlayOnAwake;
 
+    /// <summary>
+    /// 0 (the default) plays flat on both channels (music, UI); 1 places the sound in the world: attenuated with its
+    /// distance from the listener and panned by its direction. Values between blend the two.
+    /// </summary>
+    public float SpatialBlend;
+
+    /// <summary>A spatial source plays at full volume up to this distance in metres.</summary>
+    public float MinDistance = 1f;
+
+    /// <summary>Beyond this distance a spatial source gets no quieter (logarithmic) or is silent (linear).</summary>
+    public float MaxDistance = 500f;
+
+    public AudioRolloff Rolloff = AudioRolloff.Logarithmic;
+
     private readonly List<AudioVoice> _oneShots = [];
     private AudioClip? _clip;
     private AudioVoice _main;
@@ -35,6 +49,9 @@ public sealed class AudioSource : Behaviour
     private bool _paused;
     private double _seekWhileStopped;
     private AudioSystem? _system;
+    private float _panLeft = 1f;
+    private float _panRight = 1f;
+    private long _panBlock = -2;
 
     /// <summary>The clip that <see cref="Play"/> starts. Assigning a different clip stops the one playing.</summary>
     public AudioClip? Clip
@@ -189,6 +206,55 @@ public sealed class AudioSource : Behaviour
         _system = null;
     }
 
+    internal bool IsSpatial => SpatialBlend > 0f;
+
+    internal bool IsSounding => !_paused && (_playing || _oneShots.Count > 0);
+
+    /// <summary>
+    /// The left and right gains a listener hears this source with: 1 and 1 for a flat source; for a spatial one the
+    /// distance attenuation times an equal-loudness pan (1 on both channels straight ahead or behind, the far
+    /// channel falling to 0 as the sound moves to one side). With no listener a source plays flat.
+    /// </summary>
+    public (float Left, float Right) SpatialGains(Transform? listener)
+    {
+        float blend = float.IsNaN(SpatialBlend) ? 0f : Math.Clamp(SpatialBlend, 0f, 1f);
+        if (blend == 0f || listener is null || IsDestroyed)
+        {
+            return (1f, 1f);
+        }
+        System.Numerics.Vector3 offset = Transform.Position - listener.Position;
+        float distance = offset.Length();
+        float attenuation = Attenuation(distance);
+        float pan = distance > 1e-4f ? Math.Clamp(System.Numerics.Vector3.Dot(offset, listener.Right) / distance, -1f, 1f) : 0f;
+        float angle = (pan + 1f) * MathF.PI * 0.25f;
+        float left = Math.Min(1f, MathF.Sqrt(2f) * MathF.Cos(angle)) * attenuation;
+        float right = Math.Min(1f, MathF.Sqrt(2f) * MathF.Sin(angle)) * attenuation;
+        return (1f + (left - 1f) * blend, 1f + (right - 1f) * blend);
+    }
+
+    /// <summary>Volume at a distance from the listener, 0 to 1, by <see cref="Rolloff"/>.</summary>
+    public float Attenuation(float distance)
+    {
+        float min = Math.Max(1e-3f, MinDistance);
+        float max = Math.Max(min, MaxDistance);
+        float d = Math.Clamp(distance, min, max);
+        return Rolloff switch
+        {
+            AudioRolloff.Linear => max > min ? 1f - (d - min) / (max - min) : 1f,
+            _ => min / d,
+        };
+    }
+
+    /// <summary>Hands the mixer the pan gains to ramp from in this block: last block's if it sounded then, else the new ones.</summary>
+    internal (float Left, float Right) TakePan(float left, float right, long block)
+    {
+        (float, float) from = _panBlock == block - 1 ? (_panLeft, _panRight) : (left, right);
+        _panLeft = left;
+        _panRight = right;
+        _panBlock = block;
+        return from;
+    }
+
     /// <summary>Mixes the main clip and the one-shots into one block, advancing them.</summary>
     internal void MixInto(Span<float> mono)
     {
@@ -278,7 +344,7 @@ public sealed class AudioSource : Behaviour
     {
         if (!_paused && _system is not null && voice.Rendered && voice.LastGain > 0f && voice.Position < voice.Clip.SampleCount)
         {
-            _system.Mixer.Fade(voice, Step(), loop);
+            _system.Mixer.Fade(voice, Step(), loop, IsSpatial ? _panLeft : 1f, IsSpatial ? _panRight : 1f);
         }
     }
 

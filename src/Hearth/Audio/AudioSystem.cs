@@ -1,4 +1,5 @@
 using Hearth.Core;
+using Hearth.Rendering;
 
 namespace Hearth.Audio;
 
@@ -11,6 +12,12 @@ namespace Hearth.Audio;
 public sealed class AudioSystem : WorldSystem
 {
     public AudioMixer Mixer { get; } = new();
+
+    public AudioSystem()
+    {
+        // Spatial sources are heard from the main camera unless the game names another listener.
+        Mixer.DefaultListener = () => World.FindSystem<RenderingSystem>()?.MainCamera?.Transform;
+    }
 
     /// <summary>What sounds now, source by source in registration order (main clip, then one-shots). A fresh list each call.</summary>
     public IReadOnlyList<PlayingSound> Playing

@@ -56,7 +56,12 @@ public abstract partial class Behaviour
         Action<Behaviour>? method = s_methodsByName.GetOrAdd((GetType(), methodName), static key => Resolve(key.Item1, key.Item2));
         if (method is null)
         {
-            World.LogWriter.Write(LogLevel.Error, $"Trying to Invoke method: {GetType().Name}.{methodName} couldn't be called.");
+            string message = $"'{SceneObject.Name}': delayed call to {GetType().Name}.{methodName}, which does not exist (or takes arguments).";
+            World.LogWriter.Write(LogLevel.Error, message);
+            if (World.RethrowHandlerFaults)
+            {
+                throw new MissingMethodException(message);
+            }
             return;
         }
         World.AddDelayedCall(new DelayedCall(this, methodName, method, World.Time.Now + Math.Max(0f, seconds), rate));

@@ -73,7 +73,13 @@ public abstract partial class Behaviour : Component
     {
     }
 
+    /// <summary>The app went to the background (true: the window was minimised) or came back (false).</summary>
     protected internal virtual void OnApplicationPause(bool paused)
+    {
+    }
+
+    /// <summary>The window lost (false) or regained (true) the keyboard focus; a pause is reported on its own.</summary>
+    protected internal virtual void OnApplicationFocus(bool focused)
     {
     }
 

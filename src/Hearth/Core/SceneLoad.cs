@@ -2,7 +2,8 @@ namespace Hearth.Core;
 
 /// <summary>A scene loading in the background: its true progress up to 0.9 while it prepares or while activation is held back.</summary>
 /// <remarks>
-/// <see cref="Progress"/> is 0.9 times the fraction the scene's preparation step reported, and 0.9 once it is done
+/// <see cref="Progress"/> is 0.9 times the fraction the scene's preparation step reported (just under 0.9 until the
+/// step has returned), and 0.9 once it is done
 /// (at once for a scene with nothing to prepare). It stays there while <see cref="AllowActivation"/> is false; in
 /// the first frame end with activation allowed the scene replaces the current one and the load reports 1 and done.
 /// A load that failed reports its <see cref="Fault"/>, never done, and leaves the current scene as it was.
@@ -59,7 +60,8 @@ public sealed class SceneLoad
     /// <summary>Brings <see cref="Progress"/> up to what the preparation has reported so far.</summary>
     internal void RefreshProgress()
     {
-        float reported = _builder is not null ? 1f : _preparation?.Fraction ?? 0f;
+        // 0.9 means ready: a step that reported all done but has not returned yet stays just below it.
+        float reported = _builder is not null ? 1f : Math.Min(_preparation?.Fraction ?? 0f, 0.999f);
         Progress = Math.Max(Progress, Math.Min(MaxProgressBeforeActivation, reported * MaxProgressBeforeActivation));
     }
 

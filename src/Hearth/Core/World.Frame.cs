@@ -103,6 +103,19 @@ public sealed partial class World
         }
     }
 
+    /// <summary>Reports the window losing (false) or regaining (true) the focus to every live behaviour.</summary>
+    public void ReportApplicationFocus(bool focused)
+    {
+        MakeCurrent();
+        foreach (Behaviour b in _allBehaviours.ToArray())
+        {
+            if (b.Live)
+            {
+                Call(b, x => x.OnApplicationFocus(focused));
+            }
+        }
+    }
+
     /// <summary>Calls a handler, keeping a fault inside the behaviour that raised it.</summary>
     public void Call(Behaviour b, Action<Behaviour> handler)
     {

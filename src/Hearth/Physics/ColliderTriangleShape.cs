@@ -4,9 +4,51 @@ using Jitter2.LinearMath;
 namespace Hearth.Physics;
 
 /// <summary>One triangle of a mesh or heightfield collider.</summary>
-internal sealed class ColliderTriangleShape(Collider collider, TriangleMesh mesh, int index) : TriangleShape(mesh, index), IColliderShape
+/// <remarks>
+/// For contacts the triangle is a thin prism: the face, extruded a few centimetres behind itself. A face of no
+/// thickness has no inside, so a small piece pressed past its plane in one step (a shard landing) was pushed on
+/// through it and fell out of the house; with a back to it, the way out is always back up through the face.
+/// </remarks>
+internal sealed class ColliderTriangleShape : TriangleShape, IColliderShape
 {
-    public Collider Collider { get; } = collider;
+    /// <summary>How far behind its face a triangle is solid, in metres.</summary>
+    internal const float Backing = 0.05f;
+
+    private readonly JVector _backing;
+
+    public ColliderTriangleShape(Collider collider, TriangleMesh mesh, int index)
+        : base(mesh, index)
+    {
+        Collider = collider;
+        _backing = mesh.Indices[index].Normal * -Backing;
+    }
+
+    public Collider Collider { get; }
+
+    public override void SupportMap(in JVector direction, out JVector result)
+    {
+        base.SupportMap(direction, out result);
+        if (JVector.Dot(in direction, in _backing) > 0f)
+        {
+            result += _backing;
+        }
+    }
+
+    public override void GetCenter(out JVector point)
+    {
+        base.GetCenter(out point);
+        point += _backing * 0.5f;
+    }
+
+    public override void CalculateBoundingBox(in JQuaternion orientation, in JVector position, out JBoundingBox box)
+    {
+        base.CalculateBoundingBox(orientation, position, out box);
+        JVector back = JVector.Transform(_backing, orientation);
+        JBoundingBox shifted = box;
+        shifted.Min += back;
+        shifted.Max += back;
+        box = JBoundingBox.CreateMerged(box, shifted);
+    }
 
     /// <summary>
     /// Hits the front face only, edges and corners included: a ray straight through a vertex shared by several

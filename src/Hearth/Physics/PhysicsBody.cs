@@ -62,6 +62,34 @@ internal sealed class PhysicsBody
 
     public bool IsDynamic => Kind == BodyKind.Rigid && !Rigidbody!.IsKinematic;
 
+    /// <summary>The thinnest and the widest extent of the body's shapes, measured when they were built.</summary>
+    public float MinExtent { get; private set; }
+
+    public float MaxExtent { get; private set; }
+
+    /// <summary>Sweeps the body in the coming step if its mode asks, or if it would move far for its size.</summary>
+    public void ChooseSweep(float step)
+    {
+        bool sweep = false;
+        if (IsDynamic && Jitter.IsActive)
+        {
+            switch (Rigidbody!.CollisionDetection)
+            {
+                case CollisionDetectionMode.Continuous:
+                    sweep = true;
+                    break;
+                case CollisionDetectionMode.Automatic:
+                    float speed = (float)Jitter.Velocity.Length() + (float)Jitter.AngularVelocity.Length() * MaxExtent * 0.5f;
+                    sweep = speed * step > MinExtent * 0.25f;
+                    break;
+            }
+        }
+        if (Jitter.EnableCcd != sweep)
+        {
+            Jitter.EnableCcd = sweep;
+        }
+    }
+
     /// <summary>Nothing ever moves it in a step: static geometry.</summary>
     public bool IsStatic => Kind == BodyKind.Static;
 
@@ -157,9 +185,25 @@ internal sealed class PhysicsBody
                 Jitter.AddShapes(c.Shapes, MassInertiaUpdateMode.Preserve);
             }
         }
+        MeasureExtents();
         ApplyMass();
         ApplyMaterial();
         PullPose();
+    }
+
+    private void MeasureExtents()
+    {
+        JBoundingBox all = JBoundingBox.SmallBox;
+        bool any = false;
+        foreach (RigidBodyShape shape in Jitter.Shapes)
+        {
+            shape.CalculateBoundingBox(JQuaternion.Identity, JVector.Zero, out JBoundingBox box);
+            all = any ? JBoundingBox.CreateMerged(all, box) : box;
+            any = true;
+        }
+        JVector size = any ? all.Max - all.Min : JVector.Zero;
+        MinExtent = (float)Math.Min(size.X, Math.Min(size.Y, size.Z));
+        MaxExtent = (float)Math.Max(size.X, Math.Max(size.Y, size.Z));
     }
 
     /// <summary>Places the Jitter body where the anchor is now.</summary>

@@ -144,6 +144,7 @@ public sealed partial class PhysicsSystem : WorldSystem, IDisposable
         foreach (PhysicsBody body in _bodies)
         {
             body.ApplyMaterial();
+            body.ChooseSweep(fixedDeltaTime);
         }
 
         _stepping = true;

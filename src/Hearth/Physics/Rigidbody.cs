@@ -29,6 +29,12 @@ public sealed class Rigidbody : Behaviour
     /// <summary>A kinematic body marked so counts as level geometry for the navigation bake.</summary>
     public bool StaticGeometry;
 
+    /// <summary>Whether the body is swept between steps so it cannot pass through thin floors and walls; see the mode.</summary>
+    public CollisionDetectionMode CollisionDetection = CollisionDetectionMode.Automatic;
+
+    /// <summary>True if the last physics step swept this body continuously.</summary>
+    public bool SweptLastStep => Body is not null && Body.Jitter.EnableCcd;
+
     /// <summary>Kilograms; the colliders' shapes spread it into the body's inertia.</summary>
     public float Mass
     {

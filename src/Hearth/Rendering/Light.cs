@@ -4,6 +4,12 @@ using Hearth.Core;
 namespace Hearth.Rendering;
 
 /// <summary>A light source; its direction is the object's forward axis.</summary>
+/// <remarks>
+/// The brightest directional light is the sun. Point lights (a lamp, the fridge's glow) light what is within their
+/// <see cref="Range"/>, fading smoothly to nothing at its edge (<see cref="FalloffAt"/>); each object is lit by the
+/// <see cref="RenderingSystem.MaxLightsPerObject"/> point lights nearest to it. A light shines only while it is
+/// enabled on an active object: a broken lamp switched off darkens its corner.
+/// </remarks>
 public sealed class Light : Behaviour
 {
     public LightType Type = LightType.Directional;
@@ -20,6 +26,21 @@ public sealed class Light : Behaviour
 
     /// <summary>The way the light travels (world space, unit length).</summary>
     public Vector3 Direction => Transform.Forward;
+
+    /// <summary>
+    /// How much of a point light's colour reaches <paramref name="distance"/> metres away: 1 at the light, falling
+    /// smoothly to 0 at <see cref="Range"/> ((1 - (d / range)^2)^2, the curve the renderer's shader uses).
+    /// </summary>
+    public float FalloffAt(float distance)
+    {
+        if (!(Range > 0f) || distance >= Range)
+        {
+            return 0f;
+        }
+        float x = distance / Range;
+        float k = 1f - x * x;
+        return k * k;
+    }
 
     protected internal override void OnEnable() => World.GetSystem<RenderingSystem>().Add(this);
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hearth.Core;
 
 namespace Hearth.Rendering;
 
@@ -30,10 +31,37 @@ public sealed class Material : Asset
         _shader = shader;
     }
 
-    /// <summary>Looks the shader up by name; an unknown name falls back to "Standard" so a typo still draws.</summary>
+    /// <summary>Looks the shader up by name.</summary>
+    /// <remarks>
+    /// An unknown name is an error in the log naming the material and the shader, and a
+    /// <see cref="KeyNotFoundException"/> when the current world rethrows handler faults (tests); otherwise the
+    /// material draws with "Standard", so a player still sees the object.
+    /// </remarks>
     public Material(string shaderName, string? name = null)
-        : this(Shader.Find(shaderName) ?? Shader.Find("Standard")!, name)
+        : this(FindShaderOrReport(shaderName, name), name)
     {
+    }
+
+    private static Shader FindShaderOrReport(string shaderName, string? materialName)
+    {
+        if (Shader.Find(shaderName) is { } shader)
+        {
+            return shader;
+        }
+        string message = $"Material '{materialName ?? shaderName}': there is no shader named '{shaderName}'; it draws with \"Standard\".";
+        if (World.Current is { } world)
+        {
+            world.LogWriter.Write(LogLevel.Error, message);
+            if (world.RethrowHandlerFaults)
+            {
+                throw new KeyNotFoundException(message);
+            }
+        }
+        else
+        {
+            Log.Error(message);
+        }
+        return Shader.Find("Standard")!;
     }
 
     /// <summary>An independent copy with the same shader, values and queue, and the same name until renamed.</summary>

@@ -202,6 +202,52 @@ public sealed class RenderingSystem : WorldSystem
 
     internal void Remove(Camera c) => _cameras.Remove(c);
 
+    /// <summary>How many point lights light one object: the nearest ones that reach it.</summary>
+    public const int MaxLightsPerObject = 4;
+
+    /// <summary>
+    /// Fills <paramref name="nearest"/> with the enabled point lights whose range reaches <paramref name="bounds"/>,
+    /// nearest first, up to its length; returns how many. Allocates nothing.
+    /// </summary>
+    public int PointLightsReaching(Bounds bounds, Span<Light> nearest)
+    {
+        int count = 0;
+        Span<float> distances = stackalloc float[Math.Min(nearest.Length, 16)];
+        int capacity = distances.Length;
+        foreach (Light light in _lights)
+        {
+            if (light.Type != LightType.Point || !light.IsActiveAndEnabled || light.Intensity <= 0f)
+            {
+                continue;
+            }
+            Vector3 p = light.Transform.Position;
+            float distance = Vector3.Distance(Vector3.Clamp(p, bounds.Min, bounds.Max), p);
+            if (distance >= light.Range)
+            {
+                continue;
+            }
+            int at = count;
+            while (at > 0 && distances[at - 1] > distance)
+            {
+                at--;
+            }
+            if (at >= capacity)
+            {
+                continue;
+            }
+            int last = Math.Min(count, capacity - 1);
+            for (int i = last; i > at; i--)
+            {
+                distances[i] = distances[i - 1];
+                nearest[i] = nearest[i - 1];
+            }
+            distances[at] = distance;
+            nearest[at] = light;
+            count = Math.Min(count + 1, capacity);
+        }
+        return count;
+    }
+
     internal void Add(Light l) => AddOnce(_lights, l);
 
     internal void Remove(Light l) => _lights.Remove(l);

@@ -74,16 +74,28 @@ public class AnimationEventTests
     }
 
     [Fact]
-    public void An_event_without_a_receiver_warns_once_and_the_animation_goes_on()
+    public void An_event_without_a_receiver_is_an_error_once_and_the_animation_goes_on()
+    {
+        AnimationClip clip = AnimatedCharacter.Ramp("Walk", 0f, 1f, length: 0.5f, loop: true);
+        clip.AddEvent(0.25f, "NobodyListens");
+        using AnimatedCharacter hero = HeroPlaying(clip, out _);
+        hero.Host.World.RethrowHandlerFaults = false;
+
+        hero.Step(Frame, 9);
+
+        Assert.Single(hero.Host.World.LogWriter.Recent, l => l.Level == LogLevel.Error && l.Message.Contains("'NobodyListens'") && l.Message.Contains(hero.Animator.SceneObject.Name));
+        Assert.Equal(0.25f, hero.Bone.LocalPosition.X, 4);
+    }
+
+    [Fact]
+    public void An_event_without_a_receiver_fails_a_test_that_rethrows_handler_faults()
     {
         AnimationClip clip = AnimatedCharacter.Ramp("Walk", 0f, 1f, length: 0.5f, loop: true);
         clip.AddEvent(0.25f, "NobodyListens");
         using AnimatedCharacter hero = HeroPlaying(clip, out _);
 
-        hero.Step(Frame, 9);
-
-        Assert.Single(hero.Host.World.LogWriter.Recent, l => l.Level == LogLevel.Warning && l.Message.Contains("'NobodyListens'"));
-        Assert.Equal(0.25f, hero.Bone.LocalPosition.X, 4);
+        KeyNotFoundException fault = Assert.Throws<KeyNotFoundException>(() => hero.Step(Frame, 9));
+        Assert.Contains("'NobodyListens'", fault.Message);
     }
 
     [Fact]

@@ -235,26 +235,28 @@ public class AnimatorStateMachineTests
     }
 
     [Fact]
-    public void Playing_a_missing_state_warns_once_and_keeps_the_current_one()
+    public void Playing_a_missing_state_is_an_error_once_and_keeps_the_current_one()
     {
         var controller = new AnimatorController();
         controller.AddState("Idle", AnimatedCharacter.Pose("Idle", 0f));
         using var hero = new AnimatedCharacter(controller);
+        hero.Host.World.RethrowHandlerFaults = false;
 
         hero.Animator.Play("Nope");
         hero.Animator.CrossFade("Nope", 0.2f);
 
         Assert.Equal("Idle", hero.StateName);
-        Assert.Single(hero.Host.World.LogWriter.Recent, l => l.Level == LogLevel.Warning && l.Message.Contains("'Nope'"));
+        Assert.Single(hero.Host.World.LogWriter.Recent, l => l.Level == LogLevel.Error && l.Message.Contains("'Nope'"));
     }
 
     [Fact]
-    public void Setting_a_missing_or_mistyped_parameter_changes_nothing_and_warns()
+    public void Setting_a_missing_or_mistyped_parameter_changes_nothing_and_is_an_error()
     {
         var controller = new AnimatorController();
         controller.AddBool("Walking");
         controller.AddState("Idle", AnimatedCharacter.Pose("Idle", 0f));
         using var hero = new AnimatedCharacter(controller);
+        hero.Host.World.RethrowHandlerFaults = false;
 
         hero.Animator.SetFloat("Walking", 1f);
         hero.Animator.SetBool("Running", true);
@@ -262,8 +264,21 @@ public class AnimatorStateMachineTests
         Assert.False(hero.Animator.GetBool("Walking"));
         Assert.False(hero.Animator.GetBool("Running"));
         IReadOnlyList<(LogLevel Level, string Message)> log = hero.Host.World.LogWriter.Recent;
-        Assert.Contains(log, l => l.Level == LogLevel.Warning && l.Message.Contains("'Walking' is a Bool"));
-        Assert.Contains(log, l => l.Level == LogLevel.Warning && l.Message.Contains("'Running' does not exist"));
+        Assert.Contains(log, l => l.Level == LogLevel.Error && l.Message.Contains("'Walking' is a Bool"));
+        Assert.Contains(log, l => l.Level == LogLevel.Error && l.Message.Contains("'Running' does not exist") && l.Message.Contains(hero.Animator.SceneObject.Name));
+    }
+
+    [Fact]
+    public void A_missing_parameter_or_state_fails_a_test_that_rethrows_handler_faults()
+    {
+        var controller = new AnimatorController();
+        controller.AddBool("Walking");
+        controller.AddState("Idle", AnimatedCharacter.Pose("Idle", 0f));
+        using var hero = new AnimatedCharacter(controller);
+
+        Assert.Contains("'Running'", Assert.Throws<KeyNotFoundException>(() => hero.Animator.SetBool("Running", true)).Message);
+        Assert.Contains("'Walking'", Assert.Throws<KeyNotFoundException>(() => hero.Animator.SetTrigger("Walking")).Message);
+        Assert.Contains("'Nope'", Assert.Throws<KeyNotFoundException>(() => hero.Animator.Play("Nope")).Message);
     }
 
     [Fact]

@@ -25,7 +25,16 @@ public class ProceduralClipsTests
                 Animator = root.AddComponent<Animator>();
                 Animator.Controller = controller;
                 Animator.Avatar = Rig.Avatar;
+                root.AddComponent<FootstepListener>();
             });
+        }
+
+        /// <summary>Hears the walk's footstep events, which would otherwise be reported as unheard.</summary>
+        private sealed class FootstepListener : Behaviour
+        {
+            public void PlayFootstepSound()
+            {
+            }
         }
 
         public HeadlessHost Host { get; }

@@ -135,7 +135,23 @@ public sealed class ObjectModelTests
         SceneObject obj = host.World.CreateObject("o");
         Recorder.On(obj, "a", journal);
         Assert.True(obj.SendMessage("Ping"));
-        Assert.False(obj.SendMessage("NoSuchMethod"));
+        Assert.False(obj.TrySendMessage("NoSuchMethod"));
         Assert.Equal("a.ping", journal[^1]);
+    }
+
+    [Fact]
+    public void AMessageNoBehaviourCanReceiveIsAnErrorNamingTheObjectAndTheMethod()
+    {
+        var journal = new List<string>();
+        using var host = new HeadlessHost(_ => { });
+        SceneObject obj = host.World.CreateObject("vase");
+        Recorder.On(obj, "a", journal).Enabled = false;
+
+        Assert.True(obj.SendMessage("Ping"));
+        Assert.Contains("'NoSuchMethod'", Assert.Throws<MissingMethodException>(() => obj.SendMessage("NoSuchMethod")).Message);
+        host.World.RethrowHandlerFaults = false;
+        Assert.False(obj.SendMessage("NoSuchMethod"));
+        Assert.Contains(host.World.LogWriter.Recent, l => l.Level == LogLevel.Error && l.Message.Contains("'vase'") && l.Message.Contains("'NoSuchMethod'"));
+        Assert.DoesNotContain("a.ping", journal);
     }
 }

@@ -283,13 +283,16 @@ public sealed class RoutineTests
     }
 
     [Fact]
-    public void InvokeOfAMissingMethodLogsAnError()
+    public void InvokeOfAMissingMethodIsAnErrorNamingTheObjectAndThrowsWhereFaultsAreRethrown()
     {
         (HeadlessHost host, Waiter waiter) = Make();
         using (host)
         {
+            Assert.Throws<MissingMethodException>(() => waiter.Invoke("NoSuchMethod", 0f));
+            host.World.RethrowHandlerFaults = false;
             waiter.Invoke("NoSuchMethod", 0f);
-            Assert.Contains(host.World.LogWriter.Recent, l => l.Level == LogLevel.Error && l.Message.Contains("NoSuchMethod"));
+            Assert.Contains(host.World.LogWriter.Recent, l => l.Level == LogLevel.Error && l.Message.Contains("NoSuchMethod") && l.Message.Contains($"'{waiter.SceneObject.Name}'"));
+            Assert.False(waiter.IsInvoking("NoSuchMethod"));
         }
     }
 }

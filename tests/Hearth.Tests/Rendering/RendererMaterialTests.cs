@@ -198,10 +198,15 @@ public class RendererMaterialTests
     }
 
     [Fact]
-    public void UnknownShaderNameFindsNothing()
+    public void AnUnknownShaderNameIsAnErrorNamingTheMaterialThenDrawsWithStandard()
     {
         Assert.Null(Shader.Find("Outline/Missing"));
-        Assert.Equal("Standard", new Material("Outline/Missing").Shader.Name);
+        using var host = new HeadlessHost(_ => { });
+        Assert.Contains("'Outline/Missing'", Assert.Throws<KeyNotFoundException>(() => new Material("Outline/Missing", "Vase glow")).Message);
+
+        host.World.RethrowHandlerFaults = false;
+        Assert.Equal("Standard", new Material("Outline/Missing", "Vase glow").Shader.Name);
+        Assert.Contains(host.World.LogWriter.Recent, l => l.Level == LogLevel.Error && l.Message.Contains("'Vase glow'") && l.Message.Contains("'Outline/Missing'"));
     }
 
     [Fact]

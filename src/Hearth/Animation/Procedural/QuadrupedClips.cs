@@ -21,11 +21,11 @@ public static class QuadrupedClips
 
     /// <summary>The cat's unhurried walk, paws landing left hind, left front, right hind, right front; tail held high.</summary>
     public static AnimationClip Walk(QuadrupedRig rig, float stride = 0.13f, float period = 0.8f, string? footstepEvent = null) =>
-        Gait("Walk", rig, stride, period, WalkGait, footstepEvent);
+        Gait("Walk", rig, stride, period, s_walkGait, footstepEvent);
 
     /// <summary>A trot: diagonal pairs of paws together, a bouncier body, the tail streaming back.</summary>
     public static AnimationClip Trot(QuadrupedRig rig, float stride = 0.22f, float period = 0.5f, string? footstepEvent = null) =>
-        Gait("Trot", rig, stride, period, TrotGait, footstepEvent);
+        Gait("Trot", rig, stride, period, s_trotGait, footstepEvent);
 
     /// <summary>Standing still: breathing, weight shifting, looking about, the tail swaying slowly.</summary>
     public static AnimationClip Idle(QuadrupedRig rig, float period = 4f)
@@ -111,11 +111,11 @@ public static class QuadrupedClips
         return clip;
     }
 
-    private static readonly GaitPlan WalkGait = new(
+    private static readonly GaitPlan s_walkGait = new(
         Duty: 0.66f, Offsets: [0f, 0.5f, 0.25f, 0.75f], Bob: 0.004f, Lift: 0.028f, Push: 26f, Flex: 50f, Land: -6f,
         Yaw: 3f, Roll: 2f, Tail: [55f, 6f, -18f, -28f], TailSway: 5f);
 
-    private static readonly GaitPlan TrotGait = new(
+    private static readonly GaitPlan s_trotGait = new(
         Duty: 0.46f, Offsets: [0f, 0.5f, 0.5f, 0f], Bob: 0.009f, Lift: 0.04f, Push: 32f, Flex: 70f, Land: -10f,
         Yaw: 2f, Roll: 1.5f, Tail: [25f, 2f, -4f, 6f], TailSway: 4f);
 

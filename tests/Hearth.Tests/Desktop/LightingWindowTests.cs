@@ -1,0 +1,80 @@
+using System.Numerics;
+using Hearth.Core;
+using Hearth.Desktop.Hosting;
+using Hearth.Numerics;
+using Hearth.Rendering;
+using Camera = Hearth.Rendering.Camera;
+using Color = Raylib_cs.Color;
+
+namespace Hearth.Tests.Desktop;
+
+[Collection(DesktopCollection.Name)]
+public sealed class LightingWindowTests(DesktopFixture fixture) : IDisposable
+{
+    private readonly TempFolder _folder = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    [Fact]
+    public void A_lamp_lights_its_corner_in_its_colour_and_darkens_it_when_switched_off()
+    {
+        fixture.Window.Run(() =>
+        {
+            Camera camera = null!;
+            SceneObject lamp = null!;
+            using var host = new DesktopHost(new DesktopOptions
+            {
+                BuildList = [new SceneDefinition("Corner", world =>
+                {
+                    camera = world.CreateObject("Camera").AddComponent<Camera>();
+                    camera.ClearFlags = CameraClearFlags.SolidColor;
+                    camera.Transform.Position = new Vector3(0f, 1f, -4f);
+                    RenderSettings.Environment.AmbientColor = new Hearth.Rendering.Color(0.15f, 0.15f, 0.15f);
+                    RenderSettings.Environment.AmbientIntensity = 1f;
+                    SmokeScene.Box(world, "Wall", new Vector3(0f, 1f, 1f), new Vector3(6f, 3f, 0.2f), new Hearth.Rendering.Color(0.8f, 0.8f, 0.8f));
+                    lamp = world.CreateObject("Lamp");
+                    lamp.Transform.Position = new Vector3(-1.5f, 1f, 0.4f);
+                    Light light = lamp.AddComponent<Light>();
+                    light.Type = LightType.Point;
+                    light.Range = 2f;
+                    light.Intensity = 1.5f;
+                    light.Color = new Hearth.Rendering.Color(1f, 0.6f, 0.2f);
+                })],
+                DataFolder = _folder.Path,
+                FixedFrameTime = 1f / 60f,
+                VSync = false,
+                Antialiasing = false,
+                Audio = false,
+                RethrowHandlerFaults = true,
+                LogToConsole = false,
+            });
+            host.Run(2);
+            Vector2 nearLamp = Project(camera, new Vector3(-1.5f, 1f, 0.9f));
+            Vector2 farAway = Project(camera, new Vector3(1.8f, 1f, 0.9f));
+            Screenshot on = Capture(host, "lamp-on.png");
+            lamp.SetActive(false);
+            Screenshot off = Capture(host, "lamp-off.png");
+
+            Color lit = on.At(nearLamp);
+            Color dark = off.At(nearLamp);
+            Assert.True(lit.R > dark.R + 60, $"The lamp's corner reads {lit} lit and {dark} dark.");
+            Assert.True(lit.R > lit.B + 40, $"The lamp's warm light reads {lit}.");
+            Assert.Equal(on.At(farAway), off.At(farAway));
+        });
+    }
+
+    private Screenshot Capture(DesktopHost host, string name)
+    {
+        string path = Path.Combine(_folder.Path, name);
+        host.RequestScreenshot(path);
+        host.Frame();
+        Assert.True(host.ScreenshotSaved, $"No screenshot at {path}.");
+        return Screenshot.Load(path);
+    }
+
+    private static Vector2 Project(Camera camera, Vector3 world)
+    {
+        Vector3 p = camera.WorldToScreenPoint(world);
+        return new Vector2(p.X, p.Y);
+    }
+}
