@@ -91,7 +91,7 @@ public static class GrannyModel
             Shapes.Ellipsoid(b, new Vector3(0f, chestAt.Y + 0.04f, 0.015f), new Vector3(0.17f, 0.13f, 0.13f), Cardigan, segments: 14);
         });
         // The apron: a white panel over the skirt's front and a bib over the chest.
-        skin.Add(m, skirtBones, b => Shapes.Panel(b, new Vector3(0f, 0f, 0.01f), 0.5f, 0.235f * 0.95f + 0.012f, hipsAt.Y + 0.06f, 0.165f, 52f, 0.84f, Apron));
+        skin.Add(m, skirtBones, b => Shapes.Panel(b, new Vector3(0f, 0f, 0.01f), 0.5f, 0.25f, hipsAt.Y + 0.06f, 0.172f, 52f, 0.86f, Apron, 14));
         skin.Add(m, torsoBones, b =>
         {
             Shapes.Panel(b, new Vector3(0f, 0f, 0.015f), hipsAt.Y + 0.05f, 0.162f, chestAt.Y + 0.02f, 0.172f, 40f, 0.82f, Apron);

@@ -63,7 +63,7 @@ internal static class FurnitureBuilder
         f.Block(2.2f, 4.55f, 0.45f, 0.45f, 0f, 0.5f, DarkWood, round: 0.02f);
 
         // Bookshelf on the north wall; the row of books that can fall stands on its second shelf.
-        Bookshelf(f, 5.7f, 4.7f, 1.4f, 0.36f, 1.8f, alongX: true, skipShelf: 1);
+        Bookshelf(f, 5.7f, 4.7f, 1.4f, 0.36f, 1.8f, emptyShelf: 2);
 
         // A standing plant in the corner by the door and a picture over the sofa.
         PlantPot(f, 6.6f, 4.55f, 0.22f);
@@ -244,7 +244,7 @@ internal static class FurnitureBuilder
         f.Block(10.3f, 9.6f, 0.22f, 0.3f, HouseLayout.DeskTop, 0.02f, new Color(0.92f, 0.9f, 0.82f), collide: false);
         OfficeChair(f, 11.15f, 9.7f);
         // Bookshelf on the north wall.
-        Bookshelf(f, 11.7f, 11.76f, 1.4f, 0.32f, 2.0f, alongX: true, skipShelf: -1);
+        Bookshelf(f, 11.7f, 11.76f, 1.4f, 0.32f, 2.0f, emptyShelf: -1);
         // The globe's stand is part of the globe; a big potted plant fills the south-east corner.
         PlantPot(f, 15.5f, 7.5f, 0.3f);
         Picture(f, new Vector3(12.5f, 1.65f, 7.085f), alongX: true, 0.7f, 0.5f, new Color(0.85f, 0.78f, 0.55f));
@@ -329,29 +329,35 @@ internal static class FurnitureBuilder
         }
     }
 
-    /// <summary>A bookshelf of coloured books; <paramref name="skipShelf"/> stays empty for a breakable row of books.</summary>
-    private static void Bookshelf(Furnisher f, float x, float z, float width, float depth, float height, bool alongX, int skipShelf)
+    /// <summary>
+    /// An open bookshelf against a north wall, its front to the south: sides, back, top and shelf boards, each its own
+    /// collider so a breakable row of books can stand inside it; <paramref name="emptyShelf"/> is left for that row.
+    /// </summary>
+    private static void Bookshelf(Furnisher f, float x, float z, float width, float depth, float height, int emptyShelf)
     {
-        _ = alongX;
-        f.Block(x, z, width, depth, 0f, height, Wood.Shade(0.9f), collide: true);
-        f.Block(x, z - depth * 0.5f - 0.001f, width - 0.08f, 0.002f, 0.06f, height - 0.1f, DarkWood.Shade(0.7f), collide: false);
+        Color wood = Wood.Shade(0.9f);
+        const float Board = 0.025f;
+        f.Block(x, z + depth * 0.5f - 0.015f, width, 0.03f, 0f, height, DarkWood.Shade(0.8f));
+        f.Block(x - width * 0.5f + Board * 0.5f, z, Board, depth, 0f, height, wood);
+        f.Block(x + width * 0.5f - Board * 0.5f, z, Board, depth, 0f, height, wood);
+        f.Block(x, z, width, depth, height - Board, Board, wood);
         Color[] spines = [new(0.72f, 0.24f, 0.22f), new(0.24f, 0.42f, 0.68f), new(0.86f, 0.7f, 0.32f), new(0.3f, 0.58f, 0.36f), new(0.55f, 0.35f, 0.55f), new(0.9f, 0.88f, 0.8f)];
-        int shelves = (int)(height / 0.4f);
-        for (int s = 0; s < shelves; s++)
+        int shelves = (int)((height - 0.1f) / ShelfPitch);
+        for (int s = 0; s <= shelves; s++)
         {
-            float y = 0.05f + s * 0.4f;
-            f.Block(x, z - depth * 0.5f - 0.012f, width, 0.024f, y - 0.025f, 0.025f, Wood, collide: false);
-            if (s == skipShelf + 1 || s == shelves)
+            float top = ShelfTop(s);
+            f.Block(x, z, width - 2f * Board, depth - 0.03f, top - Board, Board, wood);
+            if (s == emptyShelf || s == shelves || top + 0.3f > height)
             {
                 continue;
             }
-            float cursor = x - width * 0.5f + 0.06f;
+            float cursor = x - width * 0.5f + Board + 0.01f;
             int i = s * 3;
-            while (cursor < x + width * 0.5f - 0.12f)
+            while (cursor < x + width * 0.5f - Board - 0.07f)
             {
                 float thick = 0.035f + (i * 7 % 5) * 0.008f;
                 float tall = 0.22f + (i * 5 % 4) * 0.025f;
-                f.Block(cursor + thick * 0.5f, z - depth * 0.5f - 0.04f, thick, 0.05f, y, tall, spines[i % spines.Length], collide: false);
+                f.Block(cursor + thick * 0.5f, z - 0.02f, thick, depth * 0.62f, top, tall, spines[i % spines.Length], collide: false);
                 cursor += thick + 0.004f;
                 i++;
                 if (i % 9 == 4)
@@ -361,6 +367,11 @@ internal static class FurnitureBuilder
             }
         }
     }
+
+    private const float ShelfPitch = 0.4f;
+
+    /// <summary>The top of a bookshelf's shelf board, counted from the bottom board (0).</summary>
+    public static float ShelfTop(int shelf) => 0.05f + shelf * ShelfPitch;
 
     private static void PlantPot(Furnisher f, float x, float z, float radius)
     {

@@ -27,7 +27,7 @@ public static class HouseLayout
     /// <summary>Furniture tops, by what stands on them.</summary>
     public const float CoffeeTableTop = 0.42f;
     public const float TvCabinetTop = 0.55f;
-    public const float BookshelfShelf = 0.8f;
+    public const float BookshelfShelf = 0.85f;
     public const float ShoeCabinetTop = 0.85f;
     public const float DiningTableTop = 0.75f;
     public const float CounterTop = 0.9f;
@@ -120,7 +120,7 @@ public static class HouseLayout
     public static IReadOnlyList<ItemPlace> Items { get; } =
     [
         new(1, "Porcelain Vase", Room.LivingRoom, ItemKind.Shatters, ItemModelKind.PorcelainVase, new Vector3(3.1f, CoffeeTableTop, 2.15f), 0f, "Coffee Table"),
-        new(2, "Row Of Books", Room.LivingRoom, ItemKind.PushedOver, ItemModelKind.RowOfBooks, new Vector3(5.7f, BookshelfShelf, 4.7f), 180f, "Bookshelf"),
+        new(2, "Row Of Books", Room.LivingRoom, ItemKind.PushedOver, ItemModelKind.RowOfBooks, new Vector3(5.7f, BookshelfShelf, 4.69f), 180f, "Bookshelf"),
         new(3, "Photo Frame", Room.LivingRoom, ItemKind.PushedOver, ItemModelKind.PhotoFrame, new Vector3(0.4f, TvCabinetTop, 3.0f), 90f, "TV Cabinet"),
         new(4, "Flower Pot", Room.Entry, ItemKind.Shatters, ItemModelKind.FlowerPot, new Vector3(7.3f, ShoeCabinetTop, 1.1f), 0f, "Shoe Cabinet"),
         new(5, "Stack Of Plates", Room.Kitchen, ItemKind.Shatters, ItemModelKind.StackOfPlates, new Vector3(12.6f, DiningTableTop, 2.6f), 0f, "Dining Table"),

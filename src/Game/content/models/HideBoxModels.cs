@@ -87,7 +87,7 @@ public static class HideBoxModels
                 }
                 (float y, float w, float h) = Gap(variant);
                 b.AddRoundedBox(new Vector3(0f, y, s.Z * 0.5f), new Vector3(w, h, 0.004f), h * 0.45f, new Color(0.2f, 0.14f, 0.08f), 2);
-                b.AddBox(new Vector3(-0.12f, 0.15f, s.Z * 0.5f + 0.001f), new Vector3(0.1f, 0.1f, 0.002f), new Color(0.3f, 0.3f, 0.3f));
+                b.AddBox(new Vector3(-0.16f, 0.14f, s.Z * 0.5f + 0.001f), new Vector3(0.14f, 0.09f, 0.002f), new Color(0.93f, 0.91f, 0.86f));
                 break;
             }
             case HideBoxVariant.LaundryBasket:

@@ -41,7 +41,7 @@ public static class HouseScene
     /// <summary>The doll's-house view over the whole house, from the south-west.</summary>
     public static CameraShot Overview { get; } = new("Overview", new Vector3(8f, 15.5f, -6.5f), new Vector3(8f, 0f, 5.2f), 55f);
 
-    private static void Walker(SceneObject character, Animator animator, float speed, Vector3[] points, string walk, string idle, IReadOnlyList<string> bools)
+    private static HouseWalker Walker(SceneObject character, Animator animator, float speed, Vector3[] points, string walk, string idle, IReadOnlyList<string> bools)
     {
         NavAgent agent = character.AddComponent<NavAgent>();
         agent.Speed = speed;
@@ -54,6 +54,8 @@ public static class HouseScene
         walker.WalkBool = walk;
         walker.IdleBool = idle;
         walker.Bools = [.. bools];
+        walker.Wait = 1.5f;
+        return walker;
     }
 
     public static void Build(World world)
@@ -83,11 +85,14 @@ public static class HouseScene
         tour.Lids = [.. lids];
 
         GrannyCharacter granny = GrannyModel.Build(world, HouseLayout.GrannyStart, HouseLayout.GrannyStartYaw);
-        Walker(granny.Root, granny.Animator, GrannyClips.WalkSpeed, [.. HouseLayout.GrannyPatrol.Select(p => p.Position)], GrannyAnimator.Walking, GrannyAnimator.Idle, GrannyAnimator.Bools);
+        HouseWalker grannyWalker = Walker(granny.Root, granny.Animator, GrannyClips.WalkSpeed, [.. HouseLayout.GrannyPatrol.Select(p => p.Position)], GrannyAnimator.Walking, GrannyAnimator.Idle, GrannyAnimator.Bools);
+        grannyWalker.PoseBools = [.. HouseLayout.GrannyPatrol.Select(p => p.Pose switch { PatrolPose.Sit => GrannyAnimator.SitOnChair, PatrolPose.Stand => GrannyAnimator.LookOut, _ => null })];
+        grannyWalker.PosePositions = [.. HouseLayout.GrannyPatrol.Select(p => p.PosePosition)];
+        grannyWalker.PoseYaws = [.. HouseLayout.GrannyPatrol.Select(p => p.Yaw)];
 
         CatCharacter blackCat = CatModel.BuildBlackCat(world, HouseLayout.BlackCatStart, HouseLayout.BlackCatStartYaw);
         Walker(blackCat.Root, blackCat.Animator, CatAnimator.WalkSpeed, [.. HouseLayout.BlackCatRoam], CatAnimator.Walking, CatAnimator.IdleStand, CatAnimator.Bools);
-        CatCharacter playerCat = CatModel.BuildPlayerCat(world, podium.WinnerSpot.Position, 180f);
+        CatCharacter playerCat = CatModel.BuildPlayerCat(world, podium.WinnerSpot.Position, HouseLayout.PodiumYaw);
         playerCat.Animator.Controller!.DefaultState = playerCat.Animator.Controller.FindState(CatAnimator.SitState);
 
         tour.Shots =

@@ -31,6 +31,16 @@ public static class SoundLibrary
         (nameof(BoxOpen), EffectSounds.BoxOpen),
         (nameof(BoxClose), EffectSounds.BoxClose),
         (nameof(LampBreak), EffectSounds.LampBreak),
+        (nameof(PotSmash), BreakSounds.PotSmash),
+        (nameof(GlassShatter), BreakSounds.GlassShatter),
+        (nameof(BooksTumble), BreakSounds.BooksTumble),
+        (nameof(PlasticClatter), BreakSounds.PlasticClatter),
+        (nameof(GlobeFall), BreakSounds.GlobeFall),
+        (nameof(CatJump), BreakSounds.CatJump),
+        ("GrannyVoice1", n => GrannyVoice.Line(n, 0)),
+        ("GrannyVoice2", n => GrannyVoice.Line(n, 1)),
+        ("GrannyVoice3", n => GrannyVoice.Line(n, 2)),
+        ("GrannyVoice4", n => GrannyVoice.Line(n, 3)),
         (nameof(AlarmSting), Jingles.AlarmSting),
         (nameof(WinJingle), Jingles.Win),
         (nameof(LoseJingle), Jingles.Lose),
@@ -42,6 +52,9 @@ public static class SoundLibrary
     private static readonly Dictionary<string, Lazy<AudioClip>> s_clips = s_table.ToDictionary(
         e => e.Name,
         e => new Lazy<AudioClip>(() => Render(e.Name), LazyThreadSafetyMode.ExecutionAndPublication));
+
+    private static readonly Lazy<IReadOnlyList<AudioClip>> s_grannyVoice =
+        new(() => [.. Enumerable.Range(1, GrannyVoice.LineCount).Select(i => Get($"GrannyVoice{i}"))]);
 
     private static readonly Lazy<IReadOnlyList<AudioClip>> s_grannyFootsteps =
         new(() => [.. Enumerable.Range(1, GrannyFootstepVariants).Select(i => Get($"GrannyFootstep{i}"))]);
@@ -79,6 +92,33 @@ public static class SoundLibrary
     public static AudioClip BoxClose => Get(nameof(BoxClose));
 
     public static AudioClip LampBreak => Get(nameof(LampBreak));
+
+    /// <summary>A terracotta pot with its soil breaking (the flower pot, the potted plant).</summary>
+    public static AudioClip PotSmash => Get(nameof(PotSmash));
+
+    /// <summary>Thin glass breaking (the perfume bottles).</summary>
+    public static AudioClip GlassShatter => Get(nameof(GlassShatter));
+
+    /// <summary>A row of books sliding off its shelf.</summary>
+    public static AudioClip BooksTumble => Get(nameof(BooksTumble));
+
+    /// <summary>Plastic bottles knocked over (the soap bottles).</summary>
+    public static AudioClip PlasticClatter => Get(nameof(PlasticClatter));
+
+    /// <summary>The globe on its stand going over.</summary>
+    public static AudioClip GlobeFall => Get(nameof(GlobeFall));
+
+    /// <summary>The player cat's hop.</summary>
+    public static AudioClip CatJump => Get(nameof(CatJump));
+
+    /// <summary>
+    /// Granny's four scolding lines, spoken by the voice synthesiser; <see cref="GrannyVoiceTexts"/> holds their
+    /// subtitles in the same order. Each lasts between 1.5 and 4 seconds.
+    /// </summary>
+    public static IReadOnlyList<AudioClip> GrannyVoiceLines => s_grannyVoice.Value;
+
+    /// <summary>The subtitle of each of <see cref="GrannyVoiceLines"/>.</summary>
+    public static IReadOnlyList<string> GrannyVoiceTexts => GrannyVoice.Texts;
 
     /// <summary>The cue when an item breaks, before the chase music.</summary>
     public static AudioClip AlarmSting => Get(nameof(AlarmSting));

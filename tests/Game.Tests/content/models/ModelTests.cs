@@ -1,0 +1,92 @@
+using System.Numerics;
+using Hearth.Hosting;
+using Hearth.Numerics;
+using Hearth.Rendering;
+using PawsAndPans.Game.Content.House;
+using PawsAndPans.Game.Content.Models;
+
+namespace PawsAndPans.Game.Tests.Content.Models;
+
+public sealed class ModelTests
+{
+    public static TheoryData<ItemModelKind> Kinds => [.. Enum.GetValues<ItemModelKind>()];
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void Every_item_stands_on_its_base_and_breaks_into_pieces_that_lie_within_it(ItemModelKind kind)
+    {
+        ItemModel model = ItemModels.Get(kind);
+        Bounds whole = model.Whole.Bounds;
+        ItemKind breaks = HouseLayout.Items.Single(i => i.Model == kind).Kind;
+
+        Assert.InRange(whole.Min.Y, -0.01f, 0.01f);
+        Assert.InRange(whole.Size.Y, 0.05f, 1f);
+        Assert.True(model.Mass > 0f);
+        if (breaks == ItemKind.Ball)
+        {
+            Assert.Empty(model.Pieces);
+            return;
+        }
+        Assert.True(model.Pieces.Count >= (breaks == ItemKind.Shatters ? 8 : 2), $"{model.Name} breaks into only {model.Pieces.Count} pieces");
+        foreach (ItemPiece piece in model.Pieces)
+        {
+            Bounds own = piece.Mesh.Bounds;
+            Assert.True(own.Size.X > 0f && own.Size.Y > 0f && own.Size.Z > 0f, $"a flat piece of {model.Name}");
+            Vector3 centre = piece.LocalCentre + own.Center;
+            Vector3 slack = new(0.03f);
+            Assert.True(centre.X >= whole.Min.X - slack.X && centre.X <= whole.Max.X + slack.X
+                && centre.Y >= whole.Min.Y - slack.Y && centre.Y <= whole.Max.Y + slack.Y
+                && centre.Z >= whole.Min.Z - slack.Z && centre.Z <= whole.Max.Z + slack.Z,
+                $"a piece of {model.Name} lies at {centre}, outside the whole item's {whole.Min}..{whole.Max}");
+            Assert.True(piece.Mass > 0f);
+        }
+    }
+
+    [Fact]
+    public void Shards_of_a_vase_fit_back_together_into_its_surface()
+    {
+        ItemModel vase = ItemModels.Get(ItemModelKind.PorcelainVase);
+        float wholeArea = Area(vase.Whole);
+        float shardOuter = vase.Pieces.Sum(p => Area(p.Mesh)) / 2f;
+        // Each shard has an outer and an inner face and thin edges: half its area is about one face.
+        Assert.InRange(shardOuter / wholeArea, 0.35f, 1.1f);
+    }
+
+    [Fact]
+    public void A_lamp_shows_its_whole_model_and_light_until_it_breaks_and_the_hide_boxes_hide_their_inside()
+    {
+        using var host = new HeadlessHost(world =>
+        {
+            foreach (LampPlace place in HouseLayout.Lamps)
+            {
+                LampObjects lamp = LampModels.Build(world, place);
+                Assert.True(lamp.Whole.ActiveSelf);
+                Assert.False(lamp.Broken.ActiveSelf);
+                Assert.Equal(Hearth.Rendering.LightType.Point, lamp.Light.Type);
+                Assert.Same(lamp.Whole.Transform, lamp.Light.Transform.Parent);
+            }
+            foreach (HideBoxPlace place in HouseLayout.HideBoxes)
+            {
+                HideBoxObjects box = HideBoxModels.Build(world, place);
+                Assert.False(box.Inside.ActiveSelf);
+                (float gapY, float _, float _) = HideBoxModels.Gap(place.Variant);
+                Vector3 eye = box.InsideCameraPoint.Transform.LocalPosition;
+                Assert.InRange(eye.Y, 0.05f, gapY);
+                Assert.InRange(eye.Y, 0.05f, HideBoxModels.Size(place.Variant).Y);
+            }
+        });
+        host.Step();
+    }
+
+    private static float Area(Mesh mesh)
+    {
+        Vector3[] v = mesh.Vertices;
+        int[] t = mesh.Triangles;
+        float area = 0f;
+        for (int i = 0; i + 2 < t.Length; i += 3)
+        {
+            area += Vector3.Cross(v[t[i + 1]] - v[t[i]], v[t[i + 2]] - v[t[i]]).Length() * 0.5f;
+        }
+        return area;
+    }
+}

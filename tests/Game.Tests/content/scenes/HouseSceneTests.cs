@@ -1,0 +1,42 @@
+using System.Numerics;
+using Hearth.Animation;
+using Hearth.Core;
+using Hearth.Hosting;
+using PawsAndPans.Game.Content.Characters;
+using PawsAndPans.Game.Content.House;
+using PawsAndPans.Game.Content.Scenes;
+
+namespace PawsAndPans.Game.Tests.Content.Scenes;
+
+public sealed class HouseSceneTests
+{
+    /// <summary>The house, its dressing, three characters and the tour camera come to about this many objects.</summary>
+    private const int MostObjects = 1100;
+
+    [Fact]
+    public void The_house_scene_runs_300_frames_with_Granny_and_the_black_cat_walking_their_loops_and_nothing_logged()
+    {
+        using var host = new HeadlessHost([HouseScene.Definition]);
+        int created = host.World.Objects.Count();
+        SceneObject granny = host.FindObject("Granny")!;
+        SceneObject cat = host.FindObject("Black Cat")!;
+        Vector3 grannyFrom = granny.Transform.Position;
+        Vector3 catFrom = cat.Transform.Position;
+        var grannyStates = new HashSet<string>();
+
+        for (int frame = 0; frame < 300; frame++)
+        {
+            host.Step();
+            grannyStates.Add(granny.GetComponent<Animator>()!.GetCurrentStateInfo().Name);
+        }
+
+        Assert.True(host.World.LogWriter.Recent.All(l => l.Level == LogLevel.Info), string.Join("\n", host.World.LogWriter.Recent.Select(l => l.Message)));
+        Assert.InRange(created, 300, MostObjects);
+        Assert.Equal(created, host.World.Objects.Count());
+        Assert.True(Vector3.Distance(grannyFrom, granny.Transform.Position) > 0.6f, "Granny did not walk from the stove");
+        Assert.True(Vector3.Distance(catFrom, cat.Transform.Position) > 1f, "the black cat did not walk from the rug");
+        Assert.Contains(GrannyAnimator.WalkState, grannyStates);
+        Assert.Equal(0f, granny.Transform.Position.Y, 0.05f);
+        Assert.NotNull(HouseLayout.RoomAt(granny.Transform.Position));
+    }
+}

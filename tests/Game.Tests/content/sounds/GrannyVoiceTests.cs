@@ -1,0 +1,51 @@
+using Hearth.Audio;
+using Hearth.Tests.Audio;
+using PawsAndPans.Game.Content.House;
+using PawsAndPans.Game.Content.Sounds;
+
+namespace PawsAndPans.Game.Tests.Content.Sounds;
+
+public sealed class GrannyVoiceTests
+{
+    public static TheoryData<int> Lines => [.. Enumerable.Range(0, SoundLibrary.GrannyVoiceLines.Count)];
+
+    [Theory]
+    [MemberData(nameof(Lines))]
+    public void Each_voice_line_lasts_one_and_a_half_to_four_seconds_and_pauses_between_its_words(int line)
+    {
+        AudioClip clip = SoundLibrary.GrannyVoiceLines[line];
+        float[] s = clip.Samples;
+        int window = AudioClip.SamplesFor(0.03f);
+        var levels = new List<float>();
+        for (int start = 0; start + window <= s.Length; start += window)
+        {
+            levels.Add(SignalMeasure.Rms(s.AsSpan(start, window)));
+        }
+        float loud = levels.Max();
+        int words = 0;
+        bool speaking = false;
+        foreach (float level in levels)
+        {
+            if (!speaking && level > 0.35f * loud)
+            {
+                words++;
+                speaking = true;
+            }
+            else if (speaking && level < 0.12f * loud)
+            {
+                speaking = false;
+            }
+        }
+
+        Assert.InRange(clip.Length, 1.5f, 4f);
+        Assert.InRange(words, 2, 12);
+        Assert.False(string.IsNullOrWhiteSpace(SoundLibrary.GrannyVoiceTexts[line]));
+    }
+
+    [Fact]
+    public void Every_item_has_a_break_sound_and_the_four_lines_sound_different()
+    {
+        Assert.All(Enum.GetValues<ItemModelKind>(), kind => Assert.NotNull(ItemSounds.BreakSoundFor(kind)));
+        Assert.Equal(4, SoundLibrary.GrannyVoiceLines.Select(c => c.Length).Distinct().Count());
+    }
+}
