@@ -23,6 +23,10 @@ public sealed class InputRecording
     /// <summary>The build index of the scene the session started in.</summary>
     public int StartScene { get; set; }
 
+    /// <summary>The prefs file as it was when the session started (its text), or null when there was none.</summary>
+    /// <remarks>Stored values change the game (the level counter, a panel shown once), so a replay starts from them.</remarks>
+    public string? StartPrefs { get; set; }
+
     public List<InputFrame> Frames { get; } = [];
 
     /// <summary>The world hash after the frame at each index, taken every second of play.</summary>
@@ -43,6 +47,8 @@ public sealed class InputRecording
             w.Write(Version);
             w.Write(Seed);
             w.Write(StartScene);
+            w.Write(StartPrefs is not null);
+            w.Write(StartPrefs ?? "");
             w.Write(Frames.Count);
             foreach (InputFrame f in Frames)
             {
@@ -77,6 +83,9 @@ public sealed class InputRecording
                 throw new InvalidDataException($"'{path}' is a recording of version {version}; this build plays version {Version}.");
             }
             var recording = new InputRecording { Seed = r.ReadInt32(), StartScene = r.ReadInt32() };
+            bool hasPrefs = r.ReadBoolean();
+            string prefs = r.ReadString();
+            recording.StartPrefs = hasPrefs ? prefs : null;
             int frames = Count(r.ReadInt32(), MaxFrames);
             for (int i = 0; i < frames; i++)
             {

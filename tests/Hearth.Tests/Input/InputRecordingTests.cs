@@ -84,9 +84,11 @@ public sealed class InputRecordingTests : IDisposable
     {
         InputRecording recorded = Record(out ulong endHash);
         string path = Path.Combine(_folder, "session.play");
+        recorded.StartPrefs = "{\"CurrentSession\": 3}";
         recorded.Save(path);
         InputRecording loaded = InputRecording.Load(path);
         Assert.Equal(300, loaded.Frames.Count);
+        Assert.Equal(recorded.StartPrefs, loaded.StartPrefs);
         Assert.True(loaded.Checkpoints.Count >= 4, $"only {loaded.Checkpoints.Count} checkpoints in {loaded.Seconds:F1} s");
         Assert.InRange(new FileInfo(path).Length, 1, 8 * 1024);
 
