@@ -23,13 +23,13 @@ public sealed class AdTimerScript : Behaviour
     {
         isTimerRunning = true;
         currentTime = 0f;
-        adPanel.SetActive(false);
+        ShowPanel(false);
     }
 
     protected override void OnStart()
     {
         currentTime = 0f;
-        adPanel.SetActive(false);
+        ShowPanel(false);
         if (VeltraneDataManager.Instance?._ServerGameData is { } settings)
         {
             defaultTime = settings.TimeToShowAd;
@@ -58,15 +58,27 @@ public sealed class AdTimerScript : Behaviour
 
     private void ShowAdPanel()
     {
-        adPanel.SetActive(true);
+        ShowPanel(true);
         StartRoutine(Countdown());
+    }
+
+    // The catch paths reset the timer on every catch, so a gameplay set-up without the panel must not fail there.
+    private void ShowPanel(bool show)
+    {
+        if (SceneObject.IsAlive(adPanel))
+        {
+            adPanel.SetActive(show);
+        }
     }
 
     private IEnumerator Countdown()
     {
         for (int n = 3; n >= 1; n--)
         {
-            countdownText.Value = "Ad Break In: " + n;
+            if (SceneObject.IsAlive(countdownText))
+            {
+                countdownText.Value = "Ad Break In: " + n;
+            }
             yield return Wait.Seconds(1f);
         }
         ShowTimedAd();
@@ -74,7 +86,7 @@ public sealed class AdTimerScript : Behaviour
 
     private void ShowTimedAd()
     {
-        adPanel.SetActive(false);
+        ShowPanel(false);
         if (ByteBrewManager.Instance is { } analytics)
         {
             analytics.CurrentLocation = "TimerBaseAd";

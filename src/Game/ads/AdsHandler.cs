@@ -236,6 +236,11 @@ public sealed class AdsHandler : Behaviour
 
     protected override void OnStart()
     {
+        // A copy from a reloaded scene starts in the frame it removes itself in; it must not move the live stamp.
+        if (Instance != this)
+        {
+            return;
+        }
         adsboolReset = StartRoutine(Wfs());
         setTime1ForAds();
     }

@@ -19,7 +19,8 @@ public sealed partial class AIController
 
     private void ItemBreakLogic(AiHandler ai)
     {
-        if (ai.isPlayerCatCaught)
+        // Without a break marker there is no spot to measure from, so nothing to answer.
+        if (ai.isPlayerCatCaught || !SceneObject.IsAlive(ai.TargetLocationObject))
         {
             return;
         }

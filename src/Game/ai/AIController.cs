@@ -79,7 +79,10 @@ public sealed partial class AIController : Behaviour
     public void SetPositionAndRotationBasedOnTarget(Transform targetObject, bool isposRotationReset)
     {
         Transform.SetParent(targetObject, true);
-        agent.Enabled = !isposRotationReset;
+        if (agent is not null)
+        {
+            agent.Enabled = !isposRotationReset;
+        }
         if (isposRotationReset)
         {
             Transform.SetLocalPositionAndRotation(Vector3.Zero, Quaternion.Identity);
@@ -90,7 +93,7 @@ public sealed partial class AIController : Behaviour
 
     public void StartWalk()
     {
-        agent.Speed = WalkSpeed;
+        SetSpeed(WalkSpeed);
         SetPose(walking: true, idle: false, sitOnChair: false, followAngry: false, grannyCatch: false, pan: false);
     }
 
@@ -98,25 +101,25 @@ public sealed partial class AIController : Behaviour
 
     public void SitingPlayer()
     {
-        agent.Speed = 0f;
+        SetSpeed(0f);
         SetPose(walking: false, idle: false, sitOnChair: true, followAngry: false, grannyCatch: false, pan: false);
         isWaiting = true;
     }
 
     public void HitPlayer()
     {
-        agent.Speed = 0f;
+        SetSpeed(0f);
         SetPose(walking: false, idle: false, sitOnChair: false, followAngry: false, grannyCatch: true, pan: false);
         isWaiting = true;
     }
 
     public void FollowPlayerWithAngry()
     {
-        agent.Speed = AngrySpeed;
+        SetSpeed(AngrySpeed);
         SetPose(walking: false, idle: false, sitOnChair: false, followAngry: true, grannyCatch: false, pan: true);
     }
 
-    /// <summary>The walk clips' footstep event lands here; Granny's steps are part of her clips' sound.</summary>
+    /// <summary>The walk clips' footstep event lands here; Granny's steps make no sound of their own.</summary>
     public void PlayFootstepSound()
     {
     }
@@ -126,7 +129,7 @@ public sealed partial class AIController : Behaviour
         agent = GetComponent<NavAgent>()!;
         animator = GetComponent<Animator>()!;
         currentState = AIState.Patrolling;
-        if (waypoints.Count == 0)
+        if (waypoints.Count == 0 || agent is null)
         {
             return;
         }
@@ -138,6 +141,11 @@ public sealed partial class AIController : Behaviour
 
     protected override void OnUpdate()
     {
+        // A Granny without her agent and animator (a room that only needs her to exist) has nothing to move.
+        if (agent is null || animator is null)
+        {
+            return;
+        }
         AiHandler ai = Blackboard;
         if (ai.isItemBreak)
         {
@@ -204,14 +212,25 @@ public sealed partial class AIController : Behaviour
     private Vector3 NearestOnMesh(Vector3 position) =>
         World.GetSystem<NavigationSystem>().SamplePosition(position, out NavHit hit, closeDistance) ? hit.Position : position;
 
+    private void SetSpeed(float speed)
+    {
+        if (agent is not null)
+        {
+            agent.Speed = speed;
+        }
+    }
+
     private void SetPose(bool walking, bool idle, bool sitOnChair, bool followAngry, bool grannyCatch, bool pan)
     {
-        animator.SetBool(WalkingBool, walking);
-        animator.SetBool(IdleBool, idle);
-        animator.SetBool(SitOnChairBool, sitOnChair);
-        animator.SetBool(LookOutBool, false);
-        animator.SetBool(FollowAngryBool, followAngry);
-        animator.SetBool(GrannyCatchBool, grannyCatch);
+        if (animator is not null)
+        {
+            animator.SetBool(WalkingBool, walking);
+            animator.SetBool(IdleBool, idle);
+            animator.SetBool(SitOnChairBool, sitOnChair);
+            animator.SetBool(LookOutBool, false);
+            animator.SetBool(FollowAngryBool, followAngry);
+            animator.SetBool(GrannyCatchBool, grannyCatch);
+        }
         if (SceneObject.IsAlive(AIHandPan) && AIHandPan!.ActiveSelf != pan)
         {
             AIHandPan.SetActive(pan);

@@ -68,19 +68,10 @@ public sealed class AI_CatController : Behaviour
         {
             CatAttackSound!.Play();
         }
-        animator.SetBool(WalkingBool, false);
-        animator.SetBool(IdleStandBool, false);
-        animator.SetBool(IdleSitBool, false);
-        animator.SetBool(LookingAtPlayerBool, true);
+        SetPose(walking: false, idleStand: false, idleSit: false, lookingAtPlayer: true);
     }
 
-    public void StartWalk()
-    {
-        animator.SetBool(WalkingBool, true);
-        animator.SetBool(IdleStandBool, false);
-        animator.SetBool(IdleSitBool, false);
-        animator.SetBool(LookingAtPlayerBool, false);
-    }
+    public void StartWalk() => SetPose(walking: true, idleStand: false, idleSit: false, lookingAtPlayer: false);
 
     /// <summary>The footstep event of the walk clip, when it is sent to the cat itself rather than its model.</summary>
     public void PlayFootstepSound() => Log.Info("Play Footsteps");
@@ -89,7 +80,7 @@ public sealed class AI_CatController : Behaviour
     {
         agent = GetComponent<NavAgent>()!;
         animator = GetComponent<Animator>()!;
-        if (waypoints.Count > 0)
+        if (waypoints.Count > 0 && agent is not null)
         {
             SetNextWaypoint();
         }
@@ -97,11 +88,13 @@ public sealed class AI_CatController : Behaviour
 
     protected override void OnUpdate()
     {
-        // Without a player the last distance stands, so a missing reference shows up as the error of the turn.
-        if (PlayerIsSet)
+        // A cat without its agent and animator (a room that only needs it to exist) has nothing to move.
+        if (agent is null || animator is null)
         {
-            distanceToPlayer = Vector3.Distance(Transform.Position, playerCharacter!.Position);
+            return;
         }
+        // A cat without a player has nobody to follow or hiss at: it keeps roaming.
+        distanceToPlayer = PlayerIsSet ? Vector3.Distance(Transform.Position, playerCharacter!.Position) : float.PositiveInfinity;
         if (GameManager.instance!.aiHandler.isItemBreak)
         {
             StopAgentMovement();
@@ -128,12 +121,20 @@ public sealed class AI_CatController : Behaviour
         }
     }
 
-    private void SetIdleState(string idleState)
+    private void SetIdleState(string idleState) =>
+        SetPose(walking: false, idleStand: idleState == IdleStandBool, idleSit: idleState == IdleSitBool, lookingAtPlayer: false);
+
+    private void SetPose(bool walking, bool idleStand, bool idleSit, bool lookingAtPlayer)
     {
-        animator.SetBool(WalkingBool, false);
-        animator.SetBool(IdleStandBool, idleState == IdleStandBool);
-        animator.SetBool(IdleSitBool, idleState == IdleSitBool);
-        animator.SetBool(LookingAtPlayerBool, false);
+        // Breaks sit the cat down through here even in a room whose cat has no model.
+        if (animator is null)
+        {
+            return;
+        }
+        animator.SetBool(WalkingBool, walking);
+        animator.SetBool(IdleStandBool, idleStand);
+        animator.SetBool(IdleSitBool, idleSit);
+        animator.SetBool(LookingAtPlayerBool, lookingAtPlayer);
     }
 
     private void SetNextWaypoint()

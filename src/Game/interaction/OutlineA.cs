@@ -181,9 +181,16 @@ public sealed class OutlineA : Behaviour
         outlineFillMaterial?.Destroy();
     }
 
-    private static Material Load(string name) =>
-        Resources.Load<Material>(name)
-        ?? throw new InvalidOperationException($"No material '{name}' in this world's resources; the scene builder registers them with OutlineMaterials.Register().");
+    private static Material Load(string name)
+    {
+        if (!Resources.Contains(name))
+        {
+            // A world whose builder did not register them gets the game's own, so no item is left without its outline.
+            OutlineMaterials.Register();
+        }
+        return Resources.Load<Material>(name)
+            ?? throw new InvalidOperationException($"'{name}' in this world's resources is not a material.");
+    }
 
     private void LoadSmoothNormals()
     {

@@ -16,6 +16,9 @@ public sealed class KeyClick : Behaviour
 
     public KeyCode Key = KeyCode.Return;
 
+    /// <summary>A gamepad button that presses it too, or none.</summary>
+    public GamepadButton? Pad;
+
     /// <summary>The button to press; the button on this object when left unset.</summary>
     public Button? button;
 
@@ -23,7 +26,8 @@ public sealed class KeyClick : Behaviour
 
     protected override void OnUpdate()
     {
-        if (!Input.GetKeyDown(Key) || !SceneObject.IsAlive(button) || !button!.IsActiveAndEnabled || !button.IsInteractable())
+        bool pressed = Input.GetKeyDown(Key) || (Pad is { } pad && Input.GetGamepadButtonDown(pad));
+        if (!pressed || !SceneObject.IsAlive(button) || !button!.IsActiveAndEnabled || !button.IsInteractable())
         {
             return;
         }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hearth.Core;
 using Hearth.Desktop.UI;
+using RenderingSystem = Hearth.Rendering.RenderingSystem;
 using Raylib_cs;
 
 namespace Hearth.Desktop.Diagnostics;
@@ -15,6 +16,9 @@ public sealed class DebugOverlay(FrameStats stats, FontCache fonts)
     private readonly List<string> _lines = [];
 
     public bool Visible { get; set; }
+
+    /// <summary>The labels over the navigation agents and their paths.</summary>
+    public AgentOverlay Agents { get; } = new();
 
     /// <summary>The lines drawn in the last visible frame.</summary>
     public IReadOnlyList<string> Lines => _lines;
@@ -48,6 +52,7 @@ public sealed class DebugOverlay(FrameStats stats, FontCache fonts)
         }
         Collect(world);
         Font font = fonts.Get(FontSize);
+        RenderAgents(world, font);
         float width = 0f;
         foreach (string line in _lines)
         {
@@ -61,6 +66,24 @@ public sealed class DebugOverlay(FrameStats stats, FontCache fonts)
         {
             Color colour = i == 0 ? new Color(255, 230, 120, 255) : Color.RayWhite;
             Raylib.DrawTextEx(font, _lines[i], new Vector2(left + 10, 14 + i * LineHeight), FontSize, 0f, colour);
+        }
+    }
+
+    private void RenderAgents(World world, Font font)
+    {
+        Agents.Collect(world, world.GetSystem<RenderingSystem>().MainCamera, world.Screen.Height);
+        var path = new Color(120, 230, 255, 220);
+        foreach (AgentOverlay.Segment s in Agents.PathSegments)
+        {
+            Raylib.DrawLineEx(s.From, s.To, 3f, path);
+            Raylib.DrawCircleV(s.To, 4f, path);
+        }
+        foreach (AgentOverlay.Label label in Agents.Labels)
+        {
+            Vector2 size = Raylib.MeasureTextEx(font, label.Text, FontSize, 0f);
+            var corner = new Vector2(label.Position.X - size.X * 0.5f, label.Position.Y - size.Y);
+            Raylib.DrawRectangle((int)corner.X - 6, (int)corner.Y - 3, (int)size.X + 12, (int)size.Y + 6, new Color(0, 0, 0, 150));
+            Raylib.DrawTextEx(font, label.Text, corner, FontSize, 0f, Color.RayWhite);
         }
     }
 }

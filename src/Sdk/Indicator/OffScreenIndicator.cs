@@ -45,7 +45,19 @@ public sealed class OffScreenIndicator : Behaviour
         return o.AddComponent<OffScreenIndicator>();
     }
 
-    protected override void OnCreate() => PointerSprite ??= UiSprites.Play(64, "IndicatorPointer");
+    /// <summary>
+    /// An arrow pointing right: a long head on a short shaft, so its direction reads at a glance (an equilateral
+    /// triangle looks the same turned by a third of a circle).
+    /// </summary>
+    public static Sprite ArrowSprite(int size = 64) => UiSprites.FromDistance(size, "IndicatorArrow", p =>
+    {
+        float s = size;
+        float head = UiSprites.TriangleDistance(p, new(s * 0.42f, s * 0.2f), new(s * 0.42f, s * 0.8f), new(s * 0.96f, s * 0.5f));
+        float shaft = UiSprites.BoxDistance(p - new Vector2(s * 0.29f, s * 0.5f), new Vector2(s * 0.17f, s * 0.09f));
+        return MathF.Min(head, shaft);
+    });
+
+    protected override void OnCreate() => PointerSprite ??= ArrowSprite();
 
     protected override void OnLateUpdate()
     {

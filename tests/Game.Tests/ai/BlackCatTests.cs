@@ -138,13 +138,36 @@ public sealed class BlackCatTests
     }
 
     [Fact]
-    public void A_cat_without_a_player_reports_it_and_does_not_fail()
+    public void A_cat_without_a_player_keeps_roaming()
     {
         using HouseAi house = CatHouse(HouseAi.FarCorner);
         house.Cat.playerCharacter = null;
         house.Run(0.5f);
 
-        Assert.Contains(house.World.LogWriter.Recent, l => l.Level == LogLevel.Error && l.Message == "Player reference is not assigned.");
+        Assert.True(house.CatAnimator.GetBool(Walking));
+        Assert.Equal(s_loop[1], house.CatAgent.Destination);
+        Assert.False(house.Hiss.IsPlaying);
+    }
+
+    [Fact]
+    public void Characters_without_their_agent_and_animator_do_nothing_and_still_take_a_break()
+    {
+        using var host = new Hearth.Hosting.HeadlessHost(world =>
+        {
+            SceneObject hub = world.CreateObject("GameManager");
+            PawsAndPans.Game.Match.GameManager.instance = hub.AddComponent<PawsAndPans.Game.Match.GameManager>();
+            PawsAndPans.Game.Match.GameManager.instance.aiHandler = hub.AddComponent<PawsAndPans.Game.Match.AiHandler>();
+            world.CreateObject("Granny").AddComponent<AIController>();
+            world.CreateObject("BlackCat").AddComponent<AI_CatController>();
+        });
+        host.Step();
+        PawsAndPans.Game.Match.GameManager.instance!.aiHandler.isItemBreak = true;
+        host.Find<AI_CatController>()!.SitIdle();
+        host.Find<AIController>()!.FollowPlayerWithAngry();
+
+        host.Run(1f);
+
+        Assert.Equal(AIState.Patrolling, host.Find<AIController>()!.currentState);
     }
 
     [Fact]

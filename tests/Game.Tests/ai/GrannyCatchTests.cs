@@ -16,6 +16,7 @@ public sealed class GrannyCatchTests
     {
         HouseAi house = HouseAi.Build(player: s_byTheMarker, granny: Vector3.Zero, withPoints: false);
         house.Step();
+        house.Hub.adTimerScript.currentTime = 40f;
         house.Break(s_marker);
         Assert.True(house.Host.RunUntil(() => house.Granny.currentState == AIState.HitPlayer, 10f), "Granny never reached the player");
         return house;
@@ -27,6 +28,8 @@ public sealed class GrannyCatchTests
         using HouseAi house = GrabUnderWay();
 
         Assert.InRange(Vector3.Distance(house.Granny.Transform.Position, house.Player.Position), 0f, 1.5f);
+        Assert.Equal(0f, house.Hub.adTimerScript.currentTime);
+        Assert.NotNull(house.World.FindObject("Effect pan hit"));
         Assert.True(house.Ai.isCatching);
         Assert.True(house.Ai.isPlayerCatCaught);
         Assert.True(house.Ai.isItemBreak);
@@ -38,10 +41,12 @@ public sealed class GrannyCatchTests
         Assert.Equal(0f, house.GrannyAgent.Speed);
         Vector3 heldAt = house.Granny.Transform.Position;
 
+        house.Hub.adTimerScript.currentTime = 40f;
         house.Run(1.9f);
         Assert.Equal(AIState.HitPlayer, house.Granny.currentState);
         Assert.True(house.CatchCamera.ActiveSelf);
         Assert.DoesNotContain(PlayerCaught, house.LogLines);
+        Assert.Equal(0, house.Hub.CurrentPlayerCatCaught);
         // At speed 0 the agent brakes her to a halt within a few centimetres.
         Assert.InRange(Vector3.Distance(heldAt, house.Granny.Transform.Position), 0f, 0.1f);
         // The camera has turned to face Granny meanwhile.
@@ -53,9 +58,29 @@ public sealed class GrannyCatchTests
         Assert.False(house.CatchCamera.ActiveSelf);
         Assert.False(house.Ai.isItemBreak);
         Assert.False(house.Granny.ReachedInBreakAreaLocation);
-        // The warning cutscene reads these, so they stay set until play resumes.
+        Assert.Equal(1, house.Hub.CurrentPlayerCatCaught);
+        Assert.Equal(0, house.Hub.CurrentBlackCatCaught);
+        Assert.False(house.Granny.SceneObject.ActiveSelf);
+        Assert.False(house.Cat.SceneObject.ActiveSelf);
+        // The ad countdown was restarted at the grab, not at its end.
+        Assert.Equal(40f, house.Hub.adTimerScript.currentTime);
+        // The voice line came after the gameplay music and set the cutscene's length before the cutscene began,
+        // and the cutscene warns the player's cat because isPlayerCatCaught was still set.
+        Assert.Same(HouseAi.VoiceLine, house.Music.Clip);
+        Assert.True(house.Cutscenes.WarnigToCatCutscne_playing);
+        Assert.Equal(HouseAi.VoiceLine.Length, house.Cutscenes.WarnigToCatCutscne_time);
+        Assert.True(house.Cutscenes.PlayerCatWarnig.ActiveSelf);
+        Assert.False(house.Cutscenes.OpponentCatWarnig.ActiveSelf);
         Assert.True(house.Ai.isCatching);
         Assert.True(house.Ai.isPlayerCatCaught);
+
+        // When the cutscene, as long as the line, is over, Granny is back on patrol and the next catch can come.
+        house.Run(HouseAi.VoiceLine.Length);
+        Assert.True(house.Granny.SceneObject.ActiveSelf);
+        Assert.Equal(AIState.Patrolling, house.Granny.currentState);
+        Assert.False(house.Ai.isCatching);
+        Assert.False(house.Ai.isPlayerCatCaught);
+        Assert.True(house.Player.SceneObject.ActiveSelf);
     }
 
     [Fact]
@@ -97,6 +122,7 @@ public sealed class GrannyCatchTests
         house.Step();
         house.Break(s_marker);
         house.Ai.isPlayerHide = true;
+        house.Hub.adTimerScript.currentTime = 40f;
 
         Assert.True(house.Host.RunUntil(() => house.LogLines.Contains(CatCaught), 15f), $"Granny is {house.Granny.currentState} at {house.Granny.Transform.Position}");
 
@@ -106,8 +132,16 @@ public sealed class GrannyCatchTests
         Assert.False(house.Ai.isPlayerCatCaught);
         Assert.False(house.Granny.ReachedInBreakAreaLocation);
         Assert.False(house.Ai.isCatching);
-        Assert.True(house.Hud.ActiveSelf);
+        Assert.Equal(0f, house.Hub.adTimerScript.currentTime);
+        Assert.Equal((0, 1), (house.Hub.CurrentPlayerCatCaught, house.Hub.CurrentBlackCatCaught));
+        Assert.False(house.Granny.SceneObject.ActiveSelf);
+        Assert.False(house.Cat.SceneObject.ActiveSelf);
+        Assert.Same(HouseAi.VoiceLine, house.Music.Clip);
+        Assert.True(house.Cutscenes.WarnigToCatCutscne_playing);
+        Assert.True(house.Cutscenes.OpponentCatWarnig.ActiveSelf);
+        Assert.False(house.Cutscenes.PlayerCatWarnig.ActiveSelf);
         Assert.False(house.CatchCamera.ActiveSelf);
+        Assert.Null(house.World.FindObject("Effect pan hit"));
         Assert.DoesNotContain(PlayerCaught, house.LogLines);
         // The cat stood still for Granny while the break was pending.
         Assert.Equal(catAt, house.Cat.Transform.Position);

@@ -31,6 +31,11 @@ public sealed class HouseAi : IDisposable
     public static readonly Vector3 LastPoint = new(0f, 0f, 2f);
     public static readonly Vector3 FarCorner = new(-12f, 0f, -12f);
 
+    /// <summary>Granny's one voice line: the warning cutscene lasts as long as it.</summary>
+    public static readonly AudioClip VoiceLine = AudioClip.Silent("granny line", 3f);
+    public static readonly AudioClip GameplayMusic = AudioClip.Silent("gameplay", 30f);
+    public static readonly AudioClip PanHit = AudioClip.Silent("pan hit", 0.5f);
+
     private HouseAi(Options options)
     {
         Host = new HeadlessHost(world => Build(world, options));
@@ -55,6 +60,10 @@ public sealed class HouseAi : IDisposable
     public SceneObject CatchCamera => Hub.PlayerHandler.GrannyCatchCamera;
 
     public SceneObject Hud => Hub.uiHandler.HUD;
+
+    public CutsceneHandler Cutscenes => Hub.CutsceneHandler;
+
+    public AudioSource Music => SoundsManager.instance!.BackgroundMusic;
 
     public SceneObject Pan => Granny.AIHandPan!;
 
@@ -132,16 +141,30 @@ public sealed class HouseAi : IDisposable
         Hub.PlayerHandler = hubObject.AddComponent<PlayerHandler>();
         Hub.CutsceneHandler = hubObject.AddComponent<CutsceneHandler>();
         Hub.adTimerScript = hubObject.AddComponent<AdTimerScript>();
+        Hub.adTimerScript.adPanel = world.CreateObject("AdPanel", active: false);
         SoundsManager sounds = world.CreateObject("SoundsManager").AddComponent<SoundsManager>();
         SoundsManager.instance = sounds;
+        sounds.BackgroundMusic = sounds.SceneObject.AddComponent<AudioSource>();
+        sounds.GameplayClip = GameplayMusic;
+        sounds.PanHitClip = PanHit;
+        sounds.WhenCatCaught = [VoiceLine];
 
         Hub.uiHandler.HUD = world.CreateObject("HUD");
+        Hub.uiHandler.MobileUiController = world.CreateObject("MobileUiController");
+        Hub.CutsceneHandler.WarnigToCatCutscne = world.CreateObject("WarnigToCatCutscne", active: false);
+        Hub.CutsceneHandler.PlayerCatWarnig = world.CreateObject("PlayerCatWarnig", active: false);
+        Hub.CutsceneHandler.OpponentCatWarnig = world.CreateObject("OpponentCatWarnig", active: false);
         Ai.AIParentObject = world.CreateObject("AIParentObject");
         Ai.TargetLocationObject = world.CreateObject("TargetLocationObject");
         Ai.TargetLocationObject.Transform.Position = new Vector3(10f, 0f, 10f);
 
         SceneObject playerObject = world.CreateObject("Player");
         playerObject.Transform.Position = options.Player;
+        // The player controller walks on a character controller; here nobody steers it, so it stands where placed.
+        CharacterController body = playerObject.AddComponent<CharacterController>();
+        body.Radius = 0.3f;
+        body.Height = 0.6f;
+        body.Center = new Vector3(0f, 0.3f, 0f);
         Hub.PlayerHandler.player = playerObject.AddComponent<Player>();
         Hub.PlayerHandler.playerInputTuner = playerObject.AddComponent<PlayerInputTuner>();
         Hub.PlayerHandler.inputConfigData = new InputConfig();

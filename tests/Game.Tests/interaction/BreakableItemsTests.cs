@@ -3,6 +3,7 @@ using Hearth.Audio;
 using Hearth.Core;
 using Hearth.Physics;
 using Hearth.UI;
+using PawsAndPans.Game.Ai;
 using PawsAndPans.Game.Interaction;
 
 namespace PawsAndPans.Game.Tests.Interaction;
@@ -19,6 +20,7 @@ public sealed class BreakableItemsTests
             vase.forceX = 0f;
             vase.forceY = 2f;
             vase.forceZ = 1f;
+            vase.BreakSound = AudioClip.Silent("crash", 2f);
         });
         house.Step();
         house.Ai.isPlayerHide = true;
@@ -40,6 +42,7 @@ public sealed class BreakableItemsTests
         Assert.False(house.Ai.isItemBreak);
         Assert.True(house.Ai.isPlayerHide);
         Assert.False(house.Ai.aIController.oneTimecall);
+        Assert.Null(house.Host.FindObject("Effect crash"));
 
         house.Run(0.1f);
         Vector3 brokeAt = house.Ai.TargetLocationObject.Transform.Position;
@@ -52,6 +55,11 @@ public sealed class BreakableItemsTests
         Assert.False(house.Ai.isPlayerHide);
         Assert.True(house.Ai.aIController.oneTimecall);
         Assert.All(vase.breakableObjectPieces, p => Assert.False(p.GetComponent<Rigidbody>()!.IsKinematic));
+        Assert.True(house.Ai.aI_CatController.animator.GetBool(AI_CatController.IdleSitBool), "the black cat sat down");
+        Assert.True(house.Host.FindObject("Effect crash")?.GetComponent<AudioSource>()?.IsPlaying, "the break sound plays");
+        Assert.Same(house.Sounds.GameplayClip_GrannyChase, house.Sounds.BackgroundMusic.Clip);
+        Assert.True(house.Sounds.BackgroundMusic.IsPlaying);
+        Assert.Equal(0.8f, house.Sounds.BackgroundMusic.Volume);
 
         float[] startHeights = [.. vase.breakableObjectPieces.Select(p => p.Transform.Position.Y)];
         house.Run(1.5f);

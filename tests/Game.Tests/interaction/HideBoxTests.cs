@@ -87,6 +87,8 @@ public sealed class HideBoxTests
         Assert.True(box.Unhide.SceneObject.ActiveSelf);
         Assert.Equal(1, box.Unhide.OnClick.ListenerCount);
         Assert.Contains(house.World.LogWriter.Recent, l => l.Message == "Player is hiding");
+        Assert.NotNull(house.Host.FindObject("Effect hide"));
+        Assert.False(house.Player.ActiveSelf, "the player's object is switched off inside");
 
         // A second press of hide while inside changes nothing.
         box.Handler.HidePlayer();
@@ -101,6 +103,8 @@ public sealed class HideBoxTests
         Assert.False(box.Unhide.SceneObject.ActiveSelf);
         Assert.True(box.Hide.SceneObject.ActiveSelf, "still in reach, so the box offers itself again");
         Assert.Contains(house.World.LogWriter.Recent, l => l.Message == "Player is no longer hiding");
+        Assert.NotNull(house.Host.FindObject("Effect unhide"));
+        Assert.True(house.Player.ActiveSelf);
     }
 
     [Fact]

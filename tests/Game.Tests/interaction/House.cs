@@ -1,4 +1,6 @@
 using System.Numerics;
+using Hearth.Animation;
+using Hearth.Audio;
 using Hearth.Core;
 using Hearth.Hosting;
 using Hearth.Physics;
@@ -29,6 +31,7 @@ internal sealed class House : IDisposable
     public GameManager Game = null!;
     public AiHandler Ai = null!;
     public uiHandler Ui = null!;
+    public SoundsManager Sounds = null!;
     public VeltraneDataManager Remote = null!;
     public ByteBrewManager Analytics = null!;
     public BreakableItemsManager Items = null!;
@@ -145,17 +148,41 @@ internal sealed class House : IDisposable
         }
         HintButton = Button(world, "hintButton", new Vector2(800f, 400f));
 
+        // Granny and the cat only hold what a break writes to and calls; their own logic stays switched off here.
         Ai = world.CreateObject("AiHandler").AddComponent<AiHandler>();
         Ai.aIController = world.CreateObject("Granny").AddComponent<AIController>();
-        Ai.aI_CatController = world.CreateObject("BlackCat").AddComponent<AI_CatController>();
+        Ai.aIController.Enabled = false;
+        SceneObject cat = world.CreateObject("BlackCat");
+        var catController = new AnimatorController("Cat");
+        foreach (string b in new[] { AI_CatController.WalkingBool, AI_CatController.IdleStandBool, AI_CatController.IdleSitBool, AI_CatController.LookingAtPlayerBool })
+        {
+            catController.AddBool(b);
+        }
+        catController.DefaultState = catController.AddState("Pose");
+        Animator catAnimator = cat.AddComponent<Animator>();
+        catAnimator.Controller = catController;
+        Ai.aI_CatController = cat.AddComponent<AI_CatController>();
+        Ai.aI_CatController.animator = catAnimator;
+        Ai.aI_CatController.Enabled = false;
         Ai.TargetLocationObject = world.CreateObject("TargetLocation");
 
         var handler = world.CreateObject("PlayerHandler").AddComponent<PlayerHandler>();
+        // The player's cat is only an object here that the boxes park and switch; its controller stays switched off.
         handler.player = Player.AddComponent<Player>();
+        handler.player.Enabled = false;
         handler.playerInputTuner = Player.AddComponent<PlayerInputTuner>();
         handler.inputConfigData = new InputConfig();
 
-        SoundsManager.instance = world.CreateObject("SoundsManager").AddComponent<SoundsManager>();
+        Ui.MusicOnOff = world.CreateObject("MusicOnOff", Canvas.Transform).AddComponent<Image>();
+        Ui.SoundOnOff = world.CreateObject("SoundOnOff", Canvas.Transform).AddComponent<Image>();
+        Ui.VibrationOnOff = world.CreateObject("VibrationOnOff", Canvas.Transform).AddComponent<Image>();
+        SceneObject soundsObject = world.CreateObject("SoundsManager");
+        Sounds = soundsObject.AddComponent<SoundsManager>();
+        Sounds.BackgroundMusic = world.CreateObject("BackgroundMusic", soundsObject.Transform).AddComponent<AudioSource>();
+        Sounds.GameplayClip_GrannyChase = AudioClip.Silent("chase", 30f);
+        Sounds.HideInBoxClip = AudioClip.Silent("hide", 1f);
+        Sounds.UnHideInBoxClip = AudioClip.Silent("unhide", 1f);
+        // It publishes itself when it is created; published by hand here it would take itself for a later copy.
         Remote = VeltraneDataManager.Instance = world.CreateObject("VeltraneDataManager").AddComponent<VeltraneDataManager>();
         Analytics = ByteBrewManager.Instance = world.CreateObject("ByteBrewManager").AddComponent<ByteBrewManager>();
         AdsHandler.Instance = world.CreateObject("AdsHandler").AddComponent<AdsHandler>();
@@ -165,6 +192,8 @@ internal sealed class House : IDisposable
         Game.uiHandler = Ui;
         Game.PlayerHandler = handler;
         GameManager.instance = Game;
+        // The match manager's own start lays out the catch slider, which this room has none of.
+        Game.Enabled = false;
 
         Items = world.CreateObject("BreakableItemsManager").AddComponent<BreakableItemsManager>();
         Items.player = Player.Transform;

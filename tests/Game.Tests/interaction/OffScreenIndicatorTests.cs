@@ -40,6 +40,26 @@ public sealed class OffScreenIndicatorTests
     }
 
     [Fact]
+    public void TheDefaultPointerReadsOneWayRoundItsCentre()
+    {
+        // Round a circle about the middle, only the head's tip is opaque: no turn of the arrow looks like another.
+        Texture2D arrow = OffScreenIndicator.ArrowSprite(64).Texture;
+        var opaque = new List<int>();
+        for (int degrees = 0; degrees < 360; degrees += 10)
+        {
+            float a = degrees * MathF.PI / 180f;
+            int x = (int)(32f + 26f * MathF.Cos(a));
+            int y = (int)(32f + 26f * MathF.Sin(a));
+            if (arrow.GetPixel(x, y).A > 0.5f)
+            {
+                opaque.Add(degrees);
+            }
+        }
+        Assert.NotEmpty(opaque);
+        Assert.All(opaque, d => Assert.True(d <= 20 || d >= 340, $"opaque at {d} degrees"));
+    }
+
+    [Fact]
     public void TheOverlayDrawsOnePointerPerEnabledMarkerAndDropsItWhenTheMarkerIsSwitchedOff()
     {
         OffScreenIndicator overlay = null!;

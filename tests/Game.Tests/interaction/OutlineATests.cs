@@ -229,6 +229,31 @@ public sealed class OutlineATests
     }
 
     [Fact]
+    public void TheMaterialsComeFromTheWorldsResourcesByNameAndAreRegisteredWhenMissing()
+    {
+        OutlineA custom = null!;
+        using (HeadlessHost host = new(w =>
+        {
+            var fill = new Material("Outline/Fill", "thick fill");
+            fill.SetFloat("_OutlineWidth", 9f);
+            Resources.Register(OutlineMaterials.FillName, fill);
+            custom = Outlined(w, Meshes.Cube(1f, Color.White), Plain("wood"));
+            custom.outlineMode = (OutlineA.Mode)9;
+        }))
+        {
+            host.Step();
+            Assert.Equal(9f, custom.outlineFillMaterial.GetFloat("_OutlineWidth"));
+            Assert.Equal("Outline/Mask", custom.outlineMaskMaterial.Shader.Name);
+        }
+
+        OutlineA plain = null!;
+        using HeadlessHost bare = new(w => plain = Outlined(w, Meshes.Cube(1f, Color.White), Plain("wood")));
+        Assert.Equal("Outline/Fill", plain.outlineFillMaterial.Shader.Name);
+        bare.World.MakeCurrent();
+        Assert.True(Resources.Contains(OutlineMaterials.MaskName));
+    }
+
+    [Fact]
     public void BakedNormalsAreUsedInsteadOfComputedOnesAndTheBakeFollowsItsSwitch()
     {
         Mesh baked = Meshes.Cube(1f, Color.White, "baked");

@@ -120,12 +120,14 @@ public sealed class InputHandlerTests
         using var w = new PlayerWorld(mobile: true);
         w.Rig.Tuner.SensitiveData.SetSensitivity(2f);
         var keys = w.Rig.Root.GetComponent<OldPlayerInputHandler>()!;
+        Cursor.LockState = CursorLockMode.Locked;
         w.Host.MoveMouse(new Vector2(30f, -10f));
         w.Host.Step(frameTime);
         Assert.Equal(30f * InputSystem.MouseAxisScale * 2f, keys.CalculatedHorizontalLookDirection, 4);
         Assert.Equal(-10f * InputSystem.MouseAxisScale * -2f, keys.CalculatedVerticalLookDirection, 4);
 
         w.CurrentInputType.Value = InputType.Mobile;
+        Cursor.LockState = CursorLockMode.None;
         TouchField field = w.Mobile!._touchField;
         Vector2 at = Centre(field);
         w.Host.Touch(0, at, TouchPhase.Began);
@@ -240,5 +242,88 @@ public sealed class InputHandlerTests
         using var w = new PlayerWorld(data, inputType: InputType.Mobile, mobile: true);
         Assert.Equal(jump, w.Mobile!._jumpButton.SceneObject.ActiveSelf);
         Assert.Equal(run, w.Mobile._runField.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_connected_gamepad_moves_runs_and_jumps_through_the_keyboard_handler()
+    {
+        using var w = new PlayerWorld();
+        var keys = w.Rig.Root.GetComponent<OldPlayerInputHandler>()!;
+        w.Host.ConnectGamepad();
+        w.Host.SetGamepadAxis(GamepadAxis.LeftX, 0.8f);
+        w.Host.Step();
+        Assert.Equal(0.8f, keys.MoveDirection.X, 3);
+
+        w.Host.SetGamepadButton(GamepadButton.LeftShoulder, true);
+        w.Host.Step();
+        w.Host.Step();
+        Assert.True(keys.IsSprint);
+        Assert.Same(w.Player.StateMachine.RunState, w.State);
+        w.Host.SetGamepadButton(GamepadButton.LeftShoulder, false);
+        w.Host.Step();
+        Assert.False(keys.IsSprint);
+
+        w.Host.SetGamepadButton(GamepadButton.South, true);
+        w.Host.Step();
+        Assert.Contains(w.Conditions, c => c.Condition == MoveConditions.Jump);
+
+        w.Host.SetGamepadAxis(GamepadAxis.LeftX, 0f);
+        w.Host.SetGamepadAxis(GamepadAxis.RightX, 1f);
+        Cursor.LockState = CursorLockMode.Locked;
+        w.Host.Step();
+        Assert.True(keys.CalculatedHorizontalLookDirection > 0f);
+    }
+
+    [Fact]
+    public void Mouse_motion_over_a_freed_cursor_does_not_gather_into_the_view_while_the_game_is_paused()
+    {
+        using var w = new PlayerWorld();
+        w.Rig.Tuner.SensitiveData.SetRotateSpeedSmoothHorizontal(0f);
+        float yaw = w.Player.PlayerRotation!.LookDirection;
+        float pitch = w.Rig.CameraRotation.LookDirection;
+        Cursor.LockState = CursorLockMode.None;
+        Time.TimeScale = 0f;
+        for (int i = 0; i < 10; i++)
+        {
+            w.Host.MoveMouse(new Vector2(50f, 30f));
+            w.Host.Step();
+        }
+        Time.TimeScale = 1f;
+        Cursor.LockState = CursorLockMode.Locked;
+        w.Host.Step();
+
+        Assert.Equal(yaw, w.Player.PlayerRotation.LookDirection);
+        Assert.Equal(pitch, w.Rig.CameraRotation.LookDirection);
+    }
+
+    [Fact]
+    public void In_touch_play_the_mouse_works_the_touch_controls_as_a_finger_would()
+    {
+        using var w = new PlayerWorld(inputType: InputType.Mobile, mobile: true);
+        Vector2 stick = Centre(w.Mobile!._joystick);
+        w.Host.PointerDown(stick);
+        w.Host.Step();
+        w.Host.MoveMouse(new Vector2(0f, 90f));
+        w.Host.Step();
+        Assert.True(w.Proxy.MoveDirection.Y > 0.8f);
+        Vector3 before = w.Player.Transform.Position;
+        w.Host.Run(0.3f);
+        Assert.True(w.Player.Transform.Position.Z > before.Z + 0.3f);
+        w.Host.PointerUp(stick + new Vector2(0f, 90f));
+        w.Host.Step();
+        Assert.Equal(Vector2.Zero, w.Proxy.MoveDirection);
+
+        float yaw = w.Player.PlayerRotation!.LookDirection;
+        Vector2 look = Centre(w.Mobile._touchField);
+        w.Host.PointerDown(look);
+        w.Host.Step();
+        for (int i = 0; i < 10; i++)
+        {
+            w.Host.MoveMouse(new Vector2(20f, 0f));
+            w.Host.Step();
+        }
+        w.Host.PointerUp(look + new Vector2(200f, 0f));
+        w.Host.Step();
+        Assert.True(w.Player.PlayerRotation.LookDirection > yaw + 1f, "dragging over the look area did not turn the cat");
     }
 }

@@ -147,4 +147,26 @@ public sealed class MovementTests
         Assert.True(d.X > 0.3f, $"moved {d} instead of along the new facing");
         Assert.Equal(0f, d.Z, 2);
     }
+
+    [Theory]
+    [InlineData(0.15f, true)]
+    [InlineData(0.4f, false)]
+    public void Walking_into_a_step_climbs_it_when_it_is_low_enough(float rise, bool climbs)
+    {
+        using var w = new PlayerWorld(scene: world => Hearth.Tests.Physics.PhysicsScene.Box(world, "step", new Vector3(0f, rise * 0.5f, 2f), new Vector3(4f, rise, 2f)));
+        w.Script().Move(new Vector2(0f, 1f));
+        w.Host.Run(1.5f);
+
+        if (climbs)
+        {
+            Assert.True(w.Player.Transform.Position.Z > 1.2f);
+            Assert.InRange(w.Height, rise - 0.01f, rise + 0.05f);
+        }
+        else
+        {
+            Assert.True(w.Player.Transform.Position.Z < 1f);
+            Assert.InRange(w.Height, -0.01f, 0.05f);
+        }
+        Assert.True(w.Controller.IsGrounded);
+    }
 }

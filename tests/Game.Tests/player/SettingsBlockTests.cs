@@ -91,13 +91,14 @@ public sealed class SettingsBlockTests
         using var w = new PlayerWorld(settle: false);
         Prefs.SetFloat("sensivitySliderSensivitySetup", 4f);
         World world = w.Host.World;
-        SceneObject host = world.CreateObject("settings host");
+        world.MakeCurrent();
         Canvas canvas = UiFixture.Canvas(world);
         SceneObject popup = UiFixture.Widget(world, "SettingPanel", canvas, Vector2.Zero, new Vector2(800f, 700f));
-        PlayerHandler handler = world.CreateObject("PlayerHandler").AddComponent<PlayerHandler>();
-        handler.currentInputType = w.CurrentInputType;
-        ControlsSettingsSection section = ControlsSettingsSection.Build(world, host, popup.GetComponent<RectTransform>()!, new Vector2(0f, -60f), handler, w.Rig.Tuner);
+        // Hidden from the start, as the match's popup is: the section must not wait for it to open.
         popup.SetActive(false);
+        PlayerHandler handler = world.CreateObject("PlayerHandler", active: false).AddComponent<PlayerHandler>();
+        handler.currentInputType = w.CurrentInputType;
+        ControlsSettingsSection section = ControlsSettingsSection.Build(world, popup, popup.GetComponent<RectTransform>()!, new Vector2(0f, -60f), handler, w.Rig.Tuner);
 
         w.Host.Step();
 

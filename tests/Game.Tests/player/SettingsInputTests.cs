@@ -52,8 +52,9 @@ public sealed class SettingsInputTests
         s.Host.Step();
         Assert.True(s.Panel.ActiveSelf);
         Assert.Equal(CursorLockMode.None, Cursor.LockState);
+        s.Host.Step();
 
-        s.Host.Tap(KeyCode.Escape);
+        s.Host.Tap(KeyCode.Tab);
         s.Host.Step();
         Assert.False(s.Panel.ActiveSelf);
         Assert.Equal(CursorLockMode.Locked, Cursor.LockState);
@@ -109,9 +110,8 @@ public sealed class SettingsInputTests
         Assert.Equal(2, opened);
     }
 
-    private static (HeadlessHost Host, CursorLockKeeper Keeper, SceneObject Panel, ReactiveProperty<InputType> Type) Keeper()
+    private static (HeadlessHost Host, SceneObject Panel, ReactiveProperty<InputType> Type) Keeper()
     {
-        CursorLockKeeper? keeper = null;
         SceneObject? panel = null;
         var type = new ReactiveProperty<InputType>(InputType.KeyboardMouse);
         var host = new HeadlessHost(world =>
@@ -120,58 +120,57 @@ public sealed class SettingsInputTests
             panel = UiFixture.Widget(world, "Popup", canvas, Vector2.Zero, new Vector2(300f, 300f));
             panel.AddComponent<Image>();
             panel.SetActive(false);
-            PlayerHandler handler = world.CreateObject("PlayerHandler").AddComponent<PlayerHandler>();
+            // Only the input type is read; the handler's own wiring is the match's and stays out of this room.
+            PlayerHandler handler = world.CreateObject("PlayerHandler", active: false).AddComponent<PlayerHandler>();
             handler.currentInputType = type;
-            keeper = world.CreateObject("cursor").AddComponent<CursorLockKeeper>();
+            CursorLockKeeper keeper = world.CreateObject("cursor").AddComponent<CursorLockKeeper>();
             keeper.playerHandler = handler;
             keeper.cursorFreePanels = [panel];
         });
-        return (host, keeper!, panel!, type);
+        host.Step();
+        return (host, panel!, type);
+    }
+
+    private static void ClickAt(HeadlessHost host, Vector2 at)
+    {
+        host.SetMousePosition(at);
+        host.MouseDown();
+        host.Step();
+        host.MouseUp();
+        host.Step();
     }
 
     [Fact]
-    public void The_cursor_is_locked_for_play_and_free_while_a_panel_is_shown_or_touch_controls_are_used()
+    public void A_click_into_the_game_gives_mouse_look_back_but_not_a_click_on_a_widget_or_with_a_panel_shown()
     {
-        (HeadlessHost host, _, SceneObject panel, ReactiveProperty<InputType> type) = Keeper();
+        (HeadlessHost host, SceneObject panel, _) = Keeper();
         using (host)
         {
-            host.Step();
+            Assert.Equal(CursorLockMode.None, Cursor.LockState);
+            ClickAt(host, new Vector2(960f, 540f));
             Assert.Equal(CursorLockMode.Locked, Cursor.LockState);
 
+            Cursor.LockState = CursorLockMode.None;
             panel.SetActive(true);
             host.Step();
+            ClickAt(host, new Vector2(960f, 540f));
             Assert.Equal(CursorLockMode.None, Cursor.LockState);
-
-            panel.SetActive(false);
-            host.Step();
-            Assert.Equal(CursorLockMode.Locked, Cursor.LockState);
-
-            type.Value = InputType.Mobile;
-            host.Step();
+            ClickAt(host, new Vector2(50f, 50f));
             Assert.Equal(CursorLockMode.None, Cursor.LockState);
         }
     }
 
     [Fact]
-    public void A_click_into_the_game_locks_a_freed_cursor_and_a_click_on_a_widget_does_not()
+    public void In_touch_play_the_cursor_is_never_left_locked()
     {
-        (HeadlessHost host, _, SceneObject panel, _) = Keeper();
+        (HeadlessHost host, _, ReactiveProperty<InputType> type) = Keeper();
         using (host)
         {
+            type.Value = InputType.Mobile;
+            Cursor.LockState = CursorLockMode.Locked;
             host.Step();
-            Cursor.LockState = CursorLockMode.None;
-            host.SetMousePosition(new Vector2(960f, 540f));
-            host.MouseDown();
-            host.Step();
-            Assert.Equal(CursorLockMode.Locked, Cursor.LockState);
-            host.MouseUp();
-            host.Step();
-
-            // With the popup up the click lands on it, and the cursor stays free for the popup's buttons.
-            panel.SetActive(true);
-            host.Step();
-            host.MouseDown();
-            host.Step();
+            Assert.Equal(CursorLockMode.None, Cursor.LockState);
+            ClickAt(host, new Vector2(960f, 540f));
             Assert.Equal(CursorLockMode.None, Cursor.LockState);
         }
     }

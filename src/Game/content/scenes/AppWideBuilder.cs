@@ -1,9 +1,11 @@
 using Hearth.Audio;
 using Hearth.Core;
+using PawsAndPans.Game.Ads;
 using PawsAndPans.Game.Content.Sounds;
 using PawsAndPans.Game.Content.Ui;
 using PawsAndPans.Game.Match;
 using PawsAndPans.Game.Menus;
+using PawsAndPans.Game.Services;
 
 namespace PawsAndPans.Game.Content.Scenes;
 
@@ -17,6 +19,8 @@ public static class AppWideBuilder
     {
         BuildSounds(world);
         BuildNotices(world);
+        ServicesBuilder.Build(world);
+        AdsPackageBuilder.Build(world);
     }
 
     private static void BuildSounds(World world)

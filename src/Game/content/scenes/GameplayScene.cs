@@ -1,6 +1,7 @@
 using Hearth.Core;
 using Hearth.Navigation;
 using Hearth.Rendering;
+using PawsAndPans.Game.Ads;
 using PawsAndPans.Game.Content.Cutscenes;
 using PawsAndPans.Game.Content.House;
 using PawsAndPans.Game.Content.Ui;
@@ -45,6 +46,14 @@ public static class GameplayScene
         match.CutsceneHandler = BuildCutscenes(world, hub, ui);
         match.PlayerHandler = PlayerBuilder.Build(world, hub, ui);
         match.aiHandler = HouseAiBuilder.Build(world, hub, match.PlayerHandler);
+        Camera eye = match.PlayerHandler.player.GetComponentInChildren<Camera>(includeInactive: true)!;
+        match.itemsManager = ItemsBuilder.Build(world, match.PlayerHandler.player, eye, ui);
+        BoxesBuilder.Build(world, match.PlayerHandler.player, eye);
+
+        AdTimerScript timer = hub.AddComponent<AdTimerScript>();
+        timer.adPanel = ui.AdBreak;
+        timer.countdownText = ui.AdBreakCountdown;
+        match.adTimerScript = timer;
 
         Navigation.Bake(HouseLayout.NavSettings);
     }

@@ -1,10 +1,12 @@
 using Hearth.Audio;
 using Hearth.Core;
 using Hearth.Navigation;
+using Hearth.Physics;
 using PawsAndPans.Game.Ai;
 using PawsAndPans.Game.Content.Characters;
 using PawsAndPans.Game.Content.House;
 using PawsAndPans.Game.Content.Sounds;
+using PawsAndPans.Game.FootIk;
 using PawsAndPans.Game.Match;
 
 namespace PawsAndPans.Game.Content.Scenes;
@@ -37,6 +39,9 @@ public static class HouseAiBuilder
         agent.Speed = GrannyClips.WalkSpeed;
         agent.AngularSpeed = 240f;
         agent.StoppingDistance = 0.1f;
+
+        // Her feet meet the rug and the study's step; they stand on the house, never on a cat.
+        FootControllerIK.AddTo(root, Physics.LayerMask(GameLayers.Characters));
 
         AIController controller = root.AddComponent<AIController>();
         controller.agent = agent;

@@ -5,6 +5,7 @@ using Hearth.Rendering;
 using Hearth.Animation;
 using PawsAndPans.Game.Content.Characters;
 using PawsAndPans.Game.Content.House;
+using PawsAndPans.Game.Content.Models;
 
 namespace PawsAndPans.Game.Content.Scenes;
 
@@ -23,7 +24,7 @@ public static class HouseScene
     public static IReadOnlyList<CameraShot> RoomShots { get; } =
     [
         new("Kitchen", new Vector3(10.6f, 1.7f, 0.5f), new Vector3(14.5f, 0.7f, 3.6f), 62f),
-        new("Living Room", new Vector3(6.6f, 1.7f, 0.4f), new Vector3(2.0f, 0.6f, 3.4f), 62f),
+        new("Living Room", new Vector3(6.7f, 1.75f, 1.5f), new Vector3(2.0f, 0.6f, 3.4f), 62f),
         new("Bedroom", new Vector3(6.5f, 1.8f, 7.5f), new Vector3(1.5f, 0.5f, 10.8f), 62f),
         new("Study", new Vector3(10.5f, 1.7f, 7.5f), new Vector3(15f, 0.6f, 11f), 62f),
         new("Bathroom", new Vector3(8.5f, 1.7f, 7.3f), new Vector3(8.4f, 0.5f, 11.5f), 66f),
@@ -58,6 +59,8 @@ public static class HouseScene
     public static void Build(World world)
     {
         House.House house = HouseBuilder.Build(world);
+        HouseDressing.Place(world, house.Root.Transform);
+        PodiumObjects podium = PodiumModels.Build(world, HouseLayout.PodiumPosition, HouseLayout.PodiumYaw);
 
         SceneObject cameraObject = world.CreateObject("Tour Camera");
         cameraObject.Tag = Camera.MainCameraTag;
@@ -84,7 +87,7 @@ public static class HouseScene
 
         CatCharacter blackCat = CatModel.BuildBlackCat(world, HouseLayout.BlackCatStart, HouseLayout.BlackCatStartYaw);
         Walker(blackCat.Root, blackCat.Animator, CatAnimator.WalkSpeed, [.. HouseLayout.BlackCatRoam], CatAnimator.Walking, CatAnimator.IdleStand, CatAnimator.Bools);
-        CatCharacter playerCat = CatModel.BuildPlayerCat(world, HouseLayout.PlayerStart, HouseLayout.PlayerStartYaw);
+        CatCharacter playerCat = CatModel.BuildPlayerCat(world, podium.WinnerSpot.Position, 180f);
         playerCat.Animator.Controller!.DefaultState = playerCat.Animator.Controller.FindState(CatAnimator.SitState);
 
         tour.Shots =

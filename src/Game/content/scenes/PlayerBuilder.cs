@@ -1,6 +1,7 @@
 using Hearth.Core;
 using Hearth.Rendering;
 using Hearth.UI;
+using PawsAndPans.Game.Content.Characters;
 using PawsAndPans.Game.Content.House;
 using PawsAndPans.Game.Content.Ui;
 using PawsAndPans.Game.Match;
@@ -23,10 +24,17 @@ public static class PlayerBuilder
         AirControl = true,
     };
 
+    /// <summary>A cat's eyes, a little under half a metre off the floor.</summary>
+    public const float EyeHeight = 0.45f;
+
     public static PlayerHandler Build(World world, SceneObject hub, GameplayUi ui)
     {
         MobilePlayerInputHandler touch = MobileControls.Build(world, ui.MobileControls.GetComponent<RectTransform>()!);
-        PlayerRig rig = PlayerRig.Build(world, HouseLayout.PlayerStart, CatData, yaw: 0f, mobileControls: touch);
+        PlayerRig rig = PlayerRig.Build(world, HouseLayout.PlayerStart, CatData, yaw: 0f, mobileControls: touch,
+            cameraController: CameraClips.CreateController(new System.Numerics.Vector3(0f, EyeHeight, 0f)), eyeHeight: EyeHeight);
+        // The paws hang under the camera, so they are made once the camera is there.
+        rig.CameraAnimation.CatRigHandsAnimator = PawsModel.Build(world, rig.Camera.Transform).Animator;
+        rig.Root.Layer = GameLayers.Characters;
         // The scene opens on the main menu; the start cutscene's end lets the cat in.
         rig.Root.SetActive(false);
 

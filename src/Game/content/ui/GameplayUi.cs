@@ -3,6 +3,7 @@ using Hearth.Core;
 using Hearth.Inputs;
 using Hearth.Rendering;
 using Hearth.UI;
+using PawsAndPans.Game.Menus;
 
 namespace PawsAndPans.Game.Content.Ui;
 
@@ -266,6 +267,15 @@ public sealed class GameplayUi
         return (button, face);
     }
 
+    /// <summary>A lamp's own break button, on the HUD's right, shown by the lamp while the cat is near it.</summary>
+    public Button AddLampButton(string lamp)
+    {
+        Button button = _kit.Button(Hud.Transform, lamp + " Button", "Break the lamp  (E)", new Vector2(1f, 0.5f), new Vector2(-40f, -120f), new Vector2(440f, 100f), UiKit.Berry, 40f);
+        Shortcut(button, KeyCode.E, GamepadButton.South);
+        button.SceneObject.SetActive(false);
+        return button;
+    }
+
     /// <summary>Paints widgets that another builder put on a panel of this UI in the game's colours.</summary>
     public static void Restyle(IEnumerable<Text> texts)
     {
@@ -278,9 +288,9 @@ public sealed class GameplayUi
     /// <summary>Lets a key and a pad button press <paramref name="button"/> while it is shown.</summary>
     public static void Shortcut(Button button, KeyCode key, GamepadButton pad)
     {
-        KeyShortcut shortcut = button.SceneObject.AddComponent<KeyShortcut>();
-        shortcut.Target = button;
-        shortcut.Key = key;
-        shortcut.Pad = pad;
+        KeyClick click = button.SceneObject.AddComponent<KeyClick>();
+        click.button = button;
+        click.Key = key;
+        click.Pad = pad;
     }
 }

@@ -9,8 +9,9 @@ namespace PawsAndPans.Game.PlayerCat.Controls;
 /// <summary>The "Controls" part of the settings popup: look sensitivity, the two smoothing speeds and the input type, remembered between runs.</summary>
 /// <remarks>
 /// It sets its blocks up as soon as the player handler has wired the input tuner, so the remembered values apply from
-/// the first frame of play, not only once the popup has been opened. Put it on an object that is active from the
-/// start (the popup itself may be hidden); <see cref="Build"/> does.
+/// the first frame of play, not only once the popup has been opened. It must therefore live on an object that is
+/// active from the start: <see cref="Build"/> gives it an object of its own when the host it is offered (the popup,
+/// typically) starts hidden.
 /// </remarks>
 public sealed class ControlsSettingsSection : Behaviour
 {
@@ -27,12 +28,16 @@ public sealed class ControlsSettingsSection : Behaviour
 
     public bool IsSetUp => _sensivitySetup is not null;
 
-    /// <summary>Builds the section's widgets under <paramref name="panel"/>, from <paramref name="top"/> downwards, and the section on <paramref name="host"/>.</summary>
+    /// <summary>
+    /// Builds the section's widgets under <paramref name="panel"/>, from <paramref name="top"/> downwards, and the
+    /// section on <paramref name="host"/>, or on an object of its own when the host starts hidden.
+    /// </summary>
     public static ControlsSettingsSection Build(World world, SceneObject host, RectTransform panel, Vector2 top, PlayerHandler playerHandler, PlayerInputTuner playerInputTuner)
     {
         const float row = 90f;
         Label(world, panel, "Controls", top, 40f, bold: true);
-        ControlsSettingsSection section = host.AddComponent<ControlsSettingsSection>();
+        SceneObject owner = StartsActive(host) ? host : world.CreateObject("ControlsSettingsSection");
+        ControlsSettingsSection section = owner.AddComponent<ControlsSettingsSection>();
         section.playerHandler = playerHandler;
         section.playerInputTuner = playerInputTuner;
         section.sensivitySlider = LabelledSlider(world, panel, "Mouse sensitivity", top + new Vector2(0f, -row));
@@ -40,6 +45,18 @@ public sealed class ControlsSettingsSection : Behaviour
         section.cameraSpeedSmoothVerticalSlider = LabelledSlider(world, panel, "Look smoothing", top + new Vector2(0f, -3f * row));
         section.inputTypeDropdown = LabelledDropdown(world, panel, "Controls type", top + new Vector2(0f, -4f * row));
         return section;
+    }
+
+    private static bool StartsActive(SceneObject o)
+    {
+        for (Transform? t = o.Transform; t is not null; t = t.Parent)
+        {
+            if (!t.SceneObject.ActiveSelf)
+            {
+                return false;
+            }
+        }
+        return true;
     }
 
     protected override void OnUpdate()

@@ -5,25 +5,19 @@ using PawsAndPans.Game.Match;
 
 namespace PawsAndPans.Game.PlayerCat.Controls;
 
-/// <summary>Keeps the mouse cursor locked for mouse look in keyboard-and-mouse play, and free whenever the player needs it.</summary>
+/// <summary>Gives mouse look back after the cursor was freed without a panel (the window lost focus, say): a click into the game locks it.</summary>
 /// <remarks>
-/// Free while any of <see cref="cursorFreePanels"/> (menus, popups, cutscenes with buttons) is shown, and always in
-/// touch play, where the mouse stands in for a finger. When the last panel goes the cursor locks again, and a click
-/// into the game (not on a widget) locks a cursor that was freed some other way. Runs late, after every handler of
-/// the frame has shown or hidden what it wanted.
+/// The match frees and locks the cursor as its panels, popups and cutscenes come and go; this only adds the click
+/// back, and only in keyboard-and-mouse play with none of <see cref="cursorFreePanels"/> shown and the click not on
+/// a widget. In touch play the mouse stands in for a finger, so a locked cursor is freed. It runs late, after every
+/// handler of the frame has shown or hidden what it wanted.
 /// </remarks>
 public sealed class CursorLockKeeper : Behaviour
 {
     public PlayerHandler playerHandler = null!;
+
+    /// <summary>Everything with buttons during which a click must not lock the cursor (menus, popups, cutscenes).</summary>
     public SceneObject[] cursorFreePanels = [];
-
-    private bool _panelWasShown = true;
-
-    protected override void OnDisable()
-    {
-        Cursor.LockState = CursorLockMode.None;
-        _panelWasShown = true;
-    }
 
     protected override void OnLateUpdate()
     {
@@ -32,32 +26,23 @@ public sealed class CursorLockKeeper : Behaviour
             : InputType.KeyboardMouse;
         if (type != InputType.KeyboardMouse)
         {
-            Free();
-            _panelWasShown = true;
+            if (Cursor.LockState == CursorLockMode.Locked)
+            {
+                Cursor.LockState = CursorLockMode.None;
+                Cursor.Visible = true;
+            }
             return;
         }
-        if (AnyPanelShown())
+        if (Cursor.LockState == CursorLockMode.Locked || !Input.GetMouseButtonDown(0) || !InPlay() || AnyPanelShown()
+            || World.GetSystem<UiSystem>().IsPointerOverUi(PointerEventData.MousePointerId))
         {
-            Free();
-            _panelWasShown = true;
             return;
         }
-        bool clickIntoGame = Cursor.LockState != CursorLockMode.Locked && Input.GetMouseButtonDown(0)
-            && !World.GetSystem<UiSystem>().IsPointerOverUi(PointerEventData.MousePointerId);
-        if (_panelWasShown || clickIntoGame)
-        {
-            Cursor.LockState = CursorLockMode.Locked;
-        }
-        _panelWasShown = false;
+        Cursor.LockState = CursorLockMode.Locked;
+        Cursor.Visible = false;
     }
 
-    private static void Free()
-    {
-        if (Cursor.LockState != CursorLockMode.None)
-        {
-            Cursor.LockState = CursorLockMode.None;
-        }
-    }
+    private static bool InPlay() => GameManager.instance is not { } manager || manager.isGameplay;
 
     private bool AnyPanelShown()
     {

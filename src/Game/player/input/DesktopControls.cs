@@ -3,7 +3,7 @@ using PawsAndPans.Game.Match;
 
 namespace PawsAndPans.Game.PlayerCat.Controls;
 
-/// <summary>Builds the desktop's cursor keeper and the keyboard route to the settings popup on one object.</summary>
+/// <summary>Builds the desktop's keyboard route to the settings popup (Tab, a gamepad's start) and the click that gives mouse look back.</summary>
 public static class DesktopControls
 {
     public const string ObjectName = "DesktopControls";
@@ -12,10 +12,11 @@ public static class DesktopControls
     /// <param name="playerHandler">Gives the current input type.</param>
     /// <param name="settingPanel">The match's settings popup.</param>
     /// <param name="hud">The gameplay HUD: the popup opens from the keyboard only while it is shown.</param>
-    /// <param name="cursorFreePanels">Everything with buttons during which the cursor must be free (menus, popups, cutscenes).</param>
+    /// <param name="cursorFreePanels">Everything with buttons during which a click must not lock the cursor (menus, popups, cutscenes).</param>
     public static SceneObject Build(World world, PlayerHandler playerHandler, SceneObject settingPanel, SceneObject? hud, params SceneObject[] cursorFreePanels)
     {
-        SceneObject o = world.CreateObject(ObjectName);
+        // Filled while switched off, so that built during play its handlers still see every field set.
+        SceneObject o = world.CreateObject(ObjectName, active: false);
         OldSettingsInputHandler keys = o.AddComponent<OldSettingsInputHandler>();
         SettingsPopupInput popup = o.AddComponent<SettingsPopupInput>();
         popup.settingsInput = keys;
@@ -24,6 +25,7 @@ public static class DesktopControls
         CursorLockKeeper keeper = o.AddComponent<CursorLockKeeper>();
         keeper.playerHandler = playerHandler;
         keeper.cursorFreePanels = cursorFreePanels;
+        o.SetActive(true);
         return o;
     }
 }

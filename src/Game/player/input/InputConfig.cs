@@ -8,7 +8,7 @@ public sealed class InputConfig
     public InputType initialInputType = InputType.KeyboardMouse;
 
     /// <summary>When on, the platform decides: touch controls on a phone, keyboard and mouse elsewhere.</summary>
-    public bool adaptationInput = true;
+    public bool adaptationInput;
 
     public InputType GetCurrentInputType()
     {

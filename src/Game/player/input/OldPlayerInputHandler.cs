@@ -7,7 +7,9 @@ namespace PawsAndPans.Game.PlayerCat.Controls;
 /// <remarks>
 /// The engine's move and look axes already merge the sticks with the keys and the mouse (the right stick turns at
 /// the input system's own stick look speed), so a gamepad only adds its buttons here: south to jump, the left
-/// shoulder or a pressed left stick to run.
+/// shoulder or a pressed left stick to run. Look input counts only while the cursor is locked for mouse look: a
+/// freed cursor is moving over a popup or a menu, and that motion, gathered into the look targets while the game is
+/// paused, would swing the view as soon as the popup closed.
 /// </remarks>
 public sealed class OldPlayerInputHandler : PlayerInputHandler
 {
@@ -52,7 +54,7 @@ public sealed class OldPlayerInputHandler : PlayerInputHandler
             SetMoveInput(move);
         }
 
-        SetLookInput(new Vector2(Input.GetAxis("Mouse X"), -Input.GetAxis("Mouse Y")));
+        SetLookInput(Cursor.LockState == CursorLockMode.Locked ? new Vector2(Input.GetAxis("Mouse X"), -Input.GetAxis("Mouse Y")) : Vector2.Zero);
 
         if (Input.GetKey(KeyCode.Q))
         {

@@ -3,8 +3,11 @@ using Hearth.Inputs;
 
 namespace PawsAndPans.Game.PlayerCat.Controls;
 
-/// <summary>Opens and closes the settings panel from the keyboard (Tab or Escape) or a gamepad's start button.</summary>
-/// <remarks>Without a subscriber the keys do nothing, so the cursor is not touched either.</remarks>
+/// <summary>Opens and closes the settings panel from the keyboard (Tab) or a gamepad's start button.</summary>
+/// <remarks>
+/// Without a subscriber the keys do nothing, so the cursor is not touched either. Escape is left to the match,
+/// whose popup buttons answer it; answering it here too would open and close the popup in one press.
+/// </remarks>
 public sealed class OldSettingsInputHandler : Behaviour, ISettingsInput
 {
     private SceneObject? _settingsField;
@@ -25,7 +28,7 @@ public sealed class OldSettingsInputHandler : Behaviour, ISettingsInput
 
     protected override void OnUpdate()
     {
-        bool pressed = Input.GetKeyDown(KeyCode.Tab) || Input.GetKeyDown(KeyCode.Escape) || Input.GetGamepadButtonDown(GamepadButton.Start);
+        bool pressed = Input.GetKeyDown(KeyCode.Tab) || Input.GetGamepadButtonDown(GamepadButton.Start);
         if (!pressed || OnOpenSettings is null)
         {
             return;

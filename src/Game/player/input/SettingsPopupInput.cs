@@ -3,10 +3,11 @@ using PawsAndPans.Game.Match;
 
 namespace PawsAndPans.Game.PlayerCat.Controls;
 
-/// <summary>Opens and closes the match's settings popup from the keyboard handler (Tab, Escape, a gamepad's start).</summary>
+/// <summary>Opens and closes the match's settings popup from the keyboard handler (Tab, a gamepad's start).</summary>
 /// <remarks>
 /// It opens only during play with the gameplay HUD shown, where the popup's own button could be pressed too; a shown
-/// popup closes from any state. The popup itself, with its time scale and ad rules, is the match manager's.
+/// popup closes from any state. The popup itself, with its time scale, ad rules and cursor, is the match manager's,
+/// so the keyboard handler is given no panel and leaves the cursor to the match.
 /// </remarks>
 public sealed class SettingsPopupInput : Behaviour
 {
@@ -25,11 +26,7 @@ public sealed class SettingsPopupInput : Behaviour
         _toggle = Toggle;
     }
 
-    protected override void OnEnable()
-    {
-        settingsInput.SetSettingsField(settingPanel);
-        settingsInput.OnOpenSettings += _toggle;
-    }
+    protected override void OnEnable() => settingsInput.OnOpenSettings += _toggle;
 
     protected override void OnDisable() => settingsInput.OnOpenSettings -= _toggle;
 

@@ -35,8 +35,11 @@ public sealed class MediationAds : SdkService
     /// <summary>How long a rewarded ad plays before it pays, real seconds.</summary>
     public float RewardedDuration { get; set; } = 10f;
 
-    /// <summary>US dollars per full-screen impression; banners and medium rectangles earn a tenth of it.</summary>
+    /// <summary>US dollars per full-screen impression.</summary>
     public double RevenuePerImpression { get; set; } = 0.0042;
+
+    /// <summary>US dollars per banner or medium-rectangle impression.</summary>
+    public double ViewRevenuePerImpression { get; set; } = 0.0004;
 
     public bool HasUserConsent { get; private set; }
 
@@ -295,7 +298,7 @@ public sealed class MediationAds : SdkService
         {
             view.Display = display;
         }
-        var info = new AdInfo(NetworkName, adUnitId, view.Format, RevenuePerImpression / 10d);
+        var info = new AdInfo(NetworkName, adUnitId, view.Format, ViewRevenuePerImpression);
         Worker.Post(() => Pay(info, mrec ? MRecRevenuePaid : BannerRevenuePaid));
     }
 

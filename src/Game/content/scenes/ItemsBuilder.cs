@@ -1,0 +1,134 @@
+using System.Numerics;
+using Hearth.Audio;
+using Hearth.Core;
+using Hearth.Numerics;
+using Hearth.Physics;
+using Hearth.Rendering;
+using Hearth.UI;
+using PawsAndPans.Game.Content.House;
+using PawsAndPans.Game.Content.Models;
+using PawsAndPans.Game.Content.Sounds;
+using PawsAndPans.Game.Content.Ui;
+using PawsAndPans.Game.Interaction;
+using PawsAndPans.Game.PlayerCat;
+using PawsAndPans.Sdk.Indicator;
+
+namespace PawsAndPans.Game.Content.Scenes;
+
+/// <summary>
+/// The house's breakables with their pieces, the lamps with their own buttons, and the interaction manager that puts
+/// the shared button over the nearest one.
+/// </summary>
+public static class ItemsBuilder
+{
+    /// <summary>How fast (metres a second) a press knocks an item off its shelf, towards the room.</summary>
+    private const float KnockSpeed = 1.8f;
+
+    public static BreakableItemsManager Build(World world, Player player, Camera eye, GameplayUi ui)
+    {
+        OutlineMaterials.Register();
+        SceneObject root = world.CreateObject("Breakables");
+        BreakableItemsManager manager = world.CreateObject("BreakableItemsManager").AddComponent<BreakableItemsManager>();
+        manager.player = player.Transform;
+        manager.mainCamera = eye;
+        manager.rewardedAdButton = ui.Hint;
+
+        // The hint walks the list for the first unbroken item, and a ball never breaks: balls go last.
+        foreach (ItemPlace place in HouseLayout.Items.OrderBy(p => p.Kind == ItemKind.Ball))
+        {
+            manager.breakableItems.Add(Item(world, root.Transform, place));
+        }
+        foreach (LampPlace lamp in HouseLayout.Lamps)
+        {
+            Lamp(world, root.Transform, lamp, ui);
+        }
+        OffScreenIndicator.Build(ui.Canvas).TargetCamera = eye;
+        return manager;
+    }
+
+    private static BreakableItems Item(World world, Transform parent, ItemPlace place)
+    {
+        ItemModel model = ItemModels.Get(place.Model);
+        SceneObject o = world.CreateObject(place.Name, parent);
+        Quaternion facing = Rotation.Euler(0f, place.Yaw, 0f);
+        o.Transform.SetPositionAndRotation(place.Position, facing);
+        o.AddComponent<MeshFilter>().SharedMesh = model.Whole;
+        o.AddComponent<MeshRenderer>().SharedMaterial = ItemModels.Material;
+        BoxCollider collider = o.AddComponent<BoxCollider>();
+        collider.Center = model.ColliderCentre;
+        collider.Size = model.ColliderSize;
+        Rigidbody body = o.AddComponent<Rigidbody>();
+        body.Mass = model.Mass;
+        body.IsKinematic = true;
+        OutlineA outline = o.AddComponent<OutlineA>();
+        outline.outlineMode = OutlineA.Mode.OutlineHidden;
+        outline.outlineColor = new Color(1f, 0.85f, 0.3f);
+
+        SceneObject markerObject = world.CreateObject(place.Name + " Marker", o.Transform);
+        markerObject.Transform.LocalPosition = new Vector3(0f, model.ColliderCentre.Y + model.ColliderSize.Y * 0.5f + 0.12f, 0f);
+        OffScreenIndicatorTarget marker = markerObject.AddComponent<OffScreenIndicatorTarget>();
+        marker.Enabled = false;
+
+        BreakableItems item = o.AddComponent<BreakableItems>();
+        item.ID = place.Id;
+        item.isItemBreakable = place.Kind == ItemKind.Shatters;
+        item.isBall = place.Kind == ItemKind.Ball;
+        item.interactDistance = place.Kind == ItemKind.Ball ? 1.6f : 2.2f;
+        item.DelayToBreakObject = place.OnFloor ? 0.25f : 0.55f;
+        // Off its shelf towards the room (its front), with a little lift so it clears the edge.
+        Vector3 knock = Vector3.Transform(new Vector3(0f, 0.45f, 1f), facing) * (KnockSpeed * model.Mass);
+        (item.forceX, item.forceY, item.forceZ) = (knock.X, knock.Y, knock.Z);
+        item.Outline = outline;
+        item.BreakableItemBtnPos = marker;
+        item.BreakSound = BreakSoundOf(place);
+        item.BreakableObjectParent = Pieces(world, o, place, model);
+        item.breakableObjectPieces = [.. item.BreakableObjectParent.Transform.Children.Select(c => c.SceneObject)];
+        return item;
+    }
+
+    /// <summary>The pieces wait, inactive and kinematic, under the item until its break drops them where it stands.</summary>
+    private static SceneObject Pieces(World world, SceneObject item, ItemPlace place, ItemModel model)
+    {
+        SceneObject container = world.CreateObject(place.Name + " Pieces", item.Transform, active: false);
+        int i = 0;
+        foreach (ItemPiece piece in model.Pieces)
+        {
+            SceneObject o = world.CreateObject($"{place.Name} Piece {i++}", container.Transform);
+            o.Transform.LocalPosition = piece.LocalCentre;
+            o.AddComponent<MeshFilter>().SharedMesh = piece.Mesh;
+            o.AddComponent<MeshRenderer>().SharedMaterial = ItemModels.Material;
+            o.AddComponent<BoxCollider>().Size = Vector3.Max(piece.Size, new Vector3(0.015f));
+            Rigidbody body = o.AddComponent<Rigidbody>();
+            body.Mass = MathF.Max(piece.Mass, 0.01f);
+            body.IsKinematic = true;
+        }
+        return container;
+    }
+
+    private static AudioClip BreakSoundOf(ItemPlace place) => place.Kind switch
+    {
+        ItemKind.Ball => SoundLibrary.BallBounce,
+        ItemKind.PushedOver => SoundLibrary.Thud,
+        _ when place.Model is ItemModelKind.PerfumeBottles or ItemModelKind.SoapBottles => SoundLibrary.GlassClink,
+        _ => SoundLibrary.PorcelainShatter,
+    };
+
+    private static void Lamp(World world, Transform parent, LampPlace place, GameplayUi ui)
+    {
+        LampObjects lamp = LampModels.Build(world, place, parent);
+        AudioSource sound = lamp.Root.AddComponent<AudioSource>();
+        sound.Clip = SoundLibrary.LampBreak;
+        sound.Volume = 0.8f;
+        Button button = ui.AddLampButton(place.Name);
+        BreakableObject breakable = lamp.Root.AddComponent<BreakableObject>();
+        breakable.breakSound = sound;
+        breakable.breakButton = button;
+        breakable.triggerDistance = 1.8f;
+        // The lamp's own look: the shade cracks and the light goes out; pressing again only rattles it.
+        button.OnClick.AddListener(() =>
+        {
+            lamp.Whole.SetActive(false);
+            lamp.Broken.SetActive(true);
+        });
+    }
+}

@@ -1,0 +1,64 @@
+using System.Text.Json;
+using Hearth.Core;
+using Hearth.Hosting;
+using PawsAndPans.Sdk.Ads;
+using PawsAndPans.Sdk.Ads.Mediation;
+using PawsAndPans.Sdk.Ads.Network;
+using PawsAndPans.Sdk.Analytics.App;
+using PawsAndPans.Sdk.Analytics.Events;
+using PawsAndPans.Sdk.Analytics.RemoteConfig;
+using PawsAndPans.Sdk.Attribution;
+using PawsAndPans.Sdk.Common;
+
+namespace PawsAndPans.Game.Tests.Ads;
+
+/// <summary>The fixture's waiting and reading over a host that some other builder made (the real scenes).</summary>
+internal sealed class AdsFixtureView(HeadlessHost host)
+{
+    private World World => host.World;
+
+    public AdOverlay? Overlay => World.FindFirst<AdOverlay>();
+
+    private SdkService[] Services =>
+    [
+        World.GetSystem<MediationAds>(), World.GetSystem<NetworkAds>(), World.GetSystem<EventAnalytics>(), World.GetSystem<AppAnalytics>(),
+        World.GetSystem<Messaging>(), World.GetSystem<RemoteConfig>(), World.GetSystem<AttributionService>(),
+    ];
+
+    public void Settle(int maxFrames = 30)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            foreach (SdkService s in Services)
+            {
+                Assert.True(s.WaitIdle(), $"{s.GetType().Name} kept working");
+            }
+            host.Step();
+            if (Services.All(s => s.WaitIdle(TimeSpan.Zero)) && World.MainThread.Pending == 0)
+            {
+                return;
+            }
+        }
+    }
+
+    public List<JsonElement> Calls(string file, string call)
+    {
+        foreach (SdkService s in Services)
+        {
+            s.WaitIdle();
+        }
+        string path = Path.Combine(World.DataFolder, file);
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        using var reader = new StreamReader(stream);
+        var lines = new List<JsonElement>();
+        while (reader.ReadLine() is { } line)
+        {
+            JsonElement e = JsonDocument.Parse(line).RootElement.Clone();
+            if (e.Text("call") == call)
+            {
+                lines.Add(e);
+            }
+        }
+        return lines;
+    }
+}
