@@ -8,13 +8,26 @@ public sealed record CommandLine(string? ScreenshotPath, int Frames, int Width, 
     /// <summary>True when the usage was asked for (--help or -h): print it and exit.</summary>
     public bool Help { get; init; }
 
+    /// <summary>Where to write the session's input when the game ends, or null.</summary>
+    public string? RecordPath { get; init; }
+
+    /// <summary>A recorded session to play back instead of the devices, or null.</summary>
+    public string? ReplayPath { get; init; }
+
+    /// <summary>Plays the replay without a window, as fast as the machine runs it.</summary>
+    public bool Headless { get; init; }
+
     public const string Usage = """
-        Usage: PawsAndPans [--screenshot <file.png> [--frames N]] [--size WIDTHxHEIGHT] [--scene NAME] [--overlay] [--help]
+        Usage: PawsAndPans [--screenshot <file.png> [--frames N]] [--size WIDTHxHEIGHT] [--scene NAME] [--overlay]
+                           [--record <file>] [--replay <file> [--headless]] [--help]
           --screenshot  render N frames (default 30), save the last one as a PNG, and exit
           --frames      how many frames to render before the screenshot
           --size        window size in pixels (default 1280x720)
           --scene       start in the named scene instead of the first one
           --overlay     start with the debug overlay shown (F3 toggles it)
+          --record      write this session's input (keys, mouse, clicks, frame times, seed) to a file on exit
+          --replay      play a recorded session back and check it against its world hashes every second
+          --headless    with --replay: no window, as fast as the machine runs; exit code 3 when the replay drifted
           --help        print this and exit
         The window needs a display; on a machine without one run: xvfb-run -a dotnet run --project src/PawsAndPans -c Release
         """;
@@ -24,6 +37,9 @@ public sealed record CommandLine(string? ScreenshotPath, int Frames, int Width, 
     {
         string? screenshot = null;
         string? scene = null;
+        string? record = null;
+        string? replay = null;
+        bool headless = false;
         bool overlay = false;
         int frames = 30;
         int width = 1280;
@@ -55,11 +71,33 @@ public sealed record CommandLine(string? ScreenshotPath, int Frames, int Width, 
                     break;
                 case "--help" or "-h":
                     return new CommandLine(null, frames, width, height, null, false) { Help = true };
+                case "--record":
+                    record = Value(args, ref i);
+                    break;
+                case "--replay":
+                    replay = Value(args, ref i);
+                    break;
+                case "--headless":
+                    headless = true;
+                    break;
                 default:
                     throw new FormatException($"Unknown option '{args[i]}'.");
             }
         }
-        return new CommandLine(screenshot, frames, width, height, scene, overlay);
+        if (replay is not null && (record is not null || screenshot is not null))
+        {
+            throw new FormatException("--replay plays a session back; it does not go with --record or --screenshot.");
+        }
+        if (headless && replay is null)
+        {
+            throw new FormatException("--headless goes with --replay.");
+        }
+        return new CommandLine(screenshot, frames, width, height, scene, overlay)
+        {
+            RecordPath = record,
+            ReplayPath = replay,
+            Headless = headless,
+        };
     }
 
     private static int Number(string text, string option, int min, int max)

@@ -1,6 +1,8 @@
 using Hearth.Core;
 using Hearth.Desktop.Hosting;
+using Hearth.Inputs;
 using PawsAndPans.Game.Content.Scenes;
+using PawsAndPans.Replay;
 using PawsAndPans.Sandbox;
 
 namespace PawsAndPans;
@@ -35,7 +37,25 @@ public static class Program
             return 2;
         }
 
+        if (command.ReplayPath is { } replayPath)
+        {
+            InputRecording recording;
+            try
+            {
+                recording = InputRecording.Load(replayPath);
+            }
+            catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"The recording could not be read: {e.Message}");
+                return 2;
+            }
+            return command.Headless
+                ? PlaySessions.ReplayHeadless(recording, scenes)
+                : PlaySessions.ReplayInWindow(recording, scenes, command.Width, command.Height);
+        }
+
         bool capturing = command.ScreenshotPath is not null;
+        string? startPrefs = command.RecordPath is null ? null : PlaySessions.ReadStartPrefs(null);
         DesktopHost window;
         try
         {
@@ -57,6 +77,11 @@ public static class Program
         }
         using DesktopHost host = window;
         host.Overlay.Visible = command.Overlay;
+        if (command.RecordPath is { } recordPath)
+        {
+            PlaySessions.Record(host, start, recordPath, startPrefs);
+            return 0;
+        }
         if (!capturing)
         {
             host.Run();

@@ -117,20 +117,32 @@ public sealed class DesktopHost : IDisposable
         }
     }
 
+    /// <summary>The real seconds the last frame stepped the world by.</summary>
+    public float LastFrameTime { get; private set; }
+
     /// <summary>Runs one frame: devices, the world's frame with rendering, sound.</summary>
-    public void Frame()
+    public void Frame() => RunOneFrame(null);
+
+    /// <summary>Runs one frame that steps the world by <paramref name="frameTime"/> seconds, whatever the clock says (replays).</summary>
+    public void Frame(float frameTime) => RunOneFrame(frameTime);
+
+    private void RunOneFrame(float? frameTime)
     {
         double now = _clock.Elapsed.TotalSeconds;
         float measured = FramesRun == 0 ? 1f / 60f : (float)(now - _lastFrameTime);
-        float realDelta = _options.FixedFrameTime ?? measured;
+        float realDelta = frameTime ?? _options.FixedFrameTime ?? measured;
+        LastFrameTime = realDelta;
         _lastFrameTime = now;
         // The overlay shows what frames really cost, even when the world steps by a fixed time.
         _stats.BeginFrame(measured);
 
         HandleWindowKeys();
-        TrackPause();
+        if (!_options.Scripted)
+        {
+            TrackPause();
+        }
         bool minimised = Raylib.IsWindowMinimized();
-        if (!minimised)
+        if (!minimised && !_options.Scripted)
         {
             // A minimised window reports a tiny size; the game keeps laying out for the size it will come back to.
             World.Screen.Width = Math.Max(1, Raylib.GetScreenWidth());

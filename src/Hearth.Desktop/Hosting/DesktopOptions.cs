@@ -35,6 +35,12 @@ public sealed class DesktopOptions
     /// <summary>Steps every frame by this many seconds instead of the measured time (screenshots, tests).</summary>
     public float? FixedFrameTime { get; init; }
 
+    /// <summary>
+    /// The world's screen size and pause reports come from a script (a replay) instead of the window; the window
+    /// still draws at whatever size it has.
+    /// </summary>
+    public bool Scripted { get; init; }
+
     /// <summary>Handler faults are rethrown instead of logged (tests).</summary>
     public bool RethrowHandlerFaults { get; init; }
 

@@ -22,6 +22,10 @@ public sealed class LogWriter : IDisposable
     /// <summary>Off for the rest of the run once switched off.</summary>
     public bool Enabled { get; set; } = true;
 
+    /// <summary>Raised for every line written, after it was recorded, on the thread that wrote it.</summary>
+    /// <remarks>Long runs watch every line through it; <see cref="Recent"/> keeps only the last ones.</remarks>
+    public event Action<LogLevel, string>? LineWritten;
+
     /// <summary>The last lines written (up to 256), for tests and the debug overlay: a copy taken now.</summary>
     public IReadOnlyList<(LogLevel Level, string Message)> Recent
     {
@@ -54,6 +58,7 @@ public sealed class LogWriter : IDisposable
             }
             WriteToFile(line);
         }
+        LineWritten?.Invoke(level, message);
     }
 
     public void Dispose()

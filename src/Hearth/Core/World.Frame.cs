@@ -90,10 +90,14 @@ public sealed partial class World
         }
     }
 
+    /// <summary>Whether the last report said the app went to the background.</summary>
+    public bool ApplicationPaused { get; private set; }
+
     /// <summary>Reports the app going to the background (true) or coming back (false) to every live behaviour.</summary>
     public void ReportApplicationPause(bool paused)
     {
         MakeCurrent();
+        ApplicationPaused = paused;
         foreach (Behaviour b in _allBehaviours.ToArray())
         {
             if (b.Live)

@@ -45,4 +45,22 @@ public sealed class LogWriterTests
             }
         }
     }
+
+    [Fact]
+    public void Every_line_is_reported_to_a_watcher_past_the_recent_window_and_none_once_switched_off()
+    {
+        using var log = new LogWriter(toConsole: false, filePath: null);
+        var seen = new List<(LogLevel, string)>();
+        log.LineWritten += (level, message) => seen.Add((level, message));
+        for (int i = 0; i < 300; i++)
+        {
+            log.Write(i == 299 ? LogLevel.Error : LogLevel.Info, $"line {i}");
+        }
+        log.Enabled = false;
+        log.Write(LogLevel.Error, "after");
+
+        Assert.Equal(300, seen.Count);
+        Assert.Equal((LogLevel.Info, "line 0"), seen[0]);
+        Assert.Equal((LogLevel.Error, "line 299"), seen[^1]);
+    }
 }

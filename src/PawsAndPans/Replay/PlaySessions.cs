@@ -1,0 +1,140 @@
+using Hearth.Core;
+using Hearth.Desktop.Hosting;
+using Hearth.Hosting;
+using Hearth.Inputs;
+
+namespace PawsAndPans.Replay;
+
+/// <summary>
+/// Recording a play session in the window, and playing a recorded one back in the window or headless. A player
+/// who meets a bug sends the file; the replay reaches the same state, checked by the world hash every second.
+/// </summary>
+public static class PlaySessions
+{
+    public const int DriftedExitCode = 3;
+
+    private const string PrefsFileName = "prefs.json";
+
+    /// <summary>Runs the window until it closes, recording its input; the file is written even when the game fails.</summary>
+    public static void Record(DesktopHost host, int startScene, string path, string? startPrefs)
+    {
+        var recorder = new InputRecorder(host.World, host.Input.Source, startScene, GameHash.Compute);
+        recorder.Recording.StartPrefs = startPrefs;
+        host.Input.Source = recorder;
+        try
+        {
+            while (!host.ShouldStop)
+            {
+                host.Frame();
+                recorder.EndFrame(host.LastFrameTime);
+            }
+        }
+        finally
+        {
+            recorder.Recording.Save(path);
+            Console.WriteLine($"Recorded {recorder.Recording.Frames.Count} frames ({recorder.Recording.Seconds:F1} s) to {Path.GetFullPath(path)}.");
+        }
+    }
+
+    /// <summary>The prefs file a session starts from, to store with its recording.</summary>
+    public static string? ReadStartPrefs(string? dataFolder)
+    {
+        string file = Path.Combine(dataFolder ?? DataFolders.Default(), PrefsFileName);
+        try
+        {
+            return File.Exists(file) ? File.ReadAllText(file) : null;
+        }
+        catch (IOException)
+        {
+            return null;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Plays a recording without a window. A fresh data folder holds the prefs the session started from, so the player's own files stay untouched.</summary>
+    /// <returns>0 when every checkpoint matched, <see cref="DriftedExitCode"/> when the replay drifted.</returns>
+    public static int ReplayHeadless(InputRecording recording, IReadOnlyList<SceneDefinition> scenes)
+    {
+        string folder = FreshFolder(recording);
+        try
+        {
+            using var host = new HeadlessHost(scenes, folder, recording.Seed, recording.StartScene);
+            // As in the window: a faulty handler is logged, not fatal, so the replay goes where the session went.
+            host.World.RethrowHandlerFaults = false;
+            var playback = new InputPlayback(host.World, recording, GameHash.Compute);
+            host.Input.Source = playback;
+            while (playback.TryBeginFrame(out float frameTime))
+            {
+                host.Step(frameTime);
+                playback.EndFrame();
+            }
+            return Report(playback);
+        }
+        finally
+        {
+            try
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+            catch (IOException)
+            {
+            }
+        }
+    }
+
+    /// <summary>Plays a recording in the window; the window's own size and focus do not steer the game meanwhile.</summary>
+    public static int ReplayInWindow(InputRecording recording, IReadOnlyList<SceneDefinition> scenes, int width, int height)
+    {
+        string folder = FreshFolder(recording);
+        using var host = new DesktopHost(new DesktopOptions
+        {
+            Width = width,
+            Height = height,
+            BuildList = scenes,
+            StartScene = recording.StartScene,
+            Seed = recording.Seed,
+            DataFolder = folder,
+            Scripted = true,
+        });
+        var playback = new InputPlayback(host.World, recording, GameHash.Compute);
+        host.Input.Source = playback;
+        bool warned = false;
+        while (!host.ShouldStop && playback.TryBeginFrame(out float frameTime))
+        {
+            host.Frame(frameTime);
+            if (!playback.EndFrame() && !warned)
+            {
+                warned = true;
+                Log.Warning($"The replay drifted from the recording at frame {playback.FirstMismatch!.Value.Frame}.");
+            }
+        }
+        return Report(playback);
+    }
+
+    private static int Report(InputPlayback playback)
+    {
+        InputRecording recording = playback.Recording;
+        if (playback.FirstMismatch is { } miss)
+        {
+            double at = recording.Frames.Take(miss.Frame + 1).Sum(f => (double)f.FrameTime);
+            Console.Error.WriteLine($"The replay drifted at frame {miss.Frame} ({at:F1} s): hash {miss.Actual:x16}, recorded {miss.Expected:x16}. " +
+                $"{playback.CheckpointsMatched} of {recording.Checkpoints.Count} checkpoints matched before the end.");
+            return DriftedExitCode;
+        }
+        Console.WriteLine($"Replayed {playback.FramesPlayed} frames ({recording.Seconds:F1} s): all {playback.CheckpointsMatched} checkpoints matched.");
+        return 0;
+    }
+
+    private static string FreshFolder(InputRecording recording)
+    {
+        string folder = Directory.CreateTempSubdirectory("pawsandpans-replay-").FullName;
+        if (recording.StartPrefs is { } prefs)
+        {
+            File.WriteAllText(Path.Combine(folder, PrefsFileName), prefs);
+        }
+        return folder;
+    }
+}
