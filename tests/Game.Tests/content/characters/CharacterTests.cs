@@ -54,7 +54,11 @@ public sealed class CharacterTests
     public void Each_of_the_cats_bools_alone_brings_it_into_its_pose(string flag, string state)
     {
         CatCharacter cat = null!;
-        using var host = new HeadlessHost(world => cat = CatModel.BuildBlackCat(world, Vector3.Zero, 0f));
+        using var host = new HeadlessHost(world =>
+        {
+            cat = CatModel.BuildBlackCat(world, Vector3.Zero, 0f);
+            cat.Root.AddComponent<Steps>();
+        });
         SetOnly(cat.Animator, CatAnimator.Bools, flag == CatAnimator.Walking ? CatAnimator.IdleSit : CatAnimator.Walking);
         host.Run(1f);
 
@@ -71,7 +75,11 @@ public sealed class CharacterTests
     public void Grannys_skin_follows_her_bones_feet_on_the_floor_head_at_her_height(string flag, float lowestTop, float highestTop)
     {
         GrannyCharacter granny = null!;
-        using var host = new HeadlessHost(world => granny = GrannyModel.Build(world, new Vector3(3f, 0f, 2f), 90f));
+        using var host = new HeadlessHost(world =>
+        {
+            granny = GrannyModel.Build(world, new Vector3(3f, 0f, 2f), 90f);
+            granny.Root.AddComponent<Steps>();
+        });
         SetOnly(granny.Animator, GrannyAnimator.Bools, flag);
         var bottoms = new List<float>();
         var tops = new List<float>();
@@ -181,5 +189,7 @@ public sealed class CharacterTests
         public int Count;
 
         public void PlayFootstepSound() => Count++;
+
+        public void CatStepSoundsPlay() => Count++;
     }
 }
