@@ -127,7 +127,6 @@ public sealed class DesktopHost : IDisposable
         // The overlay shows what frames really cost, even when the world steps by a fixed time.
         _stats.BeginFrame(measured);
 
-        HandleWindowKeys();
         TrackPause();
         bool minimised = Raylib.IsWindowMinimized();
         if (!minimised)
@@ -137,6 +136,7 @@ public sealed class DesktopHost : IDisposable
             World.Screen.Height = Math.Max(1, Raylib.GetScreenHeight());
         }
         World.RunFrame(realDelta, Render);
+        HandleWindowKeys();
         _inputSource.ApplyCursor();
         Audio?.Pump();
         FramesRun++;
@@ -220,14 +220,16 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetWindowMinSize(320, 180);
     }
 
+    // Read from the input model, which took every press from the window library's queue: a quick tap that went
+    // down and up between two frames still counts (the library's own pressed-this-frame state loses it).
     private void HandleWindowKeys()
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        if (Input.GetKeyDown(KeyCode.F11))
         {
             // Borderless full screen keeps the desktop's video mode, so switching back and forth is instant.
             Raylib.ToggleBorderlessWindowed();
         }
-        if (Raylib.IsKeyPressed(KeyboardKey.F3))
+        if (Input.GetKeyDown(KeyCode.F3))
         {
             Overlay.Visible = !Overlay.Visible;
         }
