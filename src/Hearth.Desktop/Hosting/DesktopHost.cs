@@ -31,12 +31,15 @@ public sealed class DesktopHost : IDisposable
     private bool _screenshotSaved;
     private double _lastFrameTime;
     private readonly WindowStateReporter _windowState;
+    private readonly Action _render;
     private bool _disposed;
 
     /// <exception cref="NoDisplayException">There is no display to open the window on.</exception>
     public DesktopHost(DesktopOptions options)
     {
         _options = options;
+        // One delegate for the whole run: a method group handed over each frame would be a new one every frame.
+        _render = Render;
         OpenWindow(options);
         try
         {
@@ -135,7 +138,7 @@ public sealed class DesktopHost : IDisposable
             World.Screen.Width = Math.Max(1, Raylib.GetScreenWidth());
             World.Screen.Height = Math.Max(1, Raylib.GetScreenHeight());
         }
-        World.RunFrame(realDelta, Render);
+        World.RunFrame(realDelta, _render);
         HandleWindowKeys();
         _inputSource.ApplyCursor();
         Audio?.Pump();
