@@ -170,6 +170,7 @@ public sealed class DesktopHost : IDisposable
         World.MakeCurrent();
         World.Dispose();
         Audio?.Dispose();
+        _inputSource.Dispose();
         Ui.Dispose();
         Scene.Dispose();
         Textures.Dispose();
