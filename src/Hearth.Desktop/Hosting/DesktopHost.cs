@@ -105,6 +105,9 @@ public sealed class DesktopHost : IDisposable
 
     public int FramesRun { get; private set; }
 
+    /// <summary>How long after the process started the first frame was on screen (zero before it).</summary>
+    public TimeSpan FirstFrameAfter { get; private set; }
+
     /// <summary>Seconds a frame idles while the window is minimised (about 20 frames a second).</summary>
     private const double MinimisedFrameWait = 0.05;
 
@@ -143,6 +146,11 @@ public sealed class DesktopHost : IDisposable
         _inputSource.ApplyCursor();
         Audio?.Pump();
         FramesRun++;
+        if (FramesRun == 1)
+        {
+            FirstFrameAfter = DateTime.Now - Process.GetCurrentProcess().StartTime;
+            Log.Info($"First frame {FirstFrameAfter.TotalSeconds:0.00} s after the start.");
+        }
         if (minimised)
         {
             // Nobody sees the frames and vsync may stop waiting: idle instead of spinning a core.
