@@ -12,7 +12,7 @@ namespace Hearth.Bench.Rendering;
 /// </summary>
 internal sealed class RawRaylibLoop : IDisposable
 {
-    private const string Vertex = """
+    internal const string Vertex = """
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
@@ -33,7 +33,7 @@ internal sealed class RawRaylibLoop : IDisposable
         }
         """;
 
-    private const string Fragment = """
+    internal const string Fragment = """
         #version 330
         in vec3 normal;
         in vec4 colour;
@@ -116,7 +116,7 @@ internal sealed class RawRaylibLoop : IDisposable
         Raylib.UnloadShader(_shader);
     }
 
-    private static Mesh Upload(EngineMesh source)
+    internal static Mesh Upload(EngineMesh source)
     {
         int triangles = 0;
         for (int s = 0; s < source.SubMeshCount; s++)

@@ -31,12 +31,15 @@ public sealed class DesktopHost : IDisposable
     private bool _screenshotSaved;
     private double _lastFrameTime;
     private readonly WindowStateReporter _windowState;
+    private readonly Action _render;
     private bool _disposed;
 
     /// <exception cref="NoDisplayException">There is no display to open the window on.</exception>
     public DesktopHost(DesktopOptions options)
     {
         _options = options;
+        // One delegate for the whole run: a method group handed over each frame would be a new one every frame.
+        _render = Render;
         OpenWindow(options);
         try
         {
@@ -102,6 +105,9 @@ public sealed class DesktopHost : IDisposable
 
     public int FramesRun { get; private set; }
 
+    /// <summary>How long after the process started the first frame was on screen (zero before it).</summary>
+    public TimeSpan FirstFrameAfter { get; private set; }
+
     /// <summary>Seconds a frame idles while the window is minimised (about 20 frames a second).</summary>
     private const double MinimisedFrameWait = 0.05;
 
@@ -136,7 +142,6 @@ public sealed class DesktopHost : IDisposable
         // The overlay shows what frames really cost, even when the world steps by a fixed time.
         _stats.BeginFrame(measured);
 
-        HandleWindowKeys();
         if (!_options.Scripted)
         {
             TrackPause();
@@ -148,10 +153,16 @@ public sealed class DesktopHost : IDisposable
             World.Screen.Width = Math.Max(1, Raylib.GetScreenWidth());
             World.Screen.Height = Math.Max(1, Raylib.GetScreenHeight());
         }
-        World.RunFrame(realDelta, Render);
+        World.RunFrame(realDelta, _render);
+        HandleWindowKeys();
         _inputSource.ApplyCursor();
         Audio?.Pump();
         FramesRun++;
+        if (FramesRun == 1)
+        {
+            FirstFrameAfter = DateTime.Now - Process.GetCurrentProcess().StartTime;
+            Log.Info($"First frame {FirstFrameAfter.TotalSeconds:0.00} s after the start.");
+        }
         if (minimised)
         {
             // Nobody sees the frames and vsync may stop waiting: idle instead of spinning a core.
@@ -179,6 +190,7 @@ public sealed class DesktopHost : IDisposable
         World.MakeCurrent();
         World.Dispose();
         Audio?.Dispose();
+        _inputSource.Dispose();
         Ui.Dispose();
         Scene.Dispose();
         Textures.Dispose();
@@ -232,14 +244,16 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetWindowMinSize(320, 180);
     }
 
+    // Read from the input model, which took every press from the window library's queue: a quick tap that went
+    // down and up between two frames still counts (the library's own pressed-this-frame state loses it).
     private void HandleWindowKeys()
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        if (Input.GetKeyDown(KeyCode.F11))
         {
             // Borderless full screen keeps the desktop's video mode, so switching back and forth is instant.
             Raylib.ToggleBorderlessWindowed();
         }
-        if (Raylib.IsKeyPressed(KeyboardKey.F3))
+        if (Input.GetKeyDown(KeyCode.F3))
         {
             Overlay.Visible = !Overlay.Visible;
         }

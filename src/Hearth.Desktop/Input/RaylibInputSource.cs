@@ -13,14 +13,20 @@ namespace Hearth.Desktop.Input;
 /// Raylib reports the mouse with the origin top-left and y down; the engine's screen has it bottom-left with y up, so
 /// positions and vertical motion are flipped here. GLFW has no touch input on the desktop (Raylib's touch points only
 /// mirror the mouse there), so fingers are left to scripts.
-/// A mouse click whose press and release both fall between two polls is lost: Raylib keeps only where each button
-/// ended up (its gesture and event-recording paths too), and the GLFW it is built with is linked in without exported
-/// symbols, so its button callback cannot be chained from here (keys have Raylib's queue of presses; buttons have none).
+/// Raylib keeps only where each mouse button ended up, so a click whose press and release both fall between two
+/// polls never shows there; the X server's own count of presses and releases (<see cref="XButtonTaps"/>) finds such
+/// a click while the window has the focus and the pointer, and it reads as pressed and released in one frame, as a
+/// quick key tap does.
 /// </remarks>
-internal sealed class RaylibInputSource(InputSystem input, ScriptedPointer scripted) : IInputSource
+internal sealed class RaylibInputSource(InputSystem input, ScriptedPointer scripted) : IInputSource, IDisposable
 {
+    private readonly XButtonTaps? _taps = XButtonTaps.Open();
+    private readonly bool[] _wasDown = new bool[3];
+    private readonly int[] _unseenPresses = new int[3];
     private bool _cursorDisabled;
     private bool _cursorHidden;
+
+    public void Dispose() => _taps?.Dispose();
 
     public void Poll(InputState state)
     {
@@ -47,6 +53,9 @@ internal sealed class RaylibInputSource(InputSystem input, ScriptedPointer scrip
     {
         if (scripted.Active)
         {
+            // What the real mouse did meanwhile must not come back as clicks later.
+            Span<int> ignored = stackalloc int[3];
+            _taps?.Read(ignored, ignored);
             state.MousePosition = scripted.Position;
             state.AddMouseMotion(scripted.PendingMotion);
             scripted.PendingMotion = Vector2.Zero;
@@ -61,9 +70,31 @@ internal sealed class RaylibInputSource(InputSystem input, ScriptedPointer scrip
         state.AddMouseMotion(new Vector2(delta.X, -delta.Y));
         Vector2 wheel = Raylib.GetMouseWheelMoveV();
         state.AddScroll(wheel);
-        state.SetMouseButton(0, Raylib.IsMouseButtonDown(MouseButton.Left));
-        state.SetMouseButton(1, Raylib.IsMouseButtonDown(MouseButton.Right));
-        state.SetMouseButton(2, Raylib.IsMouseButtonDown(MouseButton.Middle));
+        Span<int> presses = stackalloc int[3];
+        Span<int> releases = stackalloc int[3];
+        _taps?.Read(presses, releases);
+        bool ours = Raylib.IsWindowFocused() && position.X >= 0f && position.Y >= 0f && position.X < Raylib.GetScreenWidth() && position.Y < height;
+        for (int button = 0; button < 3; button++)
+        {
+            bool down = Raylib.IsMouseButtonDown((MouseButton)button);
+            state.SetMouseButton(button, down);
+            if (down || _wasDown[button] || !ours)
+            {
+                // The window library sees this one, or it was meant for another window.
+                _unseenPresses[button] = 0;
+            }
+            else
+            {
+                // The two connections may take the press and the release in different polls: keep the press a while.
+                _unseenPresses[button] += presses[button];
+                if (releases[button] > 0 && _unseenPresses[button] > 0)
+                {
+                    state.PulseKey(InputState.MouseKey(button));
+                    _unseenPresses[button] = 0;
+                }
+            }
+            _wasDown[button] = down;
+        }
     }
 
     private static void PollPads(InputState state)

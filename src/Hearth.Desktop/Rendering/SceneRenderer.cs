@@ -91,9 +91,10 @@ public sealed class SceneRenderer : IDisposable
     {
         _rendering = rendering;
         _anyPointLight = false;
-        foreach (Light light in rendering.Lights)
+        IReadOnlyList<Light> lights = rendering.Lights;
+        for (int i = 0; i < lights.Count; i++)
         {
-            _anyPointLight |= light.Type == LightType.Point;
+            _anyPointLight |= lights[i].Type == LightType.Point;
         }
         rendering.CollectDrawCalls(camera, _opaque, _transparent);
         int width = world.Screen.Width;

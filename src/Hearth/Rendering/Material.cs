@@ -180,7 +180,7 @@ public sealed class Material : Asset
     public void SetTextureScale(string name, Vector2 scale)
     {
         Vector4 st = TilingOf(name);
-        SetVector(name + TilingSuffix, new Vector4(scale.X, scale.Y, st.Z, st.W));
+        SetVector(TilingKey(name), new Vector4(scale.X, scale.Y, st.Z, st.W));
     }
 
     public Vector2 GetTextureOffset(string name)
@@ -192,7 +192,7 @@ public sealed class Material : Asset
     public void SetTextureOffset(string name, Vector2 offset)
     {
         Vector4 st = TilingOf(name);
-        SetVector(name + TilingSuffix, new Vector4(st.X, st.Y, offset.X, offset.Y));
+        SetVector(TilingKey(name), new Vector4(st.X, st.Y, offset.X, offset.Y));
     }
 
     /// <summary>Copies every value of <paramref name="other"/> onto this material, keeping this one's name.</summary>
@@ -239,9 +239,11 @@ public sealed class Material : Asset
 
     private Vector4 TilingOf(string name)
     {
-        string key = name + TilingSuffix;
-        return _vectors.TryGetValue(key, out Vector4 v) ? v : new Vector4(1f, 1f, 0f, 0f);
+        return _vectors.TryGetValue(TilingKey(name), out Vector4 v) ? v : new Vector4(1f, 1f, 0f, 0f);
     }
+
+    // The renderer reads the main texture's tiling for every draw of every frame: no new string each time.
+    private static string TilingKey(string name) => name == MainTextureProperty ? MainTextureProperty + TilingSuffix : name + TilingSuffix;
 
     private IEnumerable<string> Names(ShaderPropertyType type, IEnumerable<string> own)
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hearth.Core;
+using Hearth.Rendering;
 
 namespace Hearth.Animation.Procedural;
 
@@ -59,6 +60,30 @@ public sealed class HumanoidRig
     }
 
     public Transform Bone(HumanBone bone) => _bones[bone];
+
+    /// <summary>
+    /// Gives the rig one skinned body (see <see cref="RigSkin"/>) on its root, built at the rest pose; its renderer's
+    /// bounds follow the pose, so a foot set-up can measure the body's lowest point.
+    /// </summary>
+    public SkinnedMeshRenderer BuildSkin(Color color)
+    {
+        ResetPose();
+        HumanBone[] order = [.. _bones.Keys];
+        float scale = Proportions.HipsHeight / HumanoidProportions.Adult.HipsHeight;
+        return RigSkin.Build(Root, [.. order.Select(b => _bones[b])], i => scale * order[i] switch
+        {
+            HumanBone.Hips or HumanBone.Spine or HumanBone.Chest => 0.13f,
+            HumanBone.Neck => 0.05f,
+            HumanBone.Head => 0.11f,
+            HumanBone.LeftShoulder or HumanBone.RightShoulder => 0.05f,
+            HumanBone.LeftUpperArm or HumanBone.RightUpperArm or HumanBone.LeftLowerArm or HumanBone.RightLowerArm => 0.045f,
+            HumanBone.LeftHand or HumanBone.RightHand => 0.05f,
+            HumanBone.LeftUpperLeg or HumanBone.RightUpperLeg => 0.075f,
+            HumanBone.LeftLowerLeg or HumanBone.RightLowerLeg => 0.055f,
+            HumanBone.LeftFoot or HumanBone.RightFoot => 0.045f,
+            _ => 0.04f,
+        }, color, "Humanoid body");
+    }
 
     /// <summary>The bone's path under the root, as clips key it.</summary>
     public string PathOf(HumanBone bone) => _bones.PathOf(bone);

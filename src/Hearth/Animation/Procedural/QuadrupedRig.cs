@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hearth.Core;
+using Hearth.Rendering;
 using Hearth.Numerics;
 
 namespace Hearth.Animation.Procedural;
@@ -109,6 +110,23 @@ public sealed class QuadrupedRig
     }
 
     public Transform Bone(QuadrupedBone bone) => _bones[bone];
+
+    /// <summary>Gives the rig one skinned body (see <see cref="RigSkin"/>) on its root, built at the rest pose.</summary>
+    public SkinnedMeshRenderer BuildSkin(Color color)
+    {
+        ResetPose();
+        QuadrupedBone[] order = [.. _bones.Keys];
+        float scale = Proportions.BodyLength / new QuadrupedProportions().BodyLength;
+        return RigSkin.Build(Root, [.. order.Select(b => _bones[b])], i => scale * order[i] switch
+        {
+            QuadrupedBone.Hips or QuadrupedBone.Spine or QuadrupedBone.Chest => 0.055f,
+            QuadrupedBone.Neck => 0.03f,
+            QuadrupedBone.Head => 0.045f,
+            QuadrupedBone.Tail1 or QuadrupedBone.Tail2 or QuadrupedBone.Tail3 or QuadrupedBone.Tail4 => 0.012f,
+            QuadrupedBone.LeftHindThigh or QuadrupedBone.RightHindThigh => 0.022f,
+            _ => 0.015f,
+        }, color, "Quadruped body");
+    }
 
     /// <summary>The bone's path under the root, as clips key it.</summary>
     public string PathOf(QuadrupedBone bone) => _bones.PathOf(bone);

@@ -1,0 +1,103 @@
+using System.Numerics;
+using Hearth.Desktop.Hosting;
+using Hearth.Numerics;
+using Raylib_cs;
+
+namespace Hearth.Tests.Desktop;
+
+[Collection(DesktopCollection.Name)]
+public sealed class WindowKeyTests(DesktopFixture fixture) : IDisposable
+{
+    private readonly TempFolder _folder = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    [Fact]
+    public void Quick_taps_of_the_overlay_key_between_two_frames_each_toggle_the_overlay()
+    {
+        if (!fixture.Display.IsPrivate)
+        {
+            // Keys typed on a display someone is working at would land in whatever window has their focus.
+            return;
+        }
+        fixture.Window.Run(() =>
+        {
+            using FakeKeyboard keyboard = FakeKeyboard.Open()
+                ?? throw new InvalidOperationException("The window tests need the X test extension (libxtst6) on the display.");
+            using var host = new DesktopHost(new DesktopOptions
+            {
+                BuildList = [new SmokeScene().Definition],
+                DataFolder = _folder.Path,
+                FixedFrameTime = 1f / 60f,
+                VSync = false,
+                Antialiasing = false,
+                Audio = false,
+                RethrowHandlerFaults = true,
+                LogToConsole = false,
+            });
+            host.Run(2);
+            const ulong F3 = 0xFFC0;
+            bool before = host.Overlay.Visible;
+
+            var seen = new List<bool>();
+            for (int i = 0; i < 4; i++)
+            {
+                keyboard.Tap(F3);
+                host.Frame();
+                host.Frame();
+                seen.Add(host.Overlay.Visible);
+            }
+
+            Assert.Equal([!before, before, !before, before], seen);
+        });
+    }
+
+    [Fact]
+    public void Instant_clicks_between_two_frames_each_click_the_button_and_held_clicks_count_once()
+    {
+        if (!fixture.Display.IsPrivate)
+        {
+            // Clicks sent on a display someone is working at would land in whatever window is under their pointer.
+            return;
+        }
+        fixture.Window.Run(() =>
+        {
+            using FakeMouse mouse = FakeMouse.Open()
+                ?? throw new InvalidOperationException("The window tests need the X test extension (libxtst6) on the display.");
+            var scene = new SmokeScene();
+            using var host = new DesktopHost(new DesktopOptions
+            {
+                BuildList = [scene.Definition],
+                DataFolder = _folder.Path,
+                FixedFrameTime = 1f / 60f,
+                VSync = false,
+                Antialiasing = false,
+                Audio = false,
+                RethrowHandlerFaults = true,
+                LogToConsole = false,
+            });
+            host.Run(3);
+            Rect button = scene.Button.RectTransform.ScreenRect;
+            Vector2 window = Raylib.GetWindowPosition();
+            // Screen points have y up from the window's bottom; X wants y down from the screen's top.
+            mouse.MoveTo((int)(window.X + button.Center.X), (int)(window.Y + Raylib.GetScreenHeight() - button.Center.Y));
+            host.Run(3);
+
+            for (int i = 0; i < 5; i++)
+            {
+                mouse.InstantClick();
+                host.Frame();
+                host.Frame();
+            }
+
+            Assert.Equal(5, scene.Clicks);
+
+            // A click held over a few frames is seen by the window library itself and counts once.
+            mouse.Button(down: true);
+            host.Run(3);
+            mouse.Button(down: false);
+            host.Run(3);
+            Assert.Equal(6, scene.Clicks);
+        });
+    }
+}
