@@ -21,7 +21,7 @@ public static class Program
             return 2;
         }
 
-        List<SceneDefinition> scenes = [SandboxScene.Definition, HouseScene.Definition];
+        List<SceneDefinition> scenes = [SandboxScene.Definition, HouseScene.Definition, CharactersScene.Definition];
         int start = command.Scene is null ? 0 : scenes.FindIndex(s => s.Name == command.Scene);
         if (start < 0)
         {

@@ -39,4 +39,16 @@ public sealed class HouseSceneTests
         Assert.Equal(0f, granny.Transform.Position.Y, 0.05f);
         Assert.NotNull(HouseLayout.RoomAt(granny.Transform.Position));
     }
+
+    [Fact]
+    public void The_characters_line_up_holds_every_pose_quietly()
+    {
+        using var host = new HeadlessHost([CharactersScene.Definition]);
+
+        host.Run(3f);
+
+        Assert.True(host.World.LogWriter.Recent.All(l => l.Level == LogLevel.Info), string.Join("\n", host.World.LogWriter.Recent.Select(l => l.Message)));
+        var states = host.World.FindAll<Animator>().Select(a => a.GetCurrentStateInfo().Name).ToHashSet();
+        Assert.Superset(new HashSet<string> { GrannyAnimator.ChaseState, GrannyAnimator.CatchState, GrannyAnimator.WagPanState, CatAnimator.HissState, CatAnimator.SitState }, states);
+    }
 }
