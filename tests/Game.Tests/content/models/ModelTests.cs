@@ -72,7 +72,8 @@ public sealed class ModelTests
                 Assert.False(box.Inside.ActiveSelf);
                 (float gapY, float _, float _) = HideBoxModels.Gap(place.Variant);
                 Vector3 eye = box.InsideCameraPoint.Transform.LocalPosition;
-                Assert.InRange(eye.Y, 0.05f, gapY);
+                Assert.InRange(eye.Y, gapY - 0.05f, gapY + 0.05f);
+                Assert.True(box.InsideCameraPoint.Transform.Forward.Z > 0.9f, "the inside camera does not look out through the front");
                 Assert.InRange(eye.Y, 0.05f, HideBoxModels.Size(place.Variant).Y);
             }
         });
