@@ -73,7 +73,7 @@ public sealed class ModelTests
                 (float gapY, float _, float _) = HideBoxModels.Gap(place.Variant);
                 Vector3 eye = box.InsideCameraPoint.Transform.LocalPosition;
                 Assert.InRange(eye.Y, gapY - 0.05f, gapY + 0.05f);
-                Assert.True(box.InsideCameraPoint.Transform.Forward.Z > 0.9f, "the inside camera does not look out through the front");
+                Assert.True(Vector3.Transform(Vector3.UnitZ, box.InsideCameraPoint.Transform.LocalRotation).Z > 0.9f, "the inside camera does not look out through the front");
                 Assert.InRange(eye.Y, 0.05f, HideBoxModels.Size(place.Variant).Y);
             }
         });
