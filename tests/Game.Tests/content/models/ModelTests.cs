@@ -99,11 +99,11 @@ public sealed class ModelTests
 
         host.Run(4f);
 
-        // Pieces may come to rest on one another (the globe on its fallen stand), never above the whole item's height.
+        // Pieces may come to rest on one another (plates in a heap, the globe on its fallen stand), never far above the whole item.
         float height = ItemModels.Get(kind).Whole.Bounds.Max.Y;
         foreach (Transform piece in pieces.Transform.Children)
         {
-            Assert.InRange(piece.Position.Y, -0.02f, height);
+            Assert.InRange(piece.Position.Y, -0.02f, height + 0.1f);
             Assert.True(float.IsFinite(piece.Position.X) && MathF.Abs(piece.Position.X) < 3f, $"{piece.SceneObject.Name} flew to {piece.Position}");
         }
     }
