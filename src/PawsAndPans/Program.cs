@@ -29,7 +29,7 @@ public static class Program
             return 0;
         }
 
-        List<SceneDefinition> scenes = [.. GameScenes.BuildList, SandboxScene.Definition, HouseScene.Definition, FeetScene.Definition];
+        List<SceneDefinition> scenes = [.. GameScenes.BuildList, SandboxScene.Definition, HouseScene.Definition, CharactersScene.Definition, FeetScene.Definition];
         int start = command.Scene is null ? 0 : scenes.FindIndex(s => s.Name == command.Scene);
         if (start < 0)
         {

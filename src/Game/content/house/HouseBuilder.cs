@@ -299,6 +299,20 @@ public static class HouseBuilder
             plain.AddCylinder(tree + new Vector3(0f, 1.1f, 0f), 0.18f, 2.2f, HousePalette.DarkWood, 8);
             plain.AddSphere(tree + new Vector3(0f, 2.8f, 0f), 1.5f, new Color(0.3f, 0.5f, 0.24f), 10, 8);
         }
+        // A chimney, and flower boxes under the front windows, so the house reads as lived in from the path.
+        plain.AddBox(new Vector3(12.6f, 4.3f, 3.5f), new Vector3(0.6f, 1.4f, 0.6f), new Color(0.62f, 0.32f, 0.26f));
+        plain.AddBox(new Vector3(12.6f, 5.03f, 3.5f), new Vector3(0.7f, 0.08f, 0.7f), new Color(0.5f, 0.26f, 0.22f));
+        foreach (Opening window in HouseLayout.Openings.Where(o => o.Kind == OpeningKind.Window && o.AlongX && o.Line == 0f && o.Width >= 1f))
+        {
+            plain.AddBox(new Vector3(window.Centre, window.Bottom - 0.12f, -0.2f), new Vector3(window.Width, 0.18f, 0.2f), HousePalette.Wood.Shade(1.2f));
+            for (int i = 0; i < 6; i++)
+            {
+                float x = window.Centre - window.Width * 0.42f + i * window.Width * 0.168f;
+                Color bloom = (i % 3) switch { 0 => new Color(0.95f, 0.4f, 0.45f), 1 => new Color(0.98f, 0.85f, 0.35f), _ => new Color(0.85f, 0.55f, 0.9f) };
+                plain.AddSphere(new Vector3(x, window.Bottom + 0.0f, -0.2f), 0.07f, HousePalette.Leaf, 8, 6);
+                plain.AddSphere(new Vector3(x + 0.03f, window.Bottom + 0.06f, -0.24f), 0.04f, bloom, 8, 6);
+            }
+        }
         Roof(batch);
         batch.Flush(world, outside.Transform, "Outside");
         return outside;

@@ -32,7 +32,7 @@ public static class HideBoxModels
     {
         HideBoxVariant.CardboardBox => (0.33f, 0.22f, 0.07f),
         HideBoxVariant.LaundryBasket => (0.5f, 0.36f, 0.045f),
-        _ => (0.45f, 0.56f, 0.04f),
+        _ => (0.37f, 0.56f, 0.045f),
     };
 
     public static Mesh OutsideMesh(HideBoxVariant variant) => s_meshes.Value[variant].Outside;
@@ -63,8 +63,9 @@ public static class HideBoxModels
 
         (float gapY, _, _) = Gap(place.Variant);
         SceneObject eye = world.CreateObject(place.Name + " Inside Camera", root.Transform);
-        eye.Transform.LocalPosition = new Vector3(0f, gapY - 0.04f, -size.Z * 0.2f);
-        eye.Transform.LocalRotation = Rotation.Euler(-6f, 0f, 0f);
+        // Just behind the gap and a little above it, looking down through it at the floor where Granny walks.
+        eye.Transform.LocalPosition = new Vector3(0f, gapY + 0.03f, size.Z * 0.5f - 0.13f);
+        eye.Transform.LocalRotation = Rotation.Euler(14f, 0f, 0f);
         return new HideBoxObjects(root, outside, inside, eye);
     }
 

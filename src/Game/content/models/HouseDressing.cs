@@ -1,6 +1,4 @@
 using Hearth.Core;
-using Hearth.Numerics;
-using Hearth.Rendering;
 using PawsAndPans.Game.Content.House;
 
 namespace PawsAndPans.Game.Content.Models;
@@ -16,11 +14,8 @@ public static class HouseDressing
     {
         foreach (ItemPlace place in HouseLayout.Items)
         {
-            ItemModel model = ItemModels.Get(place.Model);
-            SceneObject item = world.CreateObject(place.Name, parent);
-            item.Transform.SetPositionAndRotation(place.Position, Rotation.Euler(0f, place.Yaw, 0f));
-            item.AddComponent<MeshFilter>().SharedMesh = model.Whole;
-            item.AddComponent<MeshRenderer>().SharedMaterial = ItemModels.Material;
+            // Scenery only: a static collider here would be baked into the grid, where the real item is a loose body.
+            ItemObjects.BuildWhole(world, place, parent, withCollider: false);
         }
         foreach (LampPlace lamp in HouseLayout.Lamps)
         {

@@ -47,6 +47,7 @@ public static class HouseScene
         agent.Speed = speed;
         agent.AngularSpeed = 200f;
         agent.Enabled = false;
+        character.AddComponent<FootstepSink>();
         HouseWalker walker = character.AddComponent<HouseWalker>();
         walker.Agent = agent;
         walker.Animator = animator;
@@ -93,6 +94,7 @@ public static class HouseScene
         CatCharacter blackCat = CatModel.BuildBlackCat(world, HouseLayout.BlackCatStart, HouseLayout.BlackCatStartYaw);
         Walker(blackCat.Root, blackCat.Animator, CatAnimator.WalkSpeed, [.. HouseLayout.BlackCatRoam], CatAnimator.Walking, CatAnimator.IdleStand, CatAnimator.Bools);
         CatCharacter playerCat = CatModel.BuildPlayerCat(world, podium.WinnerSpot.Position, HouseLayout.PodiumYaw);
+        playerCat.Root.AddComponent<FootstepSink>();
         playerCat.Animator.Controller!.DefaultState = playerCat.Animator.Controller.FindState(CatAnimator.SitState);
 
         tour.Shots =

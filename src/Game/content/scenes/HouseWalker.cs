@@ -51,15 +51,6 @@ internal sealed class HouseWalker : Behaviour
         }
     }
 
-    /// <summary>Footstep events of the clips; the house scene plays no sounds for them.</summary>
-    public void PlayFootstepSound()
-    {
-    }
-
-    public void CatStepSoundsPlay()
-    {
-    }
-
     private IEnumerator Walk()
     {
         while (true)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hearth.Core;
 using Hearth.Hosting;
 using Hearth.Numerics;
 using Hearth.Rendering;
@@ -71,11 +72,40 @@ public sealed class ModelTests
                 Assert.False(box.Inside.ActiveSelf);
                 (float gapY, float _, float _) = HideBoxModels.Gap(place.Variant);
                 Vector3 eye = box.InsideCameraPoint.Transform.LocalPosition;
-                Assert.InRange(eye.Y, 0.05f, gapY);
+                Assert.InRange(eye.Y, gapY - 0.05f, gapY + 0.05f);
+                Assert.True(Vector3.Transform(Vector3.UnitZ, box.InsideCameraPoint.Transform.LocalRotation).Z > 0.9f, "the inside camera does not look out through the front");
                 Assert.InRange(eye.Y, 0.05f, HideBoxModels.Size(place.Variant).Y);
             }
         });
         host.Step();
+    }
+
+    public static TheoryData<ItemModelKind> Breaking => [.. HouseLayout.Items.Where(i => i.Kind != ItemKind.Ball).Select(i => i.Model)];
+
+    [Theory]
+    [MemberData(nameof(Breaking))]
+    public void Pieces_dropped_from_a_table_come_to_rest_on_the_floor(ItemModelKind kind)
+    {
+        SceneObject pieces = null!;
+        using var host = new HeadlessHost(world =>
+        {
+            SceneObject floor = world.CreateObject("Floor");
+            floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
+            floor.AddComponent<Hearth.Physics.BoxCollider>().Size = new Vector3(20f, 1f, 20f);
+            SceneObject at = world.CreateObject("Table Top");
+            at.Transform.Position = new Vector3(0f, 0.75f, 0f);
+            pieces = ItemObjects.BuildPieces(world, ItemModels.Get(kind), at.Transform, active: true);
+        });
+
+        host.Run(4f);
+
+        // Pieces may come to rest on one another (plates in a heap, the globe on its fallen stand), never far above the whole item.
+        float height = ItemModels.Get(kind).Whole.Bounds.Max.Y;
+        foreach (Transform piece in pieces.Transform.Children)
+        {
+            Assert.InRange(piece.Position.Y, -0.02f, height + 0.1f);
+            Assert.True(float.IsFinite(piece.Position.X) && MathF.Abs(piece.Position.X) < 3f, $"{piece.SceneObject.Name} flew to {piece.Position}");
+        }
     }
 
     private static float Area(Mesh mesh)

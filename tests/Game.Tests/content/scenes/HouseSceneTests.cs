@@ -10,8 +10,11 @@ namespace PawsAndPans.Game.Tests.Content.Scenes;
 
 public sealed class HouseSceneTests
 {
-    /// <summary>The house, its dressing, three characters and the tour camera come to about this many objects.</summary>
-    private const int MostObjects = 1100;
+    /// <summary>
+    /// The house (a few objects per room for its batched meshes, one per collider), its dressing, three rigged
+    /// characters and the tour camera come to about 315 objects; far more means something is built per frame or twice.
+    /// </summary>
+    private const int MostObjects = 400;
 
     [Fact]
     public void The_house_scene_runs_300_frames_with_Granny_and_the_black_cat_walking_their_loops_and_nothing_logged()
@@ -31,12 +34,24 @@ public sealed class HouseSceneTests
         }
 
         Assert.True(host.World.LogWriter.Recent.All(l => l.Level == LogLevel.Info), string.Join("\n", host.World.LogWriter.Recent.Select(l => l.Message)));
-        Assert.InRange(created, 300, MostObjects);
+        Assert.InRange(created, 250, MostObjects);
         Assert.Equal(created, host.World.Objects.Count());
         Assert.True(Vector3.Distance(grannyFrom, granny.Transform.Position) > 0.6f, "Granny did not walk from the stove");
         Assert.True(Vector3.Distance(catFrom, cat.Transform.Position) > 1f, "the black cat did not walk from the rug");
         Assert.Contains(GrannyAnimator.WalkState, grannyStates);
         Assert.Equal(0f, granny.Transform.Position.Y, 0.05f);
         Assert.NotNull(HouseLayout.RoomAt(granny.Transform.Position));
+    }
+
+    [Fact]
+    public void The_characters_line_up_holds_every_pose_quietly()
+    {
+        using var host = new HeadlessHost([CharactersScene.Definition]);
+
+        host.Run(3f);
+
+        Assert.True(host.World.LogWriter.Recent.All(l => l.Level == LogLevel.Info), string.Join("\n", host.World.LogWriter.Recent.Select(l => l.Message)));
+        var states = host.World.FindAll<Animator>().Select(a => a.GetCurrentStateInfo().Name).ToHashSet();
+        Assert.Superset(new HashSet<string> { GrannyAnimator.ChaseState, GrannyAnimator.CatchState, GrannyAnimator.WagPanState, CatAnimator.HissState, CatAnimator.SitState }, states);
     }
 }
