@@ -88,7 +88,10 @@ public sealed class BreakableItems : Behaviour
         ai.TargetLocationObject.Transform.Position = at;
         ai.aIController.oneTimecall = true;
         ai.isItemBreak = true;
-        ai.isPlayerHide = false;
+        // The hiding flag is left alone. The only cat it can concern is one already in a box: the break lands half a
+        // second after the press, time enough to hop in, and the break button stays up over a vase next to the box.
+        // Clearing it then would leave the cat parked and switched off in the box while Granny chases it as if it
+        // were out in the room, with the unhide button doing nothing.
         ai.aI_CatController.SitIdle();
 
         SoundsManager sounds = SoundsManager.instance!;

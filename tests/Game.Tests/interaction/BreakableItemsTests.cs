@@ -52,7 +52,7 @@ public sealed class BreakableItemsTests
         Assert.True(Vector3.Distance(brokeAt, container.Transform.Position) < 1e-4f, "the pieces appear where the item was");
         Assert.True(brokeAt.Z > 1.5f, $"the marker went where the pushed item was, not where it started: {brokeAt}");
         Assert.True(house.Ai.isItemBreak);
-        Assert.False(house.Ai.isPlayerHide);
+        Assert.True(house.Ai.isPlayerHide, "a break leaves a hidden cat hidden");
         Assert.True(house.Ai.aIController.oneTimecall);
         Assert.All(vase.breakableObjectPieces, p => Assert.False(p.GetComponent<Rigidbody>()!.IsKinematic));
         Assert.True(house.Ai.aI_CatController.animator.GetBool(AI_CatController.IdleSitBool), "the black cat sat down");

@@ -108,7 +108,7 @@ public sealed class HideBoxTests
     }
 
     [Fact]
-    public void ABreakWhileHiddenClearsTheFlagAndHidingAnewThenUnhidingStillWorks()
+    public void ABreakWhileHiddenLeavesTheCatHiddenAndTheUnhideButtonStillLetsItOut()
     {
         Box box = null!;
         BreakableItems vase = null!;
@@ -123,16 +123,12 @@ public sealed class HideBoxTests
 
         vase.BreakObject();
         house.Run(0.6f);
-        Assert.False(house.Ai.isPlayerHide);
-        Assert.True(box.Hide.SceneObject.ActiveSelf, "the box offers itself although the player is still inside");
+        Assert.True(house.Ai.isItemBreak);
+        Assert.True(house.Ai.isPlayerHide, "the cat is still in the box, so Granny must not chase it");
+        Assert.False(box.Hide.SceneObject.ActiveSelf, "no hide button for a cat already inside");
         Assert.True(box.Unhide.SceneObject.ActiveSelf);
         Assert.True(box.Handler.WhenInTheBox.ActiveSelf);
 
-        box.Unhide.OnClick.Invoke();
-        Assert.True(box.Handler.WhenInTheBox.ActiveSelf, "unhide does nothing while the flag is clear");
-
-        house.Host.Click(box.Hide);
-        Assert.True(house.Ai.isPlayerHide);
         house.Host.Click(box.Unhide);
         Assert.False(house.Ai.isPlayerHide);
         Assert.True(box.Handler.WhenOutOfBox.ActiveSelf);

@@ -40,6 +40,9 @@ public sealed class GameBot
     private int _strafeFrames;
     private KeyCode _strafeKey;
     private bool _walking;
+    private bool _sawBreak;
+    private bool _hideThisBreak;
+    private HideBoxHandlerBase? _boxTarget;
 
     public GameBot(HeadlessHost host, int seed)
     {
@@ -131,7 +134,7 @@ public sealed class GameBot
             }
             return;
         }
-        if (match.PlayerHandler.player.SceneObject.ActiveInScene)
+        if (match.PlayerHandler.player.SceneObject.ActiveInScene || match.aiHandler.isPlayerHide)
         {
             Play(match);
         }
@@ -146,7 +149,11 @@ public sealed class GameBot
     public void ReleaseAll()
     {
         StopWalking();
-        _click = null;
+        if (_click is { } pending)
+        {
+            _host.PointerUp(pending.Point, pending.PointerId);
+            _click = null;
+        }
     }
 
     private void Play(GameManager match)
@@ -169,14 +176,32 @@ public sealed class GameBot
             return;
         }
         _idleFor = 0f;
-        if (ai.isItemBreak && _rng.Range(0f, 1f) < HideChance / 30f
-            && TapIfShown(ui.interactButton_hideButton, ui.interactButton_hideButton1, ui.interactButton_hideButton2))
+        if (ai.isItemBreak && !_sawBreak)
         {
-            Doing = "hiding in a box";
-            Hides++;
-            StopWalking();
-            return;
+            // One choice per break: make for a box, or stay and let Granny come.
+            _hideThisBreak = _rng.Range(0f, 1f) < HideChance;
         }
+        _sawBreak = ai.isItemBreak;
+        if (ai.isItemBreak && _hideThisBreak)
+        {
+            if (TapIfShown(ui.interactButton_hideButton, ui.interactButton_hideButton1, ui.interactButton_hideButton2))
+            {
+                Doing = "hiding in a box";
+                Hides++;
+                _hideThisBreak = false;
+                StopWalking();
+                return;
+            }
+            HideBoxHandlerBase? box = NearestBox(match.PlayerHandler.player.Transform.Position);
+            if (box is not null)
+            {
+                Doing = "running to a box";
+                WalkTowards(match, box.Transform.Position, retarget: _boxTarget != box);
+                _boxTarget = box;
+                return;
+            }
+        }
+        _boxTarget = null;
         if (ai.isItemBreak)
         {
             // Granny is answering a break: loiter near it and let her come.
@@ -220,6 +245,18 @@ public sealed class GameBot
             PlanPath(at, _target.Transform.Position);
         }
         Doing = $"walking to {_target.SceneObject.Name}";
+        WalkTowards(match, _target.Transform.Position, retarget: false);
+    }
+
+    private void WalkTowards(GameManager match, Vector3 goal, bool retarget)
+    {
+        Vector3 at = match.PlayerHandler.player.Transform.Position;
+        if (retarget)
+        {
+            PlanPath(at, goal);
+            _lastProgressPoint = at;
+            _lastProgressTime = Now;
+        }
         if (Vector3.Distance(at, _lastProgressPoint) > 0.4f)
         {
             _lastProgressPoint = at;
@@ -232,7 +269,7 @@ public sealed class GameBot
             _strafeKey = _rng.Range(0, 2) == 0 ? KeyCode.A : KeyCode.D;
             _strafeFrames = 30;
             _lastProgressTime = Now;
-            PlanPath(at, _target.Transform.Position);
+            PlanPath(at, goal);
         }
         if (_strafeFrames > 0)
         {
@@ -244,7 +281,6 @@ public sealed class GameBot
             }
         }
 
-        Vector3 goal = _target.Transform.Position;
         while (_corner < _path.Corners.Count - 1 && Flat(_path.Corners[_corner] - at).Length() < 0.35f)
         {
             _corner++;
@@ -265,6 +301,22 @@ public sealed class GameBot
         {
             StopWalking();
         }
+    }
+
+    private HideBoxHandlerBase? NearestBox(Vector3 at)
+    {
+        HideBoxHandlerBase? best = null;
+        float bestDistance = float.MaxValue;
+        foreach (HideBoxHandlerBase box in World.FindAll<HideBoxHandlerBase>())
+        {
+            float d = Vector3.Distance(at, box.Transform.Position);
+            if (d < bestDistance)
+            {
+                bestDistance = d;
+                best = box;
+            }
+        }
+        return best;
     }
 
     private BreakableItems? PickTarget(Vector3 at)

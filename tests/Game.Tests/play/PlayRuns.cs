@@ -1,0 +1,23 @@
+using System.Globalization;
+
+namespace PawsAndPans.Game.Tests.Play;
+
+/// <summary>
+/// How long the long runs go. <c>dotnet test</c> runs them short; the full runs are switched on from the
+/// environment: <c>PAWS_PLAY_FULL=1</c> for all of them (100 levels, an hour of fuzz), or each on its own with
+/// <c>PAWS_SOAK_LEVELS</c>, <c>PAWS_FUZZ_MINUTES</c> and <c>PAWS_FUZZ_SEED</c> (to replay one failing seed).
+/// </summary>
+public static class PlayRuns
+{
+    public static bool Full => Environment.GetEnvironmentVariable("PAWS_PLAY_FULL") == "1";
+
+    public static int SoakLevels => Number("PAWS_SOAK_LEVELS") ?? (Full ? 100 : 4);
+
+    public static float FuzzMinutes => Number("PAWS_FUZZ_MINUTES") ?? (Full ? 60 : 1);
+
+    /// <summary>A seed to fuzz with instead of the built-in ones.</summary>
+    public static int? FuzzSeed => Number("PAWS_FUZZ_SEED");
+
+    private static int? Number(string name) =>
+        int.TryParse(Environment.GetEnvironmentVariable(name), NumberStyles.Integer, CultureInfo.InvariantCulture, out int value) ? value : null;
+}
