@@ -144,7 +144,7 @@ public sealed class GameManager : Behaviour
         {
             uiHandler.SettingPanel.SetActive(false);
             Time.TimeScale = 1f;
-            if (IsPlaying)
+            if (IsInPlay)
             {
                 CursorControl.LockForPlay();
             }
@@ -197,9 +197,11 @@ public sealed class GameManager : Behaviour
         sounds.SavePreferences();
     }
 
-    /// <summary>True while the level is in plain play: no cutscene, no panel of its own over it.</summary>
-    private bool IsPlaying =>
+    /// <summary>True while the level is in plain play: no cutscene and no panel of the match over it.</summary>
+    /// <remarks>A panel that opens over play frees the cursor; on closing, it locks it again only when this holds.</remarks>
+    public bool IsInPlay =>
         isGameplay
+        && !uiHandler.SettingPanel.ActiveInScene
         && !uiHandler.ControlesInfo.ActiveInScene
         && !uiHandler.GoToMainMenu.ActiveInScene
         && !(CutsceneHandler.GameStartCutscne_playing || CutsceneHandler.WarnigToCatCutscne_playing || CutsceneHandler.GameEndCutscne_playing);

@@ -1,5 +1,6 @@
 using Hearth.Core;
 using Hearth.UI;
+using PawsAndPans.Game.Match;
 
 namespace PawsAndPans.Game.Menus;
 
@@ -26,14 +27,26 @@ public sealed class GlobalDataHandler : Behaviour
         SceneObject.KeepAcrossSceneLoads();
     }
 
-    public void showNoInternetAvaible() => NoInternetAvaible_panel.SetActive(true);
+    public void showNoInternetAvaible()
+    {
+        NoInternetAvaible_panel.SetActive(true);
+        CursorControl.Free();
+    }
 
-    public void NoInternetClose() => NoInternetAvaible_panel.SetActive(false);
+    public void NoInternetClose()
+    {
+        NoInternetAvaible_panel.SetActive(false);
+        if (GameManager.instance?.IsInPlay == true)
+        {
+            CursorControl.LockForPlay();
+        }
+    }
 
     public void ShowNotfication(string NotificationHeadingData, string NotificationBodyData)
     {
         NotificationHeading.Value = NotificationHeadingData;
         NotificationBody.Value = NotificationBodyData;
         GameNotification_Panel.SetActive(true);
+        CursorControl.Free();
     }
 }

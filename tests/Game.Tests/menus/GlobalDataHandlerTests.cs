@@ -1,8 +1,10 @@
 using Hearth.Core;
 using Hearth.Hosting;
+using Hearth.Inputs;
 using Hearth.Tests.UI;
 using Hearth.UI;
 using PawsAndPans.Game.Menus;
+using PawsAndPans.Game.Tests.Match;
 
 namespace PawsAndPans.Game.Tests.Menus;
 
@@ -52,5 +54,27 @@ public sealed class GlobalDataHandlerTests
         Assert.True(handler.GameNotification_Panel.ActiveSelf);
         Assert.Equal("New rooms", handler.NotificationHeading.Value);
         Assert.Equal("The attic is open.", handler.NotificationBody.Value);
+    }
+
+    [Fact]
+    public void TheNoInternetPanelFreesTheCursorOverPlayAndClosingItTakesItBack()
+    {
+        using var match = new MatchHost();
+        match.PressPlay();
+        match.Scene.Cutscenes.SkipWithOutAd();
+        GlobalDataHandler handler = match.Host.World.CreateObject("Notices").AddComponent<GlobalDataHandler>();
+        handler.NoInternetAvaible_panel = match.Host.World.CreateObject("NoInternet");
+        Assert.Equal(CursorLockMode.Locked, Cursor.LockState);
+
+        handler.showNoInternetAvaible();
+        Assert.Equal(CursorLockMode.None, Cursor.LockState);
+        handler.NoInternetClose();
+        Assert.Equal(CursorLockMode.Locked, Cursor.LockState);
+
+        // Over the main menu there is nothing to take back.
+        match.Scene.Match.OpenPanelGoToMainMenu();
+        handler.showNoInternetAvaible();
+        handler.NoInternetClose();
+        Assert.Equal(CursorLockMode.None, Cursor.LockState);
     }
 }
