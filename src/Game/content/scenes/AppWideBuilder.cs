@@ -46,7 +46,7 @@ public static class AppWideBuilder
         sounds.HideInBoxClip = SoundLibrary.BoxClose;
         sounds.UnHideInBoxClip = SoundLibrary.BoxOpen;
         sounds.ButtonClip = SoundLibrary.ButtonClick;
-        sounds.WhenCatCaught = [SoundLibrary.AlarmSting];
+        sounds.WhenCatCaught = [.. SoundLibrary.GrannyVoiceLines];
     }
 
     private static void BuildNotices(World world)

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Hearth.Audio;
 using Hearth.Core;
-using Hearth.Numerics;
 using Hearth.Physics;
 using Hearth.Rendering;
 using Hearth.UI;
@@ -49,14 +48,7 @@ public static class ItemsBuilder
     private static BreakableItems Item(World world, Transform parent, ItemPlace place)
     {
         ItemModel model = ItemModels.Get(place.Model);
-        SceneObject o = world.CreateObject(place.Name, parent);
-        Quaternion facing = Rotation.Euler(0f, place.Yaw, 0f);
-        o.Transform.SetPositionAndRotation(place.Position, facing);
-        o.AddComponent<MeshFilter>().SharedMesh = model.Whole;
-        o.AddComponent<MeshRenderer>().SharedMaterial = ItemModels.Material;
-        BoxCollider collider = o.AddComponent<BoxCollider>();
-        collider.Center = model.ColliderCentre;
-        collider.Size = model.ColliderSize;
+        SceneObject o = ItemObjects.BuildWhole(world, place, parent);
         Rigidbody body = o.AddComponent<Rigidbody>();
         body.Mass = model.Mass;
         body.IsKinematic = true;
@@ -76,42 +68,22 @@ public static class ItemsBuilder
         item.interactDistance = place.Kind == ItemKind.Ball ? 1.6f : 2.2f;
         item.DelayToBreakObject = place.OnFloor ? 0.25f : 0.55f;
         // Off its shelf towards the room (its front), with a little lift so it clears the edge.
-        Vector3 knock = Vector3.Transform(new Vector3(0f, 0.45f, 1f), facing) * (KnockSpeed * model.Mass);
+        Vector3 knock = Vector3.Transform(new Vector3(0f, 0.45f, 1f), o.Transform.Rotation) * (KnockSpeed * model.Mass);
         (item.forceX, item.forceY, item.forceZ) = (knock.X, knock.Y, knock.Z);
         item.Outline = outline;
         item.BreakableItemBtnPos = marker;
-        item.BreakSound = BreakSoundOf(place);
-        item.BreakableObjectParent = Pieces(world, o, place, model);
-        item.breakableObjectPieces = [.. item.BreakableObjectParent.Transform.Children.Select(c => c.SceneObject)];
+        item.BreakSound = ItemSounds.BreakSoundFor(place.Model);
+
+        // The pieces wait, switched off and kinematic, under the item until its break drops them where it stands.
+        SceneObject pieces = ItemObjects.BuildPieces(world, model, o.Transform, active: false, parent: o.Transform);
+        item.BreakableObjectParent = pieces;
+        item.breakableObjectPieces = [.. pieces.Transform.Children.Select(c => c.SceneObject)];
+        foreach (SceneObject piece in item.breakableObjectPieces)
+        {
+            piece.GetComponent<Rigidbody>()!.IsKinematic = true;
+        }
         return item;
     }
-
-    /// <summary>The pieces wait, inactive and kinematic, under the item until its break drops them where it stands.</summary>
-    private static SceneObject Pieces(World world, SceneObject item, ItemPlace place, ItemModel model)
-    {
-        SceneObject container = world.CreateObject(place.Name + " Pieces", item.Transform, active: false);
-        int i = 0;
-        foreach (ItemPiece piece in model.Pieces)
-        {
-            SceneObject o = world.CreateObject($"{place.Name} Piece {i++}", container.Transform);
-            o.Transform.LocalPosition = piece.LocalCentre;
-            o.AddComponent<MeshFilter>().SharedMesh = piece.Mesh;
-            o.AddComponent<MeshRenderer>().SharedMaterial = ItemModels.Material;
-            o.AddComponent<BoxCollider>().Size = Vector3.Max(piece.Size, new Vector3(0.015f));
-            Rigidbody body = o.AddComponent<Rigidbody>();
-            body.Mass = MathF.Max(piece.Mass, 0.01f);
-            body.IsKinematic = true;
-        }
-        return container;
-    }
-
-    private static AudioClip BreakSoundOf(ItemPlace place) => place.Kind switch
-    {
-        ItemKind.Ball => SoundLibrary.BallBounce,
-        ItemKind.PushedOver => SoundLibrary.Thud,
-        _ when place.Model is ItemModelKind.PerfumeBottles or ItemModelKind.SoapBottles => SoundLibrary.GlassClink,
-        _ => SoundLibrary.PorcelainShatter,
-    };
 
     private static void Lamp(World world, Transform parent, LampPlace place, GameplayUi ui)
     {
