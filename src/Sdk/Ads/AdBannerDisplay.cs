@@ -8,6 +8,9 @@ namespace PawsAndPans.Sdk.Ads;
 /// <summary>A banner or medium rectangle drawn at its spot on the screen, over the game, until it is removed.</summary>
 public static class AdBannerDisplay
 {
+    /// <summary>The tallest banner's height in reference pixels: a game keeps this strip free where it shows banners.</summary>
+    public const float MaxBannerHeight = 90f;
+
     /// <summary>Builds the view on the main thread; destroy the returned object to take it down.</summary>
     /// <param name="spot">The screen point the view is pinned to, in fractions of the screen.</param>
     /// <param name="size">Reference pixels; a width of 0 spans the screen.</param>

@@ -4,6 +4,7 @@ using Hearth.Inputs;
 using Hearth.Rendering;
 using Hearth.UI;
 using PawsAndPans.Game.Menus;
+using PawsAndPans.Sdk.Ads;
 
 namespace PawsAndPans.Game.Content.Ui;
 
@@ -34,7 +35,10 @@ public sealed class GameplayUi
         BuildMainMenu(MainMenu.Transform);
 
         Gameplay = _kit.Stretch(root, "Gameplay_main").SceneObject;
-        Hud = _kit.Stretch(Gameplay.Transform, "HUD").SceneObject;
+        RectTransform hud = _kit.Stretch(Gameplay.Transform, "HUD");
+        // The top strip belongs to the banner ad: the catch track and the corner buttons sit under it, never behind.
+        hud.OffsetMax = new Vector2(0f, -BannerStrip);
+        Hud = hud.SceneObject;
         BuildHud(Hud.Transform);
         MobileControls = _kit.Stretch(Gameplay.Transform, "MobileUiController").SceneObject;
         CutsceneLayer = _kit.Stretch(Gameplay.Transform, "Cutscene Layer").SceneObject;
@@ -51,6 +55,9 @@ public sealed class GameplayUi
         SettingPanel.SetActive(false);
         AdBreak.SetActive(false);
     }
+
+    /// <summary>Reference pixels at the top of the screen kept free for the banner ad shown during play.</summary>
+    public const float BannerStrip = AdBannerDisplay.MaxBannerHeight;
 
     public GameIcons Icons { get; }
 

@@ -292,7 +292,7 @@ public sealed class MediationAds : SdkService
         }
         bool mrec = view.Format == "MREC";
         SceneObject display = AdBannerDisplay.Show(World, mrec ? "Medium rectangle ad" : "Banner ad", view.Spot,
-            mrec ? new Vector2(450f, 375f) : new Vector2(view.Extras.GetValueOrDefault("adaptive_banner") == "true" ? 0f : 728f, 90f),
+            mrec ? new Vector2(450f, 375f) : new Vector2(view.Extras.GetValueOrDefault("adaptive_banner") == "true" ? 0f : 728f, AdBannerDisplay.MaxBannerHeight),
             mrec ? "Ad · medium rectangle" : "Ad · banner");
         lock (_gate)
         {
