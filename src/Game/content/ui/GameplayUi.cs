@@ -31,12 +31,14 @@ public sealed class GameplayUi
         Canvas = _kit.Canvas("Gameplay UI");
         Transform root = Canvas.Transform;
 
-        MainMenu = _kit.Stretch(root, "MainMenu_main").SceneObject;
+        RectTransform menu = _kit.Stretch(root, "MainMenu_main");
+        menu.OffsetMax = new Vector2(0f, -BannerStrip);
+        MainMenu = menu.SceneObject;
         BuildMainMenu(MainMenu.Transform);
 
         Gameplay = _kit.Stretch(root, "Gameplay_main").SceneObject;
+        // The top strip belongs to the banner ad: the menu's and the HUD's top rows sit under it, never behind.
         RectTransform hud = _kit.Stretch(Gameplay.Transform, "HUD");
-        // The top strip belongs to the banner ad: the catch track and the corner buttons sit under it, never behind.
         hud.OffsetMax = new Vector2(0f, -BannerStrip);
         Hud = hud.SceneObject;
         BuildHud(Hud.Transform);
