@@ -68,6 +68,8 @@ public static class Program
                 // A capture is the same picture every time: fixed steps, no waiting on the display.
                 FixedFrameTime = capturing ? 1f / 60f : null,
                 VSync = !capturing,
+                // A recorded session must be replayable: the services then answer in the frame loop.
+                Lockstep = command.RecordPath is not null,
             });
         }
         catch (NoDisplayException e)

@@ -54,6 +54,7 @@ public sealed class DesktopHost : IDisposable
                 ScreenHeight = Raylib.GetScreenHeight(),
                 LogToConsole = options.LogToConsole,
                 LogToFile = options.LogToFile,
+                Lockstep = options.Lockstep,
             })
             {
                 RethrowHandlerFaults = options.RethrowHandlerFaults,

@@ -41,6 +41,9 @@ public sealed class DesktopOptions
     /// </summary>
     public bool Scripted { get; init; }
 
+    /// <summary>See <c>WorldOptions.Lockstep</c>: work of other threads runs in the frame loop (recording and replaying).</summary>
+    public bool Lockstep { get; init; }
+
     /// <summary>Handler faults are rethrown instead of logged (tests).</summary>
     public bool RethrowHandlerFaults { get; init; }
 

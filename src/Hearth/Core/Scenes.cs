@@ -9,7 +9,8 @@ namespace Hearth.Core;
 /// for wins: an index load drops a background load in progress, and a background load drops a pending index load
 /// or an earlier background load. A dropped background load never reports done, and its preparation is cancelled.
 /// A scene's preparation step (<see cref="SceneDefinition.Prepare"/>) runs on a worker thread in a background load
-/// and on the main thread in a load by index.
+/// (in the call itself in a lockstep world, <see cref="WorldOptions.Lockstep"/>) and on the main thread in a load by
+/// index.
 /// </remarks>
 public sealed class Scenes
 {
@@ -68,26 +69,36 @@ public sealed class Scenes
         var preparation = new ScenePreparation(_world.MainThread, SeedFor(scene.Name), cancellation.Token);
         var load = new SceneLoad(index, scene.Name, preparation: preparation, cancellation: cancellation);
         _background = load;
-        _ = Task.Run(() =>
+        if (_world.Options.Lockstep)
         {
-            try
-            {
-                load.Prepared(prepare(preparation));
-            }
-            catch (OperationCanceledException) when (cancellation.IsCancellationRequested)
-            {
-                // Dropped: nobody waits for this load any more.
-            }
-            catch (Exception e)
-            {
-                load.PreparationFailed(e);
-            }
-            finally
-            {
-                cancellation.Dispose();
-            }
-        });
+            // In lockstep the preparation runs here, in the frame, so the load is ready at the same frame every run.
+            Prepare(load, prepare, preparation, cancellation);
+        }
+        else
+        {
+            _ = Task.Run(() => Prepare(load, prepare, preparation, cancellation));
+        }
         return load;
+    }
+
+    private static void Prepare(SceneLoad load, Func<ScenePreparation, Action<World>> prepare, ScenePreparation preparation, CancellationTokenSource cancellation)
+    {
+        try
+        {
+            load.Prepared(prepare(preparation));
+        }
+        catch (OperationCanceledException) when (cancellation.IsCancellationRequested)
+        {
+            // Dropped: nobody waits for this load any more.
+        }
+        catch (Exception e)
+        {
+            load.PreparationFailed(e);
+        }
+        finally
+        {
+            cancellation.Dispose();
+        }
     }
 
     /// <summary>Loads a scene at once, outside any frame (the first scene of a run, tests).</summary>

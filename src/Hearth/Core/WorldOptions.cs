@@ -21,4 +21,13 @@ public sealed class WorldOptions
     public bool LogToConsole { get; init; } = true;
 
     public bool LogToFile { get; init; } = true;
+
+    /// <summary>
+    /// Work that would otherwise run on a thread and a clock of its own runs in the frame loop instead, so a run given
+    /// the same input and frame times is the same every time (recordings and their replays, long test runs): a
+    /// background scene load prepares in the call that starts it, and the outside services' worker (in the game's
+    /// SDK stand-ins) runs its due work at the start of a frame by the world's real-time clock. Off, the world
+    /// behaves as it does on a player's machine.
+    /// </summary>
+    public bool Lockstep { get; init; }
 }

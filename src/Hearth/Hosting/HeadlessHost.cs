@@ -15,7 +15,8 @@ public sealed partial class HeadlessHost : IDisposable
 
     /// <param name="buildList">The scenes; the first is loaded at once unless <paramref name="startScene"/> says otherwise (-1 loads none).</param>
     /// <param name="dataFolder">Where the prefs store and logs go; a fresh temporary folder (deleted on dispose) when null.</param>
-    public HeadlessHost(IEnumerable<SceneDefinition>? buildList = null, string? dataFolder = null, int seed = 12345, int startScene = 0)
+    /// <param name="lockstep">See <see cref="WorldOptions.Lockstep"/>: work that would run on threads of its own runs in the frame loop.</param>
+    public HeadlessHost(IEnumerable<SceneDefinition>? buildList = null, string? dataFolder = null, int seed = 12345, int startScene = 0, bool lockstep = false)
     {
         if (dataFolder is null)
         {
@@ -31,6 +32,7 @@ public sealed partial class HeadlessHost : IDisposable
             Platform = Platform,
             BuildList = scenes,
             LogToConsole = false,
+            Lockstep = lockstep,
         })
         {
             RethrowHandlerFaults = true,

@@ -16,6 +16,7 @@ public static class PlaySessions
     private const string PrefsFileName = "prefs.json";
 
     /// <summary>Runs the window until it closes, recording its input; the file is written even when the game fails.</summary>
+    /// <remarks>The host must be made with <c>DesktopOptions.Lockstep</c>, so the services answer at frames a replay can reproduce.</remarks>
     public static void Record(DesktopHost host, int startScene, string path, string? startPrefs)
     {
         var recorder = new InputRecorder(host.World, host.Input.Source, startScene, GameHash.Compute);
@@ -61,7 +62,7 @@ public static class PlaySessions
         string folder = FreshFolder(recording);
         try
         {
-            using var host = new HeadlessHost(scenes, folder, recording.Seed, recording.StartScene);
+            using var host = new HeadlessHost(scenes, folder, recording.Seed, recording.StartScene, lockstep: true);
             // As in the window: a faulty handler is logged, not fatal, so the replay goes where the session went.
             host.World.RethrowHandlerFaults = false;
             var playback = new InputPlayback(host.World, recording, GameHash.Compute);
@@ -98,6 +99,7 @@ public static class PlaySessions
             Seed = recording.Seed,
             DataFolder = folder,
             Scripted = true,
+            Lockstep = true,
         });
         var playback = new InputPlayback(host.World, recording, GameHash.Compute);
         host.Input.Source = playback;

@@ -20,7 +20,10 @@ public abstract class SdkService : WorldSystem, IDisposable
     protected abstract string RecordFileName { get; }
 
     /// <summary>The service's own thread.</summary>
-    public SdkThread Worker => _thread ??= new SdkThread(GetType().Name, ReportFault);
+    /// <remarks>In a lockstep world (<see cref="WorldOptions.Lockstep"/>) it has no thread: its work runs at the start of a frame, on the world's real-time clock.</remarks>
+    public SdkThread Worker => _thread ??= World.Options.Lockstep
+        ? new SdkThread(GetType().Name, ReportFault, () => TimeSpan.FromSeconds(World.Time.RealNow))
+        : new SdkThread(GetType().Name, ReportFault);
 
     public CallRecorder Recorder => _recorder ??= new CallRecorder(Path.Combine(World.DataFolder, RecordFileName));
 
@@ -33,6 +36,9 @@ public abstract class SdkService : WorldSystem, IDisposable
         _recorder?.Dispose();
         GC.SuppressFinalize(this);
     }
+
+    /// <summary>A lockstep worker's due work runs here, before the frame takes the work posted to the main thread.</summary>
+    protected override void BeginFrame() => _thread?.RunDue();
 
     /// <summary>Work the service itself must do on the main thread (scene objects, the UI).</summary>
     protected void OnMainThread(Action work) => World.Post(work);

@@ -22,6 +22,7 @@ public sealed class SdkThread : IDisposable
     private bool _running;
     private bool _stopped;
     private long _sequence;
+    private readonly Func<TimeSpan>? _lockstepClock;
 
     public SdkThread(string name, Action<Exception> onFault)
     {
@@ -29,8 +30,55 @@ public sealed class SdkThread : IDisposable
         _onFault = onFault;
     }
 
+    /// <summary>
+    /// A worker without a thread: work waits on <paramref name="lockstepClock"/> and runs, in order, when the owner
+    /// calls <see cref="RunDue"/> from the frame loop. The same input then gives the same answers at the same frames.
+    /// </summary>
+    public SdkThread(string name, Action<Exception> onFault, Func<TimeSpan> lockstepClock)
+        : this(name, onFault)
+    {
+        _lockstepClock = lockstepClock;
+    }
+
+    private TimeSpan Now => _lockstepClock?.Invoke() ?? _clock.Elapsed;
+
+    /// <summary>In lockstep, runs the work that is due by the clock now, one item at a time; does nothing otherwise.</summary>
+    public void RunDue()
+    {
+        if (_lockstepClock is null)
+        {
+            return;
+        }
+        while (true)
+        {
+            Action work;
+            lock (_gate)
+            {
+                if (_stopped || _items.Count == 0 || _items[0].Due > Now)
+                {
+                    return;
+                }
+                work = _items[0].Work;
+                _items.RemoveAt(0);
+                _running = true;
+            }
+            try
+            {
+                work();
+            }
+            catch (Exception e)
+            {
+                _onFault(e);
+            }
+            finally
+            {
+                _running = false;
+            }
+        }
+    }
+
     /// <summary>True on this service's own thread.</summary>
-    public bool IsCurrent => Thread.CurrentThread == _thread;
+    public bool IsCurrent => _lockstepClock is null ? Thread.CurrentThread == _thread : _running;
 
     /// <summary>Runs <paramref name="work"/> on the service's thread after <paramref name="delay"/> of real time.</summary>
     public void Post(Action work, TimeSpan delay = default)
@@ -42,9 +90,13 @@ public sealed class SdkThread : IDisposable
             {
                 return;
             }
-            var item = new Item(_clock.Elapsed + (delay < TimeSpan.Zero ? TimeSpan.Zero : delay), _sequence++, work);
+            var item = new Item(Now + (delay < TimeSpan.Zero ? TimeSpan.Zero : delay), _sequence++, work);
             int at = _items.FindIndex(i => i.Due > item.Due);
             _items.Insert(at < 0 ? _items.Count : at, item);
+            if (_lockstepClock is not null)
+            {
+                return;
+            }
             if (_thread is null)
             {
                 _thread = new Thread(Loop) { IsBackground = true, Name = _name };
@@ -58,6 +110,14 @@ public sealed class SdkThread : IDisposable
     /// <returns>False if work was still pending after <paramref name="timeout"/>.</returns>
     public bool WaitIdle(TimeSpan timeout)
     {
+        if (_lockstepClock is not null)
+        {
+            // Nothing runs between frames in lockstep: idle means nothing is due yet.
+            lock (_gate)
+            {
+                return _items.Count == 0 || _items[0].Due > Now;
+            }
+        }
         TimeSpan end = _clock.Elapsed + timeout;
         lock (_gate)
         {

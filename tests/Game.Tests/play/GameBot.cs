@@ -6,6 +6,7 @@ using Hearth.Navigation;
 using Hearth.UI;
 using PawsAndPans.Game.Interaction;
 using PawsAndPans.Game.Match;
+using PawsAndPans.Sdk.Ads;
 
 namespace PawsAndPans.Game.Tests.Play;
 
@@ -77,6 +78,18 @@ public sealed class GameBot
             // The release of a click lands in the frame after its press, as a finger or button would.
             _host.PointerUp(pending.Point, pending.PointerId);
             _click = null;
+            return;
+        }
+        if (World.FindFirst<AdOverlay>() is { } ad)
+        {
+            // A full-screen ad: watch it a little, then close it once its close button shows.
+            StopWalking();
+            Doing = "watching an ad";
+            if (ad.CanClose && KeyButtonShortcut.IsShown(ad.CloseButton) && _rng.Range(0, 45) == 0)
+            {
+                Doing = "closing an ad";
+                Press(ad.CloseButton);
+            }
             return;
         }
         GameManager? match = GameManager.instance;
@@ -160,6 +173,15 @@ public sealed class GameBot
     {
         AiHandler ai = match.aiHandler;
         uiHandler ui = match.uiHandler;
+        if (!ai.isPlayerHide && World.GetSystem<InputSystem>().CursorLockState != CursorLockMode.Locked)
+        {
+            // The mouse was freed (an ad, a lost focus): a click into the room takes it back for looking.
+            Doing = "taking the mouse back";
+            var room = new Vector2(World.Screen.Width * 0.5f, World.Screen.Height * 0.55f);
+            _host.PointerDown(room, PointerEventData.MousePointerId);
+            _click = new PendingClick(room, PointerEventData.MousePointerId);
+            return;
+        }
         if (ai.isPlayerHide)
         {
             StopWalking();
@@ -385,11 +407,9 @@ public sealed class GameBot
 
     private void StartWalking()
     {
-        if (!_walking)
-        {
-            _host.Press(KeyCode.W);
-            _walking = true;
-        }
+        // Pressed again every frame: an ad or a lost focus lets go of every key without the bot knowing.
+        _host.Press(KeyCode.W);
+        _walking = true;
     }
 
     private void StopWalking()

@@ -1,5 +1,6 @@
 using Hearth.Core;
 using Hearth.Hosting;
+using Hearth.Inputs;
 using PawsAndPans.Game.Content.Scenes;
 using PawsAndPans.Game.Match;
 
@@ -21,13 +22,15 @@ public sealed class PlaySession : IDisposable
     private int _levelsSeen;
     private int _sessionAtStart = -1;
     private bool _levelOver;
+    private InputRecorder? _recorder;
 
     public PlaySession(int seed, string? dataFolder = null)
     {
         Seed = seed;
         _folder = dataFolder ?? Directory.CreateTempSubdirectory("pawsandpans-play-").FullName;
         OwnsFolder = dataFolder is null;
-        Host = new HeadlessHost(GameScenes.BuildList, _folder, seed);
+        // Lockstep: the services' answers (ads loaded, remote settings fetched) come at the same frames every run.
+        Host = new HeadlessHost(GameScenes.BuildList, _folder, seed, startScene: 0, lockstep: true);
         Host.World.LogWriter.LineWritten += OnLine;
         Bot = new GameBot(Host, seed);
         Checks = new PlayChecks(Host.World);
@@ -60,6 +63,18 @@ public sealed class PlaySession : IDisposable
 
     public float Seconds => (float)Host.World.Time.RealNow;
 
+    /// <summary>Writes down the session's input from its first frame on, with the world hash every second, for a replay.</summary>
+    public InputRecorder StartRecording(Func<World, ulong> hash)
+    {
+        if (Host.World.Time.FrameCount > 0 || _recorder is not null)
+        {
+            throw new InvalidOperationException("A replay starts from the first frame: record before playing.");
+        }
+        _recorder = new InputRecorder(Host.World, Host.Input.Source, startScene: 0, hash);
+        Host.Input.Source = _recorder;
+        return _recorder;
+    }
+
     /// <summary>Extra input for the next frame, written after the bot's (the fuzz mixes its own in here).</summary>
     public Action? ExtraInput { get; set; }
 
@@ -69,6 +84,7 @@ public sealed class PlaySession : IDisposable
         Bot.Act();
         ExtraInput?.Invoke();
         Host.Step(FrameTime);
+        _recorder?.EndFrame(FrameTime);
         AfterFrame();
     }
 

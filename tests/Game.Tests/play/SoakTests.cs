@@ -21,8 +21,14 @@ public sealed class SoakTests(ITestOutputHelper output)
         var clock = System.Diagnostics.Stopwatch.StartNew();
 
         bool finished = session.PlayLevels(levels, levels * SecondsPerLevelAtMost);
-        // The last level's counter moved when its third catch came; let the bot take the panel back to the menu.
-        session.PlayFor(3f);
+        // The last level's counter moved when its third catch came; let the bot watch the ad after it and take the
+        // panel back to the menu, which loads the gameplay scene once more.
+        for (int frame = 0; frame < 30f / PlaySession.FrameTime && session.ObjectsAfterGameplayLoads.Count <= levels; frame++)
+        {
+            session.Frame();
+        }
+        // The fresh scene's manager reads the level counter when it starts.
+        session.PlayFor(0.5f);
 
         output.WriteLine($"{levels} levels: {session.Seconds / 60f:F1} simulated minutes in {clock.Elapsed.TotalSeconds:F1} s; {session.Describe()}");
         output.WriteLine($"objects after each gameplay load: {string.Join(" ", session.ObjectsAfterGameplayLoads)}");
@@ -33,9 +39,11 @@ public sealed class SoakTests(ITestOutputHelper output)
         Assert.Equal(levels, session.SessionsAdvanced);
         Assert.Equal(levels, GameManager.instance!.CurrentSession);
 
-        int baseline = session.ObjectsAfterGameplayLoads[0];
+        // The first load comes before the banner ad has arrived (it stays across loads); every reload after it
+        // starts from the same objects.
         Assert.True(session.ObjectsAfterGameplayLoads.Count > levels, $"the gameplay scene loaded only {session.ObjectsAfterGameplayLoads.Count} times");
-        Assert.All(session.ObjectsAfterGameplayLoads, count => Assert.Equal(baseline, count));
+        int baseline = session.ObjectsAfterGameplayLoads[1];
+        Assert.All(session.ObjectsAfterGameplayLoads.Skip(1), count => Assert.Equal(baseline, count));
 
         AssertFlat(session.MemoryAfterLevels);
     }

@@ -1,5 +1,7 @@
+using System.Numerics;
 using Hearth.Core;
 using Hearth.Hosting;
+using Hearth.Inputs;
 using Hearth.UI;
 using PawsAndPans.Game.Content.Scenes;
 using PawsAndPans.Game.Match;
@@ -41,6 +43,33 @@ public sealed class GameplaySceneTests
         Assert.False(match.CutsceneHandler.GameStartCutscne_playing);
         Assert.True(match.PlayerHandler.player.SceneObject.ActiveInScene);
         Assert.True(match.uiHandler.HUD.ActiveInScene);
+    }
+
+    [Fact]
+    public void InPlayAClickIntoTheRoomGivesMouseLookBackButNotDuringACutscene()
+    {
+        using var host = new HeadlessHost(GameScenes.BuildList, TempFolder(), startScene: GameScenes.GameplayIndex);
+        host.Run(0.5f);
+        GameManager match = GameManager.instance!;
+        var room = new Vector2(host.World.Screen.Width * 0.5f, host.World.Screen.Height * 0.55f);
+        host.Click(host.FindWidget<Button>("Play")!);
+        host.Run(1f);
+        Assert.True(match.CutsceneHandler.GameStartCutscne_playing);
+        Assert.Equal(CursorLockMode.None, Cursor.LockState);
+        host.ClickAt(room);
+        host.Step();
+        Assert.Equal(CursorLockMode.None, Cursor.LockState);
+
+        host.Click(host.World.FindAll<Button>().First(b => b.SceneObject.ActiveInScene && b.SceneObject.Name.StartsWith("Skip", StringComparison.Ordinal)));
+        host.Run(1f);
+        Assert.True(match.IsInPlay);
+        Assert.Equal(CursorLockMode.Locked, Cursor.LockState);
+        // The window lost the focus and gave the cursor back; a click into the room takes it again.
+        Cursor.LockState = CursorLockMode.None;
+        host.Step();
+        host.ClickAt(room);
+        host.Step();
+        Assert.Equal(CursorLockMode.Locked, Cursor.LockState);
     }
 
     private static string TempFolder() => Directory.CreateTempSubdirectory("pawsandpans-scene-").FullName;

@@ -138,6 +138,33 @@ public sealed class BackgroundLoadTests
     }
 
     [Fact]
+    public void InALockstepWorldThePreparationRunsInTheCallSoTheLoadActivatesAtTheFirstFrameEnd()
+    {
+        var journal = new List<string>();
+        int preparedOn = -1;
+        List<SceneDefinition> scenes =
+        [
+            new("Loading", world => world.CreateObject("loading-object")),
+            SceneDefinition.WithPreparation("House", p =>
+            {
+                preparedOn = Environment.CurrentManagedThreadId;
+                p.Report(1f);
+                return 3;
+            }, (world, count) => journal.Add($"build with {count}")),
+        ];
+        using var host = new HeadlessHost(scenes, lockstep: true);
+        SceneLoad load = host.World.Scenes.LoadInBackground("House");
+
+        Assert.Equal(Environment.CurrentManagedThreadId, preparedOn);
+        Assert.Empty(journal);
+        Assert.NotNull(host.FindObject("loading-object"));
+        host.Step();
+        Assert.True(load.IsDone);
+        Assert.Equal(["build with 3"], journal);
+        Assert.Equal("House", host.World.Scenes.ActiveName);
+    }
+
+    [Fact]
     public void ALoadDroppedForAnotherIsCancelledAndNeverBuilds()
     {
         var journal = new List<string>();

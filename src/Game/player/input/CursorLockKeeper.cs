@@ -8,15 +8,15 @@ namespace PawsAndPans.Game.PlayerCat.Controls;
 /// <summary>Gives mouse look back after the cursor was freed without a panel (the window lost focus, say): a click into the game locks it.</summary>
 /// <remarks>
 /// The match frees and locks the cursor as its panels, popups and cutscenes come and go; this only adds the click
-/// back, and only in keyboard-and-mouse play with none of <see cref="cursorFreePanels"/> shown and the click not on
-/// a widget. In touch play the mouse stands in for a finger, so a locked cursor is freed. It runs late, after every
-/// handler of the frame has shown or hidden what it wanted.
+/// back, and only in keyboard-and-mouse play, out of the cutscenes, with none of <see cref="cursorFreePanels"/> shown
+/// and the click not on a widget. In touch play the mouse stands in for a finger, so a locked cursor is freed. It
+/// runs late, after every handler of the frame has shown or hidden what it wanted.
 /// </remarks>
 public sealed class CursorLockKeeper : Behaviour
 {
     public PlayerHandler playerHandler = null!;
 
-    /// <summary>Everything with buttons during which a click must not lock the cursor (menus, popups, cutscenes).</summary>
+    /// <summary>Everything with buttons during which a click must not lock the cursor (menus, popups).</summary>
     public SceneObject[] cursorFreePanels = [];
 
     protected override void OnLateUpdate()
@@ -42,7 +42,8 @@ public sealed class CursorLockKeeper : Behaviour
         Cursor.Visible = false;
     }
 
-    private static bool InPlay() => GameManager.instance is not { } manager || manager.isGameplay;
+    // In a level and out of its cutscenes, whose skip buttons need the pointer (no match at all counts as play).
+    private static bool InPlay() => GameManager.instance is not { } manager || manager.IsInPlay;
 
     private bool AnyPanelShown()
     {

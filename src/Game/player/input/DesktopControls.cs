@@ -12,7 +12,7 @@ public static class DesktopControls
     /// <param name="playerHandler">Gives the current input type.</param>
     /// <param name="settingPanel">The match's settings popup.</param>
     /// <param name="hud">The gameplay HUD: the popup opens from the keyboard only while it is shown.</param>
-    /// <param name="cursorFreePanels">Everything with buttons during which a click must not lock the cursor (menus, popups, cutscenes).</param>
+    /// <param name="cursorFreePanels">Everything with buttons during which a click must not lock the cursor (menus, popups).</param>
     public static SceneObject Build(World world, PlayerHandler playerHandler, SceneObject settingPanel, SceneObject? hud, params SceneObject[] cursorFreePanels)
     {
         // Filled while switched off, so that built during play its handlers still see every field set.
