@@ -78,9 +78,10 @@ public sealed class CutsceneBuilder
 
     /// <summary>
     /// The warning after a catch: Granny, close, wagging her pan, captioned with the line she says; the director shows
-    /// whose catch it was. <paramref name="voiceLines"/> pairs her voice clips' names with their words.
+    /// whose catch it was with one of <paramref name="banners"/>, which move onto this cutscene's overlay so they go
+    /// when it goes. <paramref name="voiceLines"/> pairs her voice clips' names with their words.
     /// </summary>
-    public SceneObject Warning(Vector3 grannyAt, float grannyYaw, IReadOnlyList<(string Clip, string Line)> voiceLines)
+    public SceneObject Warning(Vector3 grannyAt, float grannyYaw, IReadOnlyList<(string Clip, string Line)> voiceLines, IEnumerable<SceneObject> banners)
     {
         CameraShot close = Shots.CloseUpOf(grannyAt, grannyYaw);
         return Build("WarnigToCatCutscne", [new CutsceneShot(6f, Nudge(close, -0.35f), close)], stage =>
@@ -91,6 +92,10 @@ public sealed class CutsceneBuilder
             caption.Text = stage.Subtitle;
             caption.ClipNames = [.. voiceLines.Select(v => v.Clip)];
             caption.Lines = [.. voiceLines.Select(v => v.Line)];
+            foreach (SceneObject banner in banners)
+            {
+                banner.Transform.SetParent(stage.Overlay, false);
+            }
         });
     }
 

@@ -52,8 +52,8 @@ public static class CutsceneCast
     }
 
     /// <summary>
-    /// The living room's cardboard box, standing in for the house's one: its front flap lifts and the orange cat peeks
-    /// out, then ducks back and the flap drops.
+    /// The living room's cardboard box, standing in for the house's one: its flaps lift and the orange cat peeks out
+    /// over the top.
     /// </summary>
     public static SceneObject HideBoxPeek(CutsceneStage stage, float start)
     {
@@ -62,12 +62,15 @@ public static class CutsceneCast
         group.AddComponent<StandIn>().ReplacedName = place.Name + " Outside";
         PeekBoxObjects box = PeekBox.Build(stage.World, place, group.Transform);
         Move(stage, box.FrontFlap.SceneObject, start + 1f, 0.7f,
-            box.FrontFlap.LocalPosition, box.FrontFlap.LocalPosition, PeekBox.FlapRotation(1f, open: false), PeekBox.FlapRotation(1f, open: true));
+            box.FrontFlap.LocalPosition, box.FrontFlap.LocalPosition, PeekBox.FlapRotation(1f, 0f), PeekBox.FlapRotation(1f, PeekBox.FrontOpenAngle));
+        Move(stage, box.BackFlap.SceneObject, start + 1.1f, 0.6f,
+            box.BackFlap.LocalPosition, box.BackFlap.LocalPosition, PeekBox.FlapRotation(-1f, 0f), PeekBox.FlapRotation(-1f, PeekBox.BackOpenAngle));
 
         CatCharacter cat = CatModel.BuildPlayerCat(stage.World, Vector3.Zero, 0f, box.Root.Transform);
         SitFromTheStart(cat);
-        var hidden = new Vector3(0f, 0.04f, 0.04f);
-        var peeking = new Vector3(0f, 0.27f, 0.06f);
+        // Set back from the front wall, so its nose stays inside while it crouches.
+        var hidden = new Vector3(0f, 0.02f, -0.08f);
+        var peeking = new Vector3(0f, 0.3f, -0.04f);
         Move(stage, cat.Root, start + 1.5f, 0.6f, hidden, peeking, Quaternion.Identity, Quaternion.Identity);
         Act(stage, cat.Root, cat.Animator, CatAnimator.Bools,
         [
@@ -82,8 +85,9 @@ public static class CutsceneCast
     public static SceneObject HallwayRule(CutsceneStage stage, float start)
     {
         SceneObject group = stage.Group("Hallway Rule");
-        CatCharacter player = CatModel.BuildPlayerCat(stage.World, new Vector3(3.4f, 0f, 5.72f), 245f, group.Transform);
-        CatCharacter rival = CatModel.BuildBlackCat(stage.World, new Vector3(3.65f, 0f, 6.32f), 290f, group.Transform);
+        // Far enough down the hallway to stay above the caption as the camera creeps up to them.
+        CatCharacter player = CatModel.BuildPlayerCat(stage.World, new Vector3(5.1f, 0f, 5.7f), 245f, group.Transform);
+        CatCharacter rival = CatModel.BuildBlackCat(stage.World, new Vector3(5.4f, 0f, 6.3f), 290f, group.Transform);
         foreach (CatCharacter cat in (ReadOnlySpan<CatCharacter>)[player, rival])
         {
             SitFromTheStart(cat);
@@ -106,7 +110,8 @@ public static class CutsceneCast
         UiKit kit = stage.Kit;
         var top = new Vector2(0.5f, 1f);
         var centre = new Vector2(0.5f, 0.5f);
-        RectTransform track = kit.Panel(stage.Overlay, "Catch Track", top, new Vector2(0f, -60f), new Vector2(820f, 170f), UiKit.Glass);
+        // Below the ad banner, tall enough for the markers above and below the bar.
+        RectTransform track = kit.Panel(stage.Overlay, "Catch Track", top, new Vector2(0f, -120f), new Vector2(820f, 200f), UiKit.Glass);
         track.SceneObject.GetComponent<Image>()!.RaycastTarget = false;
         kit.Label(track.Transform, "Caption", "Caught", new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(140f, 60f), 34f, UiKit.Cream, bold: true);
         kit.Picture(track.Transform, "Bar", kit.Pill, centre, new Vector2(70f, 0f), new Vector2(560f, 16f), new Color(1f, 1f, 1f, 0.35f)).Type = ImageType.Sliced;

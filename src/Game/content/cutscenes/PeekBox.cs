@@ -22,8 +22,12 @@ public static class PeekBox
 
     private static Vector3 Size => HideBoxModels.Size(HideBoxVariant.CardboardBox);
 
-    /// <summary>How far a flap lifted open turns about its hinge, in degrees.</summary>
-    public const float OpenAngle = 115f;
+    /// <summary>
+    /// How far each flap turns open about its hinge, in degrees: the back one stands up behind the cat, the front one
+    /// swings out towards the camera, low enough not to hide the cat from it.
+    /// </summary>
+    public const float BackOpenAngle = 115f;
+    public const float FrontOpenAngle = 160f;
 
     public static PeekBoxObjects Build(World world, HideBoxPlace place, Transform parent)
     {
@@ -35,14 +39,14 @@ public static class PeekBox
         return new PeekBoxObjects(root, Hinge(world, root, "Front Flap", 1f), Hinge(world, root, "Back Flap", -1f));
     }
 
-    /// <summary>The closed and open turns of a flap on the front (+1) or back (-1) edge.</summary>
-    public static Quaternion FlapRotation(float side, bool open) => Rotation.Euler(open ? OpenAngle : 0f, side > 0f ? 0f : 180f, 0f);
+    /// <summary>The turn of a flap on the front (+1) or back (-1) edge, opened by <paramref name="angle"/> degrees (0 is closed).</summary>
+    public static Quaternion FlapRotation(float side, float angle) => Rotation.Euler(angle, side > 0f ? 0f : 180f, 0f);
 
     private static Transform Hinge(World world, SceneObject root, string name, float side)
     {
         SceneObject hinge = world.CreateObject(name, root.Transform);
         hinge.Transform.LocalPosition = new Vector3(0f, Size.Y, side * Size.Z * 0.5f);
-        hinge.Transform.LocalRotation = FlapRotation(side, open: false);
+        hinge.Transform.LocalRotation = FlapRotation(side, 0f);
         hinge.AddComponent<MeshFilter>().SharedMesh = s_flap.Value;
         hinge.AddComponent<MeshRenderer>().SharedMaterial = HousePalette.Furniture;
         return hinge.Transform;

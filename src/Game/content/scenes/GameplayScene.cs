@@ -100,7 +100,7 @@ public static class GameplayScene
         };
         director.GameStartCutscne = cutscenes.ShortStart();
         director.GameStartCutscne1 = cutscenes.LongStart();
-        director.WarnigToCatCutscne = cutscenes.Warning(WarningSpot, WarningYaw, GrannyVoiceLines());
+        director.WarnigToCatCutscne = cutscenes.Warning(WarningSpot, WarningYaw, GrannyVoiceLines(), [ui.PlayerCaughtBanner, ui.RivalCaughtBanner]);
         PodiumCoats coats = PodiumCoats.Create();
         director.GameEndCutscne = cutscenes.End(coats);
         director.Black = coats.Black;

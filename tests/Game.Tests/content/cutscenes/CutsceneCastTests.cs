@@ -49,6 +49,7 @@ public sealed class CutsceneCastTests : IDisposable
 
         Assert.True(Director.GameEndCutscne_playing);
         Assert.True(Director.GameEndCutscne!.ActiveInScene);
+        Assert.False(Director.PlayerCatWarnig.ActiveInScene || Director.OpponentCatWarnig.ActiveInScene, "the warning's banner went with it");
         CatCharacter winner = Actor(Director.GameEndCutscne, "Winner Cat");
         CatCharacter loser = Actor(Director.GameEndCutscne, "Loser Cat");
         Texture winnerCoat = playerWins ? _orangeFur : _blackFur;
