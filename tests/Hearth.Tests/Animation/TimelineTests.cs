@@ -146,6 +146,28 @@ public sealed class TimelineTests
         Assert.Equal(Vector3.Zero, cut.Camera.Transform.Position);
     }
 
+    [Fact]
+    public void TheCaptionPanelShowsOnlyWhileACaptionDoesFromEveryStart()
+    {
+        using var cut = new Cutscene(startOn: false);
+        SceneObject strip = cut.Host.World.CreateObject("Strip");
+        cut.Player.CaptionPanel = strip;
+
+        cut.Player.SceneObject.SetActive(true);
+        Assert.False(strip.ActiveSelf);
+        cut.Run(0.25f);
+        Assert.True(strip.ActiveSelf);
+        cut.Run(0.875f);
+        Assert.False(strip.ActiveSelf);
+        cut.Run(0.25f);
+        Assert.True(strip.ActiveSelf);
+
+        // Stopped mid-caption and started again, the strip goes off until the first caption.
+        cut.Player.SceneObject.SetActive(false);
+        cut.Player.SceneObject.SetActive(true);
+        Assert.False(strip.ActiveSelf);
+    }
+
     private sealed class FollowCamera : Behaviour
     {
         protected internal override void OnLateUpdate() => Transform.Position = new Vector3(-9f, 9f, -9f);

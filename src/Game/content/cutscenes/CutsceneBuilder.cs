@@ -1,10 +1,11 @@
 using System.Numerics;
+using Hearth.Animation.Timelines;
 using Hearth.Core;
 using Hearth.Rendering;
 using Hearth.Inputs;
 using Hearth.UI;
-using PawsAndPans.Game.Content.Ui;
 using PawsAndPans.Game.Content.House;
+using PawsAndPans.Game.Content.Ui;
 using Shots = PawsAndPans.Game.Content.House.HouseLayout.Shots;
 
 namespace PawsAndPans.Game.Content.Cutscenes;
@@ -23,13 +24,15 @@ public sealed class CutsceneBuilder
 
     private readonly World _world;
     private readonly UiKit _kit;
+    private readonly GameIcons _icons;
     private readonly List<SceneObject> _skipsWithAd = [];
     private readonly List<SceneObject> _skipsPlain = [];
 
-    public CutsceneBuilder(World world)
+    public CutsceneBuilder(World world, GameIcons icons)
     {
         _world = world;
         _kit = new UiKit(world);
+        _icons = icons;
     }
 
     /// <summary>Each cutscene's skip button that watches a rewarded ad first, in the order the cutscenes were built.</summary>
@@ -50,7 +53,14 @@ public sealed class CutsceneBuilder
         new CutsceneShot(8f, Nudge(Shots.BlackCatOnSofa, -0.3f), Shots.BlackCatOnSofa, "The black cat wants the house too."),
         new CutsceneShot(6f, Nudge(Shots.HideBox, -0.3f), Shots.HideBox, "Hide in a box when she comes."),
         new CutsceneShot(6f, Shots.Hallway, Nudge(Shots.Hallway, 1.2f), "Three catches and a cat is out. Don't be the first."),
-    ]);
+    ], stage =>
+    {
+        stage.Show(CutsceneCast.GrannyAtStove(stage, 14f), 14f, 22f);
+        stage.Show(CutsceneCast.BlackCatOnSofa(stage, 22f), 22f, 30f);
+        stage.Show(CutsceneCast.HideBoxPeek(stage, 30f), 30f, 36f);
+        stage.Show(CutsceneCast.HallwayRule(stage, 36f), 36f);
+        stage.Show(CutsceneCast.CatchTrack(stage, 36.6f, 1.1f), 36f);
+    });
 
     /// <summary>The short opening of later levels: Granny, the rival and the rule, faster.</summary>
     public SceneObject ShortStart() => Build("GameStartCutscne",
@@ -58,19 +68,44 @@ public sealed class CutsceneBuilder
         new CutsceneShot(7f, Nudge(Shots.GrannyAtStove, -0.5f), Shots.GrannyAtStove, "Granny is back at her stove, pan in hand."),
         new CutsceneShot(7f, Nudge(Shots.BlackCatOnSofa, -0.4f), Shots.BlackCatOnSofa, "The black cat is waiting for you."),
         new CutsceneShot(6f, Shots.Hallway, Nudge(Shots.Hallway, 1.2f), "Three catches and a cat is out."),
-    ]);
+    ], stage =>
+    {
+        stage.Show(CutsceneCast.GrannyAtStove(stage, 0f), 0f, 7f);
+        stage.Show(CutsceneCast.BlackCatOnSofa(stage, 7f), 7f, 14f);
+        stage.Show(CutsceneCast.HallwayRule(stage, 14f), 14f);
+        stage.Show(CutsceneCast.CatchTrack(stage, 14.6f, 1.1f), 14f);
+    });
 
-    /// <summary>The warning after a catch: Granny, close, wagging her pan; the director shows whose catch it was.</summary>
-    public SceneObject Warning(Vector3 grannyAt, float grannyYaw)
+    /// <summary>
+    /// The warning after a catch: Granny, close, wagging her pan, captioned with the line she says; the director shows
+    /// whose catch it was with one of <paramref name="banners"/>, which move onto this cutscene's overlay so they go
+    /// when it goes. <paramref name="voiceLines"/> pairs her voice clips' names with their words.
+    /// </summary>
+    public SceneObject Warning(Vector3 grannyAt, float grannyYaw, IReadOnlyList<(string Clip, string Line)> voiceLines, IEnumerable<SceneObject> banners)
     {
         CameraShot close = Shots.CloseUpOf(grannyAt, grannyYaw);
-        return Build("WarnigToCatCutscne", [new CutsceneShot(6f, Nudge(close, -0.35f), close)]);
+        return Build("WarnigToCatCutscne", [new CutsceneShot(6f, Nudge(close, -0.35f), close)], stage =>
+        {
+            stage.Show(CutsceneCast.WarningGranny(stage, grannyAt, grannyYaw), 0f);
+            VoiceLineCaption caption = stage.Root.AddComponent<VoiceLineCaption>();
+            caption.Strip = stage.SubtitleStrip;
+            caption.Text = stage.Subtitle;
+            caption.ClipNames = [.. voiceLines.Select(v => v.Clip)];
+            caption.Lines = [.. voiceLines.Select(v => v.Line)];
+            foreach (SceneObject banner in banners)
+            {
+                banner.Transform.SetParent(stage.Overlay, false);
+            }
+        });
     }
 
-    /// <summary>The end: the winner on the high cushion, the loser in a box.</summary>
-    public SceneObject End() => Build("GameEndCutscne", [new CutsceneShot(5f, Nudge(Shots.Podium, -0.4f), Shots.Podium)]);
+    /// <summary>The end: the winner on the high cushion, the loser in a box, each in one of <paramref name="coats"/>' materials.</summary>
+    public SceneObject End(PodiumCoats coats) => Build("GameEndCutscne", [new CutsceneShot(5f, Nudge(Shots.Podium, -0.4f), Shots.Podium)], stage =>
+    {
+        stage.Show(CutsceneCast.Podium(stage, coats), 0f);
+    });
 
-    private SceneObject Build(string name, CutsceneShot[] shots)
+    private SceneObject Build(string name, CutsceneShot[] shots, Action<CutsceneStage> castIn)
     {
         SceneObject root = _world.CreateObject(name);
         SceneObject cameraObject = _world.CreateObject(name + " Camera", root.Transform);
@@ -78,16 +113,22 @@ public sealed class CutsceneBuilder
         camera.Depth = CameraDepth;
         camera.NearClipPlane = 0.05f;
         camera.FarClipPlane = 120f;
-        CutscenePlayer player = root.AddComponent<CutscenePlayer>();
-        player.Camera = camera;
-        player.Shots = shots;
-        BuildOverlay(root, player);
+        Timeline timeline = CutsceneTimeline.Of(name, camera, shots);
+        TimelinePlayer player = root.AddComponent<TimelinePlayer>();
+        player.Timeline = timeline;
+        (Transform overlay, SceneObject strip, Text subtitle) = BuildOverlay(root);
+        if (timeline.Captions.Count > 0)
+        {
+            player.CaptionText = subtitle;
+            player.CaptionPanel = strip;
+        }
+        castIn(new CutsceneStage(_world, root, timeline, player, camera, overlay, strip, subtitle, _kit, _icons));
         root.SetActive(false);
         return root;
     }
 
-    /// <summary>The cutscene's own captions and skip buttons, on a canvas that comes and goes with it.</summary>
-    private void BuildOverlay(SceneObject root, CutscenePlayer player)
+    /// <summary>The cutscene's own caption strip and skip buttons, on a canvas that comes and goes with it.</summary>
+    private (Transform Overlay, SceneObject Strip, Text Subtitle) BuildOverlay(SceneObject root)
     {
         Canvas canvas = _kit.Canvas(root.Name + " Overlay", sortOrder: 5);
         canvas.Transform.SetParent(root.Transform, false);
@@ -95,8 +136,8 @@ public sealed class CutsceneBuilder
 
         RectTransform strip = _kit.Panel(overlay, "Subtitle Strip", s_bottom, new Vector2(0f, 60f), new Vector2(1500f, 110f), UiKit.Glass);
         strip.SceneObject.GetComponent<Image>()!.RaycastTarget = false;
-        player.Subtitle = _kit.Caption(strip.Transform, "", 46f, UiKit.Cream, bold: false);
-        player.SubtitleStrip = strip.SceneObject;
+        Text subtitle = _kit.Caption(strip.Transform, "", 46f, UiKit.Cream, bold: false);
+        strip.SceneObject.SetActive(false);
 
         Button plain = _kit.Button(overlay, "Skip", "Skip  (Space)", s_bottomRight, new Vector2(-40f, 200f), new Vector2(330f, 96f), UiKit.Orange, 38f);
         Button withAd = _kit.Button(overlay, "Skip With Ad", "Skip  \u25B6 ad  (Space)", s_bottomRight, new Vector2(-40f, 200f), new Vector2(400f, 96f), UiKit.Orange, 38f);
@@ -105,6 +146,7 @@ public sealed class CutsceneBuilder
         _skipsPlain.Add(plain.SceneObject);
         _skipsWithAd.Add(withAd.SceneObject);
         OnSkipButtons?.Invoke(withAd, plain);
+        return (overlay, strip.SceneObject, subtitle);
     }
 
     /// <summary>The same pose moved along its line of sight: negative backs away, so a shot can dolly in to it.</summary>

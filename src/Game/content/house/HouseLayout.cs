@@ -181,19 +181,22 @@ public static class HouseLayout
         public static CameraShot Hallway { get; } = new("Hallway", new Vector3(0.8f, 1.5f, 6.0f), new Vector3(10f, 1.1f, 6.0f), 60f);
 
         /// <summary>The end cutscene: the podium from the front.</summary>
-        public static CameraShot Podium { get; } = new("Podium", new Vector3(3.6f, 0.75f, 2.3f), new Vector3(3.6f, 0.32f, 0.75f), 45f);
+        public static CameraShot Podium { get; } = new("Podium", new Vector3(3.6f, 1.0f, 2.25f), new Vector3(3.6f, 0.5f, 0.75f), 45f);
 
         /// <summary>Where the black cat sits on the sofa for its shot (on the seat, facing west).</summary>
         public static Vector3 BlackCatOnSofaSpot { get; } = new(5.15f, 0.45f, 2.4f);
 
-        /// <summary>A close-up of Granny's face and pan, from in front of her (the warning cutscene).</summary>
+        /// <summary>
+        /// A close-up of Granny's face and pan, from in front of her and a little below (the warning cutscene): her face
+        /// sits under the middle of the picture, clear of the warning banner at the top and the caption at the bottom.
+        /// </summary>
         public static CameraShot CloseUpOf(Vector3 grannyPosition, float grannyYaw)
         {
             Quaternion turn = Hearth.Numerics.Rotation.Euler(0f, grannyYaw, 0f);
             Vector3 forward = Vector3.Transform(Vector3.UnitZ, turn);
             Vector3 right = Vector3.Transform(Vector3.UnitX, turn);
-            Vector3 face = grannyPosition + new Vector3(0f, 1.35f, 0f);
-            return new CameraShot("Granny Close-Up", face + forward * 1.25f + right * 0.25f - new Vector3(0f, 0.1f, 0f), face - new Vector3(0f, 0.08f, 0f), 40f);
+            Vector3 eye = grannyPosition + forward * 2.1f + right * 0.25f + new Vector3(0f, 1.3f, 0f);
+            return new CameraShot("Granny Close-Up", eye, grannyPosition + new Vector3(0f, 1.58f, 0f), 40f);
         }
     }
 

@@ -1,9 +1,12 @@
+using System.Numerics;
+using Hearth.Animation.Timelines;
 using Hearth.Core;
 using Hearth.Navigation;
 using Hearth.Rendering;
 using PawsAndPans.Game.Ads;
 using PawsAndPans.Game.Content.Cutscenes;
 using PawsAndPans.Game.Content.House;
+using PawsAndPans.Game.Content.Sounds;
 using PawsAndPans.Game.Content.Ui;
 using PawsAndPans.Game.Match;
 using PawsAndPans.Game.Menus;
@@ -77,10 +80,8 @@ public static class GameplayScene
         camera.FarClipPlane = 120f;
         // Above the player's camera, which waits behind the menu for the level to start.
         camera.Depth = 5f;
-        CutscenePlayer drift = o.AddComponent<CutscenePlayer>();
-        drift.Camera = camera;
-        CameraShot end = MenuShot with { Position = MenuShot.Position + new System.Numerics.Vector3(-1.2f, 0f, 0.3f) };
-        drift.Shots = [new CutsceneShot(40f, MenuShot, end)];
+        CameraShot end = MenuShot with { Position = MenuShot.Position + new Vector3(-1.2f, 0f, 0.3f) };
+        o.AddComponent<TimelinePlayer>().Timeline = CutsceneTimeline.Of("Menu Drift", camera, [new CutsceneShot(40f, MenuShot, end)]);
         CameraSwitch only = o.AddComponent<CameraSwitch>();
         only.Camera = camera;
         only.Watched = ui.MainMenu;
@@ -89,7 +90,7 @@ public static class GameplayScene
     private static CutsceneHandler BuildCutscenes(World world, SceneObject hub, GameplayUi ui)
     {
         CutsceneHandler director = hub.AddComponent<CutsceneHandler>();
-        var cutscenes = new CutsceneBuilder(world)
+        var cutscenes = new CutsceneBuilder(world, ui.Icons)
         {
             OnSkipButtons = (withAd, plain) =>
             {
@@ -99,12 +100,26 @@ public static class GameplayScene
         };
         director.GameStartCutscne = cutscenes.ShortStart();
         director.GameStartCutscne1 = cutscenes.LongStart();
-        director.WarnigToCatCutscne = cutscenes.Warning(HouseLayout.GrannyStart, HouseLayout.GrannyStartYaw);
-        director.GameEndCutscne = cutscenes.End();
+        director.WarnigToCatCutscne = cutscenes.Warning(WarningSpot, WarningYaw, GrannyVoiceLines(), [ui.PlayerCaughtBanner, ui.RivalCaughtBanner]);
+        PodiumCoats coats = PodiumCoats.Create();
+        director.GameEndCutscne = cutscenes.End(coats);
+        director.Black = coats.Black;
+        director.Orange = coats.Orange;
+        director.BlackCatMaterial_winner = coats.Winner;
+        director.BrownCatMaterial_Losser = coats.Loser;
         director.PlayerCatWarnig = ui.PlayerCaughtBanner;
         director.OpponentCatWarnig = ui.RivalCaughtBanner;
         director.SkipbtnWithAds = [.. cutscenes.SkipsWithAd];
         director.SkipbtnWithNoAds = [.. cutscenes.SkipsPlain];
         return director;
     }
+
+    /// <summary>Where the warning's Granny stands for her close-up: mid-kitchen, the window and counters behind her.</summary>
+    public static Vector3 WarningSpot { get; } = new(13.6f, 0f, 3.3f);
+
+    public const float WarningYaw = 270f;
+
+    /// <summary>Granny's voice clips by name, with the words each says.</summary>
+    public static IReadOnlyList<(string Clip, string Line)> GrannyVoiceLines() =>
+        [.. SoundLibrary.GrannyVoiceLines.Select(c => c.Name).Zip(SoundLibrary.GrannyVoiceTexts)];
 }

@@ -24,7 +24,11 @@ public sealed class TimelinePlayer : Behaviour
     /// <summary>Where captions show, if anywhere: its value is the current caption, or empty between captions.</summary>
     public Text? CaptionText;
 
+    /// <summary>What frames the captions, if anything (a strip behind the text): on while a caption shows, off between.</summary>
+    public SceneObject? CaptionPanel;
+
     private int _nextCue;
+    private bool _captionApplied;
 
     /// <summary>Raised once when the timeline reaches its end, played through or skipped.</summary>
     public event Action<TimelinePlayer>? Finished;
@@ -51,6 +55,7 @@ public sealed class TimelinePlayer : Behaviour
         _nextCue = 0;
         IsFinished = false;
         IsPlaying = true;
+        _captionApplied = false;
         World.GetSystem<TimelineSystem>().Add(this);
         MoveTo(0f, playSounds: true);
     }
@@ -147,14 +152,19 @@ public sealed class TimelinePlayer : Behaviour
 
     private void ShowCaption(string? caption)
     {
-        if (caption == CurrentCaption)
+        if (caption == CurrentCaption && _captionApplied)
         {
             return;
         }
         CurrentCaption = caption;
+        _captionApplied = true;
         if (SceneObject.IsAlive(CaptionText))
         {
             CaptionText!.Value = caption ?? "";
+        }
+        if (SceneObject.IsAlive(CaptionPanel) && CaptionPanel!.ActiveSelf != caption is not null)
+        {
+            CaptionPanel.SetActive(caption is not null);
         }
     }
 }
