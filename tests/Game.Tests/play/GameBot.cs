@@ -85,7 +85,7 @@ public sealed class GameBot
             // A full-screen ad: watch it a little, then close it once its close button shows.
             StopWalking();
             Doing = "watching an ad";
-            if (ad.CanClose && KeyButtonShortcut.IsShown(ad.CloseButton) && _rng.Range(0, 45) == 0)
+            if (ad.CanClose && World.GetSystem<UiSystem>().ClickReaches(ad.CloseButton) && _rng.Range(0, 45) == 0)
             {
                 Doing = "closing an ad";
                 Press(ad.CloseButton);
@@ -119,7 +119,7 @@ public sealed class GameBot
         {
             StopWalking();
             Button? play = _host.FindWidget<Button>("Play");
-            if (play is not null && KeyButtonShortcut.IsShown(play) && _rng.Range(0, 20) == 0)
+            if (play is not null && World.GetSystem<UiSystem>().ClickReaches(play) && _rng.Range(0, 20) == 0)
             {
                 Doing = "pressing Play";
                 Press(play);
@@ -430,7 +430,7 @@ public sealed class GameBot
     {
         foreach (Button b in buttons)
         {
-            if (SceneObject.IsAlive(b) && KeyButtonShortcut.IsShown(b))
+            if (SceneObject.IsAlive(b) && World.GetSystem<UiSystem>().ClickReaches(b))
             {
                 _host.Tap(KeyCode.E);
                 return true;
@@ -443,7 +443,7 @@ public sealed class GameBot
     {
         foreach (Button b in panel.GetComponentsInChildren<Button>())
         {
-            if ((name is null || b.SceneObject.Name == name) && KeyButtonShortcut.IsShown(b))
+            if ((name is null || b.SceneObject.Name == name) && World.GetSystem<UiSystem>().ClickReaches(b))
             {
                 Press(b);
                 return true;
@@ -456,7 +456,7 @@ public sealed class GameBot
     {
         foreach (Button b in World.FindAll<Button>())
         {
-            if (b.SceneObject.Name.StartsWith("Skip", StringComparison.Ordinal) && KeyButtonShortcut.IsShown(b))
+            if (b.SceneObject.Name.StartsWith("Skip", StringComparison.Ordinal) && World.GetSystem<UiSystem>().ClickReaches(b))
             {
                 return b;
             }

@@ -133,7 +133,7 @@ public sealed class InputFuzzer
         var shown = new List<Button>();
         foreach (Button b in Host.World.FindAll<Button>())
         {
-            if (KeyButtonShortcut.IsShown(b))
+            if (Host.World.GetSystem<UiSystem>().ClickReaches(b))
             {
                 shown.Add(b);
             }
@@ -158,7 +158,7 @@ public sealed class InputFuzzer
         {
             foreach (Button b in match.uiHandler.SettingPanel.GetComponentsInChildren<Button>())
             {
-                if (b.SceneObject.Name == "Close" && KeyButtonShortcut.IsShown(b))
+                if (b.SceneObject.Name == "Close" && Host.World.GetSystem<UiSystem>().ClickReaches(b))
                 {
                     Click(b.RectTransform.ScreenPointAt(new Vector2(0.5f, 0.5f)), Pointer());
                     return;
