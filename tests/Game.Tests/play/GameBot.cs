@@ -189,7 +189,7 @@ public sealed class GameBot
             _idleFor += World.Time.UnscaledDeltaTime;
             if ((!ai.isItemBreak && _idleFor > 1.5f) || _idleFor > 12f)
             {
-                if (TapIfShown(ui.interactButton_unhideButton, ui.interactButton_unhideButton1, ui.interactButton_unhideButton2))
+                if (TapIfShown(KeyCode.F, ui.interactButton_unhideButton, ui.interactButton_unhideButton1, ui.interactButton_unhideButton2))
                 {
                     Doing = "leaving the box";
                     _idleFor = 0f;
@@ -206,7 +206,7 @@ public sealed class GameBot
         _sawBreak = ai.isItemBreak;
         if (ai.isItemBreak && _hideThisBreak)
         {
-            if (TapIfShown(ui.interactButton_hideButton, ui.interactButton_hideButton1, ui.interactButton_hideButton2))
+            if (TapIfShown(KeyCode.F, ui.interactButton_hideButton, ui.interactButton_hideButton1, ui.interactButton_hideButton2))
             {
                 Doing = "hiding in a box";
                 Hides++;
@@ -232,7 +232,7 @@ public sealed class GameBot
             Turn(35f);
             return;
         }
-        if (TapIfShown(ui.interactButton))
+        if (TapIfShown(KeyCode.E, ui.interactButton))
         {
             Doing = "breaking an item";
             ItemsBroken++;
@@ -426,13 +426,13 @@ public sealed class GameBot
         }
     }
 
-    private bool TapIfShown(params Button[] buttons)
+    private bool TapIfShown(KeyCode key, params Button[] buttons)
     {
         foreach (Button b in buttons)
         {
             if (SceneObject.IsAlive(b) && World.GetSystem<UiSystem>().ClickReaches(b))
             {
-                _host.Tap(KeyCode.E);
+                _host.Tap(key);
                 return true;
             }
         }

@@ -19,7 +19,7 @@ public sealed class InputFuzzer
     private static readonly KeyCode[] s_keys =
     [
         KeyCode.W, KeyCode.A, KeyCode.S, KeyCode.D, KeyCode.UpArrow, KeyCode.DownArrow, KeyCode.LeftArrow, KeyCode.RightArrow,
-        KeyCode.Space, KeyCode.LeftShift, KeyCode.LeftControl, KeyCode.E, KeyCode.Q, KeyCode.Escape, KeyCode.Tab,
+        KeyCode.Space, KeyCode.LeftShift, KeyCode.LeftControl, KeyCode.E, KeyCode.F, KeyCode.Q, KeyCode.Return, KeyCode.Escape, KeyCode.Tab,
     ];
 
     private readonly PlaySession _session;
