@@ -232,8 +232,16 @@ public sealed class GameBot
             Turn(35f);
             return;
         }
-        if (TapIfShown(KeyCode.E, ui.interactButton))
+        // A ball stays selectable and rolls on with every kick: kick it once, then leave it be for a while, or the
+        // bot would stand over it pressing E for the rest of the level.
+        BreakableItems? aimed = World.FindFirst<BreakableItemsManager>()?.currentInteractable;
+        bool restingBall = aimed is { isBall: true } && _unreachableUntil.TryGetValue(aimed, out double rest) && rest > Now;
+        if (!restingBall && TapIfShown(KeyCode.E, ui.interactButton))
         {
+            if (aimed is { isBall: true })
+            {
+                _unreachableUntil[aimed] = Now + 20f;
+            }
             Doing = "breaking an item";
             ItemsBroken++;
             _target = null;
