@@ -48,7 +48,7 @@ public static class GameplayScene
 
         match.CutsceneHandler = BuildCutscenes(world, hub, ui);
         match.PlayerHandler = PlayerBuilder.Build(world, hub, ui);
-        match.aiHandler = HouseAiBuilder.Build(world, hub, match.PlayerHandler);
+        match.aiHandler = HouseAiBuilder.Build(world, hub, match.PlayerHandler, ui.GrannySubtitle);
         Camera eye = match.PlayerHandler.player.GetComponentInChildren<Camera>(includeInactive: true)!;
         match.itemsManager = ItemsBuilder.Build(world, match.PlayerHandler.player, eye, ui);
         BoxesBuilder.Build(world, match.PlayerHandler.player, eye);

@@ -2,6 +2,8 @@ using Hearth.Audio;
 using Hearth.Core;
 using Hearth.Navigation;
 using Hearth.Physics;
+using Hearth.Rendering;
+using Hearth.UI;
 using PawsAndPans.Game.Ai;
 using PawsAndPans.Game.Content.Characters;
 using PawsAndPans.Game.Content.House;
@@ -14,14 +16,15 @@ namespace PawsAndPans.Game.Content.Scenes;
 /// <summary>Granny on her patrol loop and the black cat on its round, both wired to the AI blackboard.</summary>
 public static class HouseAiBuilder
 {
-    public static AiHandler Build(World world, SceneObject hub, PlayerHandler player)
+    /// <param name="subtitle">The HUD line that subtitles Granny's calls in play.</param>
+    public static AiHandler Build(World world, SceneObject hub, PlayerHandler player, Text? subtitle = null)
     {
         AiHandler ai = hub.AddComponent<AiHandler>();
         ai.AIParentObject = world.CreateObject("AIParentObject");
         ai.TargetLocationObject = world.CreateObject("TargetLocationObject");
         ai.TargetLocationObject.Transform.Position = HouseLayout.GrannyStart;
 
-        ai.aIController = BuildGranny(world, ai, player);
+        ai.aIController = BuildGranny(world, ai, player, subtitle);
         ai.aI_CatController = BuildBlackCat(world, player);
         ai.aIController.BlackCat = ai.aI_CatController.Transform;
 
@@ -31,7 +34,7 @@ public static class HouseAiBuilder
         return ai;
     }
 
-    private static AIController BuildGranny(World world, AiHandler ai, PlayerHandler player)
+    private static AIController BuildGranny(World world, AiHandler ai, PlayerHandler player, Text? subtitle)
     {
         GrannyCharacter granny = GrannyModel.Build(world, HouseLayout.GrannyStart, HouseLayout.GrannyStartYaw, ai.AIParentObject.Transform);
         SceneObject root = granny.Root;
@@ -42,6 +45,7 @@ public static class HouseAiBuilder
 
         // Her feet meet the rug and the study's step; they stand on the house, never on a cat.
         FootControllerIK.AddTo(root, Physics.LayerMask(GameLayers.Characters));
+        Shadow(root, 0.75f, 0.45f);
 
         AIController controller = root.AddComponent<AIController>();
         controller.agent = agent;
@@ -53,9 +57,17 @@ public static class HouseAiBuilder
             controller.waypoints.Add(Point(world, spot));
         }
 
-        AudioSource steps = root.AddComponent<AudioSource>();
-        steps.Volume = 0.55f;
+        // Her steps and her calls come from where she is, so a cat can hear her coming through the walls.
+        AudioSource steps = Spatial(root, 0.55f);
         steps.Clip = SoundLibrary.GrannyFootsteps[0];
+        GrannySounds sounds = root.AddComponent<GrannySounds>();
+        sounds.Granny = controller;
+        sounds.Steps = steps;
+        sounds.Voice = Spatial(root, 1f);
+        sounds.Footsteps = SoundLibrary.GrannyFootsteps;
+        sounds.Calls = SoundLibrary.GrannyCalls;
+        sounds.CallTexts = SoundLibrary.GrannyCallTexts;
+        sounds.Subtitle = subtitle;
         LookAtGranny look = player.GrannyCatchCamera.AddComponent<LookAtGranny>();
         look.Target = root.Transform;
         return controller;
@@ -84,12 +96,11 @@ public static class HouseAiBuilder
         agent.AngularSpeed = 360f;
         agent.StoppingDistance = 0.15f;
 
-        AudioSource hiss = root.AddComponent<AudioSource>();
+        Shadow(root, 0.5f, 0.45f);
+        AudioSource hiss = Spatial(root, 0.9f);
         hiss.Clip = SoundLibrary.CatHiss;
-        hiss.Volume = 0.9f;
-        AudioSource steps = root.AddComponent<AudioSource>();
+        AudioSource steps = Spatial(root, 0.4f);
         steps.Clip = SoundLibrary.CatFootstep;
-        steps.Volume = 0.4f;
         root.AddComponent<CatFootSteps>().FootstepSoundClip = steps;
 
         AI_CatController controller = root.AddComponent<AI_CatController>();
@@ -104,5 +115,26 @@ public static class HouseAiBuilder
             controller.waypoints.Add(point.Transform);
         }
         return controller;
+    }
+
+    /// <summary>A sound source heard from its object's place: full within a couple of metres, gone across the house.</summary>
+    private static AudioSource Spatial(SceneObject owner, float volume)
+    {
+        AudioSource source = owner.AddComponent<AudioSource>();
+        source.Volume = volume;
+        source.SpatialBlend = 1f;
+        source.MinDistance = 2f;
+        source.MaxDistance = 16f;
+        return source;
+    }
+
+    /// <summary>A soft shadow on the floor under a character, so it stands on the house rather than floats over it.</summary>
+    private static void Shadow(SceneObject owner, float size, float opacity)
+    {
+        BlobShadow shadow = owner.AddComponent<BlobShadow>();
+        shadow.Size = size;
+        shadow.Opacity = opacity;
+        shadow.Offset = new System.Numerics.Vector3(0f, 0.3f, 0f);
+        shadow.LayerMask = Physics.DefaultRaycastLayers & ~Physics.LayerMask(GameLayers.Characters);
     }
 }

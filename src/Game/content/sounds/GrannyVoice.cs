@@ -27,6 +27,23 @@ internal static class GrannyVoice
 
     public static int LineCount => Lines.Length;
 
+    /// <summary>What she calls out when she sets off after a cat, as the subtitles show it, in the order of <see cref="Calls"/>.</summary>
+    public static IReadOnlyList<string> CallTexts { get; } = ["Come here, kitty!", "Where are you?"];
+
+    private static readonly (string Sound, float Seconds)[][] Calls =
+    [
+        [("_", 0.05f), ("k", 0.08f), ("uh!", 0.18f), ("m", 0.1f), ("_", 0.05f), ("iy!", 0.24f), ("r", 0.12f), ("_", 0.1f), ("k", 0.09f), ("ih!", 0.13f), ("t", 0.06f), ("iy", 0.3f), ("_", 0.12f)],
+        [("_", 0.05f), ("uw", 0.07f), ("eh!", 0.24f), ("r", 0.1f), ("_", 0.04f), ("aa", 0.16f), ("r", 0.08f), ("y", 0.06f), ("uw!", 0.36f), ("_", 0.12f)],
+    ];
+
+    public static int CallCount => Calls.Length;
+
+    /// <summary>One of her scolding lines.</summary>
+    public static AudioClip Line(string name, int line) => Speak(name, Lines[line], 301 + line);
+
+    /// <summary>One of her calls after a cat.</summary>
+    public static AudioClip Call(string name, int call) => Speak(name, Calls[call], 401 + call);
+
     /// <summary>How a sound is made: formants, how much voice, how much hiss and where, and whether it is a stop.</summary>
     private readonly record struct Sound(float F1, float F2, float F3, float Voice, float Noise, float NoiseHz, bool Stop = false, bool Nasal = false);
 
@@ -66,9 +83,8 @@ internal static class GrannyVoice
     };
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static AudioClip Line(string name, int line)
+    private static AudioClip Speak(string name, (string Sound, float Seconds)[] phones, int seed)
     {
-        (string Sound, float Seconds)[] phones = Lines[line];
         float length = phones.Sum(p => p.Seconds);
         float[] s = SoundKit.Buffer(length + 0.35f);
         int n = SoundKit.At(length);
@@ -84,8 +100,8 @@ internal static class GrannyVoice
         var hiss = new StateVariableFilter(FilterMode.BandPass, 4000f, 2f);
         var nasal = new OnePoleLowPass(450f);
         var soften = new OnePoleLowPass(5200f);
-        var noise = new Oscillator(Waveform.Noise, 0f, 301 + line);
-        var jitter = new Oscillator(Waveform.Noise, 0f, 311 + line);
+        var noise = new Oscillator(Waveform.Noise, 0f, seed);
+        var jitter = new Oscillator(Waveform.Noise, 0f, seed + 10);
         double phase = 0;
         int phone = 0;
         Sound now = default;

@@ -41,6 +41,8 @@ public static class SoundLibrary
         ("GrannyVoice2", n => GrannyVoice.Line(n, 1)),
         ("GrannyVoice3", n => GrannyVoice.Line(n, 2)),
         ("GrannyVoice4", n => GrannyVoice.Line(n, 3)),
+        ("GrannyCall1", n => GrannyVoice.Call(n, 0)),
+        ("GrannyCall2", n => GrannyVoice.Call(n, 1)),
         (nameof(AlarmSting), Jingles.AlarmSting),
         (nameof(WinJingle), Jingles.Win),
         (nameof(LoseJingle), Jingles.Lose),
@@ -55,6 +57,9 @@ public static class SoundLibrary
 
     private static readonly Lazy<IReadOnlyList<AudioClip>> s_grannyVoice =
         new(() => [.. Enumerable.Range(1, GrannyVoice.LineCount).Select(i => Get($"GrannyVoice{i}"))]);
+
+    private static readonly Lazy<IReadOnlyList<AudioClip>> s_grannyCalls =
+        new(() => [.. Enumerable.Range(1, GrannyVoice.CallCount).Select(i => Get($"GrannyCall{i}"))]);
 
     private static readonly Lazy<IReadOnlyList<AudioClip>> s_grannyFootsteps =
         new(() => [.. Enumerable.Range(1, GrannyFootstepVariants).Select(i => Get($"GrannyFootstep{i}"))]);
@@ -119,6 +124,12 @@ public static class SoundLibrary
 
     /// <summary>The subtitle of each of <see cref="GrannyVoiceLines"/>.</summary>
     public static IReadOnlyList<string> GrannyVoiceTexts => GrannyVoice.Texts;
+
+    /// <summary>What Granny calls out, from where she stands, when she sets off after a cat.</summary>
+    public static IReadOnlyList<AudioClip> GrannyCalls => s_grannyCalls.Value;
+
+    /// <summary>The subtitle of each of <see cref="GrannyCalls"/>.</summary>
+    public static IReadOnlyList<string> GrannyCallTexts => GrannyVoice.CallTexts;
 
     /// <summary>The cue when an item breaks, before the chase music.</summary>
     public static AudioClip AlarmSting => Get(nameof(AlarmSting));

@@ -84,6 +84,9 @@ public sealed class GameplayUi
     public Button HudSettings { get; private set; } = null!;
     public Button Hint { get; private set; } = null!;
     public Button Interact { get; private set; } = null!;
+
+    /// <summary>What Granny calls out in play, shown while it is heard; the caller fills and shows it.</summary>
+    public Text GrannySubtitle { get; private set; } = null!;
     public Button[] HideButtons { get; private set; } = [];
     public Button[] UnhideButtons { get; private set; } = [];
 
@@ -176,6 +179,11 @@ public sealed class GameplayUi
             UnhideButtons[i].SceneObject.SetActive(false);
         }
         Shortcut(HudSettings, KeyCode.Escape, GamepadButton.Start);
+
+        RectTransform subtitle = _kit.Panel(hud, "Granny Subtitle", s_bottom, new Vector2(0f, 300f), new Vector2(900f, 90f), UiKit.Glass);
+        subtitle.SceneObject.GetComponent<Image>()!.RaycastTarget = false;
+        GrannySubtitle = _kit.Label(subtitle.Transform, "Line", "", s_centre, Vector2.Zero, new Vector2(860f, 80f), 44f, UiKit.Cream, bold: true);
+        subtitle.SceneObject.SetActive(false);
     }
 
     private Image Marker(Transform parent, string name, Color coat, Vector2 pivot)
