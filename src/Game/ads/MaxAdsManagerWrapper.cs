@@ -104,7 +104,13 @@ public sealed class MaxAdsManagerWrapper : Behaviour
 
     public void ShowBanner(BannerPosition pos)
     {
-        if (!InitSucceded || BannerShown)
+        if (!InitSucceded)
+        {
+            // Asked before the network is up (the loading screen can finish first): shown once it is.
+            _bannerWanted = pos;
+            return;
+        }
+        if (BannerShown)
         {
             return;
         }
@@ -116,6 +122,7 @@ public sealed class MaxAdsManagerWrapper : Behaviour
 
     public void HideBanner()
     {
+        _bannerWanted = null;
         if (InitSucceded && BannerShown)
         {
             Sdk.HideBanner(BannerID);
@@ -185,6 +192,8 @@ public sealed class MaxAdsManagerWrapper : Behaviour
     }
 
     // The network's thread: hand over to the main thread, where loads and the second network's units may be touched.
+    private BannerPosition? _bannerWanted;
+
     private void OnSdkInitializedEvent(SdkConfiguration configuration) => World.Post(SdkInitialized);
 
     private void SdkInitialized()
@@ -194,6 +203,11 @@ public sealed class MaxAdsManagerWrapper : Behaviour
             return;
         }
         InitSucceded = true;
+        if (_bannerWanted is { } wanted)
+        {
+            _bannerWanted = null;
+            ShowBanner(wanted);
+        }
         AdsManagerWrapper? second = AdsManagerWrapper.Instance;
         Sdk.LoadInterstitial(InterID);
         Log.Info("Zimbro Load Max Inter");

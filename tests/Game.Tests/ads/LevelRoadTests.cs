@@ -3,6 +3,7 @@ using Hearth.Hosting;
 using Hearth.UI;
 using PawsAndPans.Game.Ads;
 using PawsAndPans.Game.Content.Scenes;
+using PawsAndPans.Game.Interaction;
 using PawsAndPans.Game.Match;
 using PawsAndPans.Game.Services;
 using PawsAndPans.Sdk.Ads;
@@ -76,5 +77,68 @@ public sealed class LevelRoadTests
         // The interstitial after the first warning, the rewarded skip, and the interstitial that follows the skip.
         Assert.Equal(3, ads.Calls("mediation-ads.jsonl", "show").Count + ads.Calls("network-ads.jsonl", "show").Count);
         Assert.NotNull(ads.Overlay);
+    }
+
+    [Fact]
+    public void TheLoadingScreenShowsTheBannerTheHintIsPaidByARewardedAdAndTheLevelEndsOnAnInterstitial()
+    {
+        using var folder = new TempFolder();
+        using var host = new HeadlessHost([LoadingWithServices, GameplayScene.Definition], folder.Path);
+        Assert.True(host.RunUntil(() => GameManager.instance is not null, maxSeconds: 15f), "the gameplay scene never loaded");
+        host.Run(3f);
+        var ads = new AdsFixtureView(host);
+        ads.Settle();
+        Assert.Contains(ads.Calls("mediation-ads.jsonl", "show_view"), c => c.Text("format") == "BANNER");
+        GameManager match = GameManager.instance!;
+        host.Click(host.FindWidget<Button>("Play")!);
+        ads.Settle();
+        match.CutsceneHandler.SkipWithOutAd();
+        host.Run(1f);
+        if (match.uiHandler.ControlesInfo.ActiveInScene)
+        {
+            host.Tap(Hearth.Inputs.KeyCode.Return);
+            host.Run(0.5f);
+        }
+
+        // The hint: a rewarded ad watched to its end turns the first unbroken item's pointer on.
+        Button hint = match.itemsManager.rewardedAdButton;
+        // Play keeps the cursor locked, so a desktop player asks for the hint with its key.
+        host.Tap(Hearth.Inputs.KeyCode.H);
+        ads.Settle();
+        AdOverlay rewarded = ads.Overlay!;
+        Assert.True(rewarded.IsRewardedKind);
+        Assert.Equal(BreakableItemsManager.HintAdLocation, ByteBrewManager.Instance!.CurrentLocation);
+        host.Run(8.2f);
+        ads.Settle();
+        host.Click(rewarded.CloseButton);
+        ads.Settle();
+        Assert.True(match.itemsManager.isHintOn);
+        Assert.False(hint.SceneObject.ActiveSelf, "the hint button waits while the hint shows");
+        Assert.True(match.itemsManager.CurrentHintObject!.BreakableItemBtnPos.Enabled);
+
+        // The third catch: its warning, then the end cutscene, and the interstitial as the level closes.
+        match.CurrentPlayerCatCaught = 2;
+        match.aiHandler.isPlayerCatCaught = true;
+        match.PlayerCatCaught();
+        match.CutsceneHandler.WarningToCatCutsceneStart();
+        Assert.True(host.RunUntil(() => match.CutsceneHandler.GameEndCutscne_playing, maxSeconds: 30f), "the end cutscene followed the warning");
+        CloseAnyAd(host, ads);
+        Assert.True(host.RunUntil(() => !match.CutsceneHandler.GameEndCutscne_playing, maxSeconds: 30f));
+        ads.Settle();
+        Assert.Equal("End_Cutscene_End_ad", ByteBrewManager.Instance.CurrentLocation);
+        Assert.NotNull(ads.Overlay);
+        Assert.False(ads.Overlay!.IsRewardedKind);
+    }
+
+    /// <summary>Sees an ad that is up through to its close button, as a viewer would.</summary>
+    private static void CloseAnyAd(HeadlessHost host, AdsFixtureView ads)
+    {
+        if (ads.Overlay is { } overlay)
+        {
+            host.Run(8.2f);
+            ads.Settle();
+            host.Click(overlay.CloseButton);
+            ads.Settle();
+        }
     }
 }

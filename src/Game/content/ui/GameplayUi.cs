@@ -158,7 +158,9 @@ public sealed class GameplayUi
 
         HudSettings = _kit.IconButton(hud, "Settings", Icons.Gear, s_topRight, new Vector2(-30f, -30f), 110f);
         Hint = _kit.IconButton(hud, "Hint", Icons.Bulb, s_topLeft, new Vector2(30f, -30f), 110f, new Color(1f, 0.86f, 0.35f));
-        _kit.Label(Hint.Transform, "Label", "Hint", s_bottom, new Vector2(0f, -44f), new Vector2(160f, 40f), 30f, UiKit.Cream, bold: true);
+        _kit.Label(Hint.Transform, "Label", "Hint (H)", s_bottom, new Vector2(0f, -44f), new Vector2(180f, 40f), 30f, UiKit.Cream, bold: true);
+        // Play keeps the cursor locked for mouse look, so the hint needs a key of its own.
+        Shortcut(Hint, KeyCode.H, GamepadButton.North);
 
         _kit.Picture(hud, "Crosshair", _kit.Disc, s_centre, Vector2.Zero, new Vector2(10f, 10f), new Color(1f, 1f, 1f, 0.7f));
 
