@@ -3,6 +3,7 @@ using Hearth.Persistence;
 using PawsAndPans.Game.Match;
 using PawsAndPans.Game.Services;
 using PawsAndPans.Sdk.Analytics.RemoteConfig;
+using Xunit.Abstractions;
 
 namespace PawsAndPans.Game.Tests.Play;
 
@@ -11,7 +12,7 @@ namespace PawsAndPans.Game.Tests.Play;
 /// run left behind, with one of its files damaged: the game must start and play, fall back to the defaults for what
 /// was damaged and only for that, and say so in exactly one log line.
 /// </summary>
-public sealed class DamagedFilesTests : IDisposable
+public sealed class DamagedFilesTests(ITestOutputHelper output) : IDisposable
 {
     public enum Damage
     {
@@ -112,6 +113,52 @@ public sealed class DamagedFilesTests : IDisposable
         }
         // The other services' records go on whatever happened to these.
         Assert.Contains(File.ReadLines(Path.Combine(_folder, "remote-config.jsonl")), l => l.Contains("\"activate\"", StringComparison.Ordinal));
+    }
+
+    /// <summary>
+    /// The prefs file cut short at points spread over its whole length, or overwritten with noise of any length:
+    /// every start-up sets it aside with one warning and plays on defaults. Four start-ups in <c>dotnet test</c>, a
+    /// hundred with <c>PAWS_PLAY_FULL=1</c> (or <c>PAWS_DAMAGE_RUNS=n</c>).
+    /// </summary>
+    [Fact]
+    public void A_prefs_file_cut_short_anywhere_or_overwritten_with_noise_still_starts_the_game_on_defaults()
+    {
+        int runs = PlayRuns.DamagedPrefsRuns;
+        var rng = new RandomSource(11);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        int cuts = (runs + 1) / 2;
+        for (int i = 0; i < runs; i++)
+        {
+            foreach (string entry in Directory.EnumerateFileSystemEntries(_folder))
+            {
+                if (Directory.Exists(entry))
+                {
+                    Directory.Delete(entry, recursive: true);
+                }
+                else
+                {
+                    File.Delete(entry);
+                }
+            }
+            byte[] good = WritePreviousRun();
+            // Every proper prefix of the object (trailing blanks aside) lacks its closing brace.
+            int whole = System.Text.Encoding.UTF8.GetString(good).TrimEnd().Length;
+            byte[] damaged = i % 2 == 0
+                ? good[..(i / 2 * whole / cuts)]
+                : [.. Enumerable.Range(0, rng.Range(1, 2000)).Select(_ => (byte)rng.Range(0, 256))];
+            File.WriteAllBytes(PrefsPath, damaged);
+            string what = i % 2 == 0 ? $"cut to {damaged.Length} of {good.Length} bytes" : $"{damaged.Length} bytes of noise";
+
+            Run run = StartAndPlay();
+
+            Assert.True(run.Faults.Count == 0, $"{what}: faults: " + string.Join("\n", run.Faults));
+            Assert.True(run.CatLetIn, $"{what}: the start cutscene never let the cat in");
+            Assert.True(run.Warnings.Count == 1 && run.Warnings[0].Contains("prefs.json", StringComparison.Ordinal),
+                $"{what}: warnings: " + string.Join("\n", run.Warnings));
+            Assert.Equal(0, run.Session);
+            Assert.True(run.MusicOn, $"{what}: the music switch did not fall back to on");
+        }
+        output.WriteLine($"{runs} start-ups over a damaged prefs file in {clock.Elapsed.TotalSeconds:F1} s");
     }
 
     public void Dispose()
