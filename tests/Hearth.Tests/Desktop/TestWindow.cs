@@ -10,13 +10,16 @@ namespace Hearth.Tests.Desktop;
 /// <remarks>
 /// A virtual display has no window manager, and minimising is the window manager's work: it unmaps the window and marks
 /// it iconic in the window's <c>WM_STATE</c> property, which the window library watches. <see cref="Minimise"/> does
-/// the same from a connection of its own, so the library sees what a desktop would show it.
+/// the same from a connection of its own, so the library sees what a desktop would show it. <see cref="Restore"/> maps
+/// the window again and gives it the keyboard focus, as a window manager does; the focus goes back to the pointer when
+/// the window closes, so the next test's window finds the display as it was.
 /// </remarks>
 public static class TestWindow
 {
     private const string X11 = "libX11.so.6";
     private const int NormalState = 1;
     private const int IconicState = 3;
+    private const int RevertToPointerRoot = 1;
 
     /// <summary>Resizes the window as a drag of its border would (the game sees it on its next frames).</summary>
     public static void Resize(int width, int height) => Raylib.SetWindowSize(width, height);
@@ -46,7 +49,18 @@ public static class TestWindow
             // WM_STATE is two 32-bit items (the state and the icon window), which Xlib takes as C longs.
             nint[] data = [state, 0];
             _ = XChangeProperty(display, window, wmState, wmState, 32, 0, data, data.Length);
-            _ = state == IconicState ? XUnmapWindow(display, window) : XMapWindow(display, window);
+            if (state == IconicState)
+            {
+                _ = XUnmapWindow(display, window);
+            }
+            else
+            {
+                // Without a window manager a mapped top-level window is viewable once the server has the request,
+                // and only a viewable window may take the focus.
+                _ = XMapWindow(display, window);
+                _ = XSync(display, false);
+                _ = XSetInputFocus(display, window, RevertToPointerRoot, 0);
+            }
             _ = XSync(display, false);
         }
         finally
@@ -120,6 +134,9 @@ public static class TestWindow
 
     [DllImport(X11)]
     private static extern int XUnmapWindow(nint display, nint window);
+
+    [DllImport(X11)]
+    private static extern int XSetInputFocus(nint display, nint window, int revertTo, nint time);
 
     [DllImport(X11)]
     private static extern int XSync(nint display, bool discard);
