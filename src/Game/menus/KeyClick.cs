@@ -27,7 +27,7 @@ public sealed class KeyClick : Behaviour
     protected override void OnUpdate()
     {
         bool pressed = Input.GetKeyDown(Key) || (Pad is { } pad && Input.GetGamepadButtonDown(pad));
-        if (!pressed || !SceneObject.IsAlive(button) || !button!.IsActiveAndEnabled || !button.IsInteractable())
+        if (!pressed || !SceneObject.IsAlive(button) || !button!.IsActiveAndEnabled)
         {
             return;
         }
@@ -37,18 +37,12 @@ public sealed class KeyClick : Behaviour
             presses.Frame = Time.FrameCount;
             presses.Keys.Clear();
         }
-        if (presses.Keys.Contains(Key) || !IsTopmost(button))
+        if (presses.Keys.Contains(Key) || !World.GetSystem<UiSystem>().ClickReaches(button))
         {
             return;
         }
         presses.Keys.Add(Key);
         button.OnClick.Invoke();
-    }
-
-    private bool IsTopmost(Button target)
-    {
-        SceneObject? hit = World.GetSystem<UiSystem>().Raycast(target.RectTransform.ScreenPointAt(new(0.5f, 0.5f)));
-        return hit is not null && hit.GetComponentInParent<Button>() == target;
     }
 
     private sealed class PressesThisFrame

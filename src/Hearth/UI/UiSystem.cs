@@ -74,6 +74,21 @@ public sealed partial class UiSystem : WorldSystem
         return null;
     }
 
+    /// <summary>
+    /// Whether a click at the centre of <paramref name="target"/> would reach it now: it is alive, active and
+    /// interactable, and the topmost widget under its centre hands the click to it (no panel covers it, no other
+    /// clickable sits on top). Keyboard and gamepad shortcuts ask this, so they press only what a mouse could.
+    /// </summary>
+    public bool ClickReaches(Selectable target)
+    {
+        if (!SceneObject.IsAlive(target) || !target.IsActiveAndEnabled || !target.IsInteractable())
+        {
+            return false;
+        }
+        SceneObject? hit = Raycast(target.RectTransform.ScreenPointAt(new Vector2(0.5f, 0.5f)));
+        return hit is not null && FindHandler<IPointerClickHandler>(hit) == target.SceneObject;
+    }
+
     /// <summary>Every widget object under a screen point that catches pointers, topmost first.</summary>
     public List<SceneObject> RaycastAll(Vector2 screenPoint)
     {

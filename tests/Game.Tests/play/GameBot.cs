@@ -85,7 +85,7 @@ public sealed class GameBot
             // A full-screen ad: watch it a little, then close it once its close button shows.
             StopWalking();
             Doing = "watching an ad";
-            if (ad.CanClose && KeyButtonShortcut.IsShown(ad.CloseButton) && _rng.Range(0, 45) == 0)
+            if (ad.CanClose && World.GetSystem<UiSystem>().ClickReaches(ad.CloseButton) && _rng.Range(0, 45) == 0)
             {
                 Doing = "closing an ad";
                 Press(ad.CloseButton);
@@ -119,7 +119,7 @@ public sealed class GameBot
         {
             StopWalking();
             Button? play = _host.FindWidget<Button>("Play");
-            if (play is not null && KeyButtonShortcut.IsShown(play) && _rng.Range(0, 20) == 0)
+            if (play is not null && World.GetSystem<UiSystem>().ClickReaches(play) && _rng.Range(0, 20) == 0)
             {
                 Doing = "pressing Play";
                 Press(play);
@@ -189,7 +189,7 @@ public sealed class GameBot
             _idleFor += World.Time.UnscaledDeltaTime;
             if ((!ai.isItemBreak && _idleFor > 1.5f) || _idleFor > 12f)
             {
-                if (TapIfShown(ui.interactButton_unhideButton, ui.interactButton_unhideButton1, ui.interactButton_unhideButton2))
+                if (TapIfShown(KeyCode.F, ui.interactButton_unhideButton, ui.interactButton_unhideButton1, ui.interactButton_unhideButton2))
                 {
                     Doing = "leaving the box";
                     _idleFor = 0f;
@@ -206,7 +206,7 @@ public sealed class GameBot
         _sawBreak = ai.isItemBreak;
         if (ai.isItemBreak && _hideThisBreak)
         {
-            if (TapIfShown(ui.interactButton_hideButton, ui.interactButton_hideButton1, ui.interactButton_hideButton2))
+            if (TapIfShown(KeyCode.F, ui.interactButton_hideButton, ui.interactButton_hideButton1, ui.interactButton_hideButton2))
             {
                 Doing = "hiding in a box";
                 Hides++;
@@ -232,8 +232,16 @@ public sealed class GameBot
             Turn(35f);
             return;
         }
-        if (TapIfShown(ui.interactButton))
+        // A ball stays selectable and rolls on with every kick: kick it once, then leave it be for a while, or the
+        // bot would stand over it pressing E for the rest of the level.
+        BreakableItems? aimed = World.FindFirst<BreakableItemsManager>()?.currentInteractable;
+        bool restingBall = aimed is { isBall: true } && _unreachableUntil.TryGetValue(aimed, out double rest) && rest > Now;
+        if (!restingBall && TapIfShown(KeyCode.E, ui.interactButton))
         {
+            if (aimed is { isBall: true })
+            {
+                _unreachableUntil[aimed] = Now + 20f;
+            }
             Doing = "breaking an item";
             ItemsBroken++;
             _target = null;
@@ -426,13 +434,13 @@ public sealed class GameBot
         }
     }
 
-    private bool TapIfShown(params Button[] buttons)
+    private bool TapIfShown(KeyCode key, params Button[] buttons)
     {
         foreach (Button b in buttons)
         {
-            if (SceneObject.IsAlive(b) && KeyButtonShortcut.IsShown(b))
+            if (SceneObject.IsAlive(b) && World.GetSystem<UiSystem>().ClickReaches(b))
             {
-                _host.Tap(KeyCode.E);
+                _host.Tap(key);
                 return true;
             }
         }
@@ -443,7 +451,7 @@ public sealed class GameBot
     {
         foreach (Button b in panel.GetComponentsInChildren<Button>())
         {
-            if ((name is null || b.SceneObject.Name == name) && KeyButtonShortcut.IsShown(b))
+            if ((name is null || b.SceneObject.Name == name) && World.GetSystem<UiSystem>().ClickReaches(b))
             {
                 Press(b);
                 return true;
@@ -456,7 +464,7 @@ public sealed class GameBot
     {
         foreach (Button b in World.FindAll<Button>())
         {
-            if (b.SceneObject.Name.StartsWith("Skip", StringComparison.Ordinal) && KeyButtonShortcut.IsShown(b))
+            if (b.SceneObject.Name.StartsWith("Skip", StringComparison.Ordinal) && World.GetSystem<UiSystem>().ClickReaches(b))
             {
                 return b;
             }

@@ -19,7 +19,7 @@ public sealed class InputFuzzer
     private static readonly KeyCode[] s_keys =
     [
         KeyCode.W, KeyCode.A, KeyCode.S, KeyCode.D, KeyCode.UpArrow, KeyCode.DownArrow, KeyCode.LeftArrow, KeyCode.RightArrow,
-        KeyCode.Space, KeyCode.LeftShift, KeyCode.LeftControl, KeyCode.E, KeyCode.Q, KeyCode.Escape, KeyCode.Tab,
+        KeyCode.Space, KeyCode.LeftShift, KeyCode.LeftControl, KeyCode.E, KeyCode.F, KeyCode.Q, KeyCode.Return, KeyCode.Escape, KeyCode.Tab,
     ];
 
     private readonly PlaySession _session;
@@ -133,7 +133,7 @@ public sealed class InputFuzzer
         var shown = new List<Button>();
         foreach (Button b in Host.World.FindAll<Button>())
         {
-            if (KeyButtonShortcut.IsShown(b))
+            if (Host.World.GetSystem<UiSystem>().ClickReaches(b))
             {
                 shown.Add(b);
             }
@@ -158,7 +158,7 @@ public sealed class InputFuzzer
         {
             foreach (Button b in match.uiHandler.SettingPanel.GetComponentsInChildren<Button>())
             {
-                if (b.SceneObject.Name == "Close" && KeyButtonShortcut.IsShown(b))
+                if (b.SceneObject.Name == "Close" && Host.World.GetSystem<UiSystem>().ClickReaches(b))
                 {
                     Click(b.RectTransform.ScreenPointAt(new Vector2(0.5f, 0.5f)), Pointer());
                     return;

@@ -3,6 +3,7 @@ using Hearth.Core;
 using Hearth.Hosting;
 using Hearth.Inputs;
 using Hearth.UI;
+using PawsAndPans.Game.Content.House;
 using PawsAndPans.Game.Content.Scenes;
 using PawsAndPans.Game.Match;
 
@@ -70,6 +71,34 @@ public sealed class GameplaySceneTests
         host.ClickAt(room);
         host.Step();
         Assert.Equal(CursorLockMode.Locked, Cursor.LockState);
+    }
+
+    [Fact]
+    public void EnterPlaysFHidesAndLeavesTheBoxAndEDoesNotHide()
+    {
+        using var host = new HeadlessHost(GameScenes.BuildList, TempFolder(), startScene: GameScenes.GameplayIndex);
+        host.Run(0.5f);
+        GameManager match = GameManager.instance!;
+        host.Tap(KeyCode.Return);
+        host.Run(1f);
+        Assert.True(match.CutsceneHandler.GameStartCutscne_playing, "Enter pressed Play");
+        host.Tap(KeyCode.Space);
+        host.Run(1f);
+        Assert.True(match.IsInPlay);
+
+        // Beside the living room's cardboard box, where its hide button shows.
+        match.PlayerHandler.player.SetPosition(HouseLayout.HideBoxes[0].Position + new Vector3(0.9f, 0f, 0.9f));
+        host.Run(0.5f);
+        Assert.True(host.World.FindAll<Button>().Any(b => b.SceneObject.ActiveInScene && b.SceneObject.Name.StartsWith("Hide", StringComparison.Ordinal)), "the hide button shows by the box");
+        host.Tap(KeyCode.E);
+        host.Run(0.2f);
+        Assert.False(match.aiHandler.isPlayerHide, "E breaks things; it does not hide");
+        host.Tap(KeyCode.F);
+        host.Run(0.5f);
+        Assert.True(match.aiHandler.isPlayerHide);
+        host.Tap(KeyCode.F);
+        host.Run(0.5f);
+        Assert.False(match.aiHandler.isPlayerHide);
     }
 
     private static string TempFolder() => Directory.CreateTempSubdirectory("pawsandpans-scene-").FullName;

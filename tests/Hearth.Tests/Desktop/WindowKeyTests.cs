@@ -22,8 +22,7 @@ public sealed class WindowKeyTests(DesktopFixture fixture) : IDisposable
         }
         fixture.Window.Run(() =>
         {
-            using FakeKeyboard keyboard = FakeKeyboard.Open()
-                ?? throw new InvalidOperationException("The window tests need the X test extension (libxtst6) on the display.");
+            using FakeInput keyboard = FakeInput.OpenOrThrow();
             using var host = new DesktopHost(new DesktopOptions
             {
                 BuildList = [new SmokeScene().Definition],
@@ -62,8 +61,7 @@ public sealed class WindowKeyTests(DesktopFixture fixture) : IDisposable
         }
         fixture.Window.Run(() =>
         {
-            using FakeMouse mouse = FakeMouse.Open()
-                ?? throw new InvalidOperationException("The window tests need the X test extension (libxtst6) on the display.");
+            using FakeInput mouse = FakeInput.OpenOrThrow();
             var scene = new SmokeScene();
             using var host = new DesktopHost(new DesktopOptions
             {

@@ -231,8 +231,7 @@ public sealed class WindowSmokeTests(DesktopFixture fixture) : IDisposable
         }
         fixture.Window.Run(() =>
         {
-            using FakeKeyboard keyboard = FakeKeyboard.Open()
-                ?? throw new InvalidOperationException("The window tests need the X test extension (libxtst6) on the display.");
+            using FakeInput keyboard = FakeInput.OpenOrThrow();
             using DesktopHost host = Open(new SmokeScene().Definition);
             host.Run(2);
 

@@ -28,6 +28,7 @@ public sealed class PointerDispatchTests
     public void TheTopmostRaycastTargetTakesTheClick(string cover, string expectedClicked)
     {
         var clicked = new List<string>();
+        Button? bottomButton = null;
         using HeadlessHost host = Host(world =>
         {
             Canvas? higher = cover == "image on a higher canvas made first" ? UiFixture.Canvas(world, "Higher", sortOrder: 1) : null;
@@ -38,6 +39,7 @@ public sealed class PointerDispatchTests
             }
             Button bottom = UiFixture.Button(world, "Bottom", canvas, Vector2.Zero, new Vector2(200f, 100f));
             bottom.OnClick.AddListener(() => clicked.Add("Bottom"));
+            bottomButton = bottom;
             Component coverParent = higher ?? (Component)canvas;
             if (cover == "image on a lower canvas made later")
             {
@@ -73,6 +75,8 @@ public sealed class PointerDispatchTests
         host.ClickAt(s_centre);
 
         Assert.Equal(expectedClicked == "" ? [] : [expectedClicked], clicked);
+        // What a key shortcut asks before it presses a button agrees with where the click went.
+        Assert.Equal(expectedClicked == "Bottom", host.World.GetSystem<UiSystem>().ClickReaches(bottomButton!));
     }
 
     [Theory]
@@ -107,13 +111,16 @@ public sealed class PointerDispatchTests
             }
         }
 
+        UiSystem ui = host.World.GetSystem<UiSystem>();
         Break(true);
         host.ClickAt(s_centre);
         Assert.Equal(0, clicks);
+        Assert.False(ui.ClickReaches(button!));
 
         Break(false);
         host.ClickAt(s_centre);
         Assert.Equal(1, clicks);
+        Assert.True(ui.ClickReaches(button!));
     }
 
     [Fact]

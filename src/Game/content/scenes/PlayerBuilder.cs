@@ -17,8 +17,8 @@ public static class PlayerBuilder
     public static PlayerData CatData { get; } = new()
     {
         AvailablePlayerStates = PlayerStates.Move | PlayerStates.Run | PlayerStates.Jump,
-        WalkSpeed = 2.2f,
-        RunSpeed = 4.2f,
+        WalkSpeed = 2.5f,
+        RunSpeed = 5f,
         Gravity = 18f,
         JumpForce = 5.2f,
         AirControl = true,

@@ -130,8 +130,9 @@ public sealed class GameplayUi
         ModeText = _kit.Label(picker.Transform, "Mode", " Story", s_centre, Vector2.Zero, new Vector2(440f, 100f), 56f, bold: true);
 
         Play = _kit.Button(menu, "Play", "Play", s_centre, new Vector2(0f, -250f), new Vector2(520f, 150f), fontSize: 72f);
+        Shortcut(Play, KeyCode.Return, GamepadButton.South);
         MenuSettings = _kit.IconButton(menu, "Settings", Icons.Gear, s_topRight, new Vector2(-36f, -36f), 120f);
-        _kit.Label(menu, "Keys", "WASD or arrows: walk   Mouse: look   Shift: run   Space: jump   E: break or hide   Esc: settings",
+        _kit.Label(menu, "Keys", "WASD or arrows: walk   Mouse: look   Shift: run   Space: jump   E: break   F: hide   Esc: settings",
             s_bottom, new Vector2(0f, 40f), new Vector2(1800f, 50f), 32f, UiKit.Cream);
     }
 
@@ -167,10 +168,10 @@ public sealed class GameplayUi
         UnhideButtons = new Button[3];
         for (int i = 0; i < 3; i++)
         {
-            HideButtons[i] = _kit.Button(hud, $"Hide {i}", "Hide  (E)", s_centre, Vector2.Zero, new Vector2(300f, 96f), UiKit.Teal, 40f);
-            UnhideButtons[i] = _kit.Button(Gameplay.Transform, $"Leave {i}", "Leave the box  (E)", s_bottom, new Vector2(0f, 160f), new Vector2(460f, 110f), UiKit.Teal, 42f);
-            Shortcut(HideButtons[i], KeyCode.E, GamepadButton.South);
-            Shortcut(UnhideButtons[i], KeyCode.E, GamepadButton.South);
+            HideButtons[i] = _kit.Button(hud, $"Hide {i}", "Hide  (F)", s_centre, Vector2.Zero, new Vector2(300f, 96f), UiKit.Teal, 40f);
+            UnhideButtons[i] = _kit.Button(Gameplay.Transform, $"Leave {i}", "Leave the box  (F)", s_bottom, new Vector2(0f, 160f), new Vector2(460f, 110f), UiKit.Teal, 42f);
+            Shortcut(HideButtons[i], KeyCode.F, GamepadButton.South);
+            Shortcut(UnhideButtons[i], KeyCode.F, GamepadButton.South);
             HideButtons[i].SceneObject.SetActive(false);
             UnhideButtons[i].SceneObject.SetActive(false);
         }
@@ -256,6 +257,7 @@ public sealed class GameplayUi
         PrivacyButton = _kit.Button(panel.Transform, "Privacy", "Privacy policy", s_bottom, new Vector2(-360f, 50f), new Vector2(420f, 96f), UiKit.Teal, 40f);
         SettingClose = _kit.IconButton(panel.Transform, "Close", Icons.Cross, s_topRight, new Vector2(24f, 24f), 100f, UiKit.Berry, UiKit.Cream);
         Shortcut(SettingClose, KeyCode.Escape, GamepadButton.Start);
+        Shortcut(SettingClose, KeyCode.Return, GamepadButton.East);
         return root.SceneObject;
     }
 

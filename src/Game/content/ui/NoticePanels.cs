@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hearth.Core;
+using Hearth.Inputs;
 using Hearth.UI;
 
 namespace PawsAndPans.Game.Content.Ui;
@@ -18,6 +19,7 @@ public sealed class NoticePanels
         kit.Label(offlinePanel.Transform, "Title", "No internet connection", new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(780f, 90f), 60f, bold: true);
         kit.Label(offlinePanel.Transform, "Body", "Check your connection. The house is still there to play in.", new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(760f, 120f), 38f);
         NoInternetClose = kit.Button(offlinePanel.Transform, "Close", "OK", new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(300f, 110f), fontSize: 50f);
+        GameplayUi.Shortcut(NoInternetClose, KeyCode.Return, GamepadButton.South);
         NoInternet = offline.SceneObject;
 
         RectTransform note = kit.Veil(root, "Notification", UiKit.Dim);
@@ -25,6 +27,7 @@ public sealed class NoticePanels
         Heading = kit.Label(notePanel.Transform, "Heading", "", new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(800f, 90f), 60f, bold: true);
         Body = kit.Label(notePanel.Transform, "Body", "", new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(800f, 180f), 38f);
         NotificationClose = kit.Button(notePanel.Transform, "Close", "OK", new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(300f, 110f), fontSize: 50f);
+        GameplayUi.Shortcut(NotificationClose, KeyCode.Return, GamepadButton.South);
         Notification = note.SceneObject;
 
         NoInternet.SetActive(false);
