@@ -4,7 +4,6 @@ using Hearth.Numerics;
 using Hearth.Tests.Desktop;
 using Hearth.UI;
 using PawsAndPans.Game.Content.Scenes;
-using PawsAndPans.Game.Interaction;
 using PawsAndPans.Game.Match;
 using PawsAndPans.Game.Tests.Play;
 using PawsAndPans.Sdk.Ads;
@@ -105,7 +104,7 @@ public sealed class GameWindowTests(DesktopFixture fixture, ITestOutputHelper ou
             Resize(host, 640, 360);
             RunUntil(host, "the cat in the house", () =>
             {
-                if (host.World.FindFirst<AdOverlay>() is { CanClose: true } ad && KeyButtonShortcut.IsShown(ad.CloseButton))
+                if (host.World.FindFirst<AdOverlay>() is { CanClose: true } ad && host.World.GetSystem<UiSystem>().ClickReaches(ad.CloseButton))
                 {
                     Note(host, "closing an ad");
                     Click(host, ad.CloseButton);
@@ -139,7 +138,7 @@ public sealed class GameWindowTests(DesktopFixture fixture, ITestOutputHelper ou
     {
         foreach (Button b in host.World.FindAll<Button>())
         {
-            if (b.SceneObject.Name == name && KeyButtonShortcut.IsShown(b))
+            if (b.SceneObject.Name == name && host.World.GetSystem<UiSystem>().ClickReaches(b))
             {
                 return b;
             }
