@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using Hearth.Core;
 using Hearth.Persistence;
 using PawsAndPans.Game.Ads;
@@ -23,6 +24,9 @@ public sealed class VeltraneDataManager : Behaviour
     public bool debugChangeString;
     public float delayRemote = 2f;
 
+    private readonly Dictionary<string, object> _defaults = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _reportedWrongTypes = new(StringComparer.Ordinal);
+
     public static VeltraneDataManager? Instance { get => s_instance.Value; set => s_instance.Value = value; }
 
     private RemoteConfig Remote => World.GetSystem<RemoteConfig>();
@@ -35,20 +39,29 @@ public sealed class VeltraneDataManager : Behaviour
     }
 
     /// <summary>Copies the remote values into the record (once the defaults are registered) and starts the mediation network.</summary>
+    /// <remarks>
+    /// A remote value that does not read as its switch's type (a word where a number belongs, a list where a flag
+    /// belongs) gives the switch its default, with one warning naming every such key the first time it is seen.
+    /// </remarks>
     public void SetDataFromServer()
     {
         if (isFirebaseInitialized)
         {
-            RemoteConfig remote = Remote;
-            _ServerGameData.isAdmobEnable = remote.GetValue(nameof(ServerGameData.isAdmobEnable)).BooleanValue;
-            _ServerGameData.isSkipAdShow = remote.GetValue(nameof(ServerGameData.isSkipAdShow)).BooleanValue;
-            _ServerGameData.isSettingAdShow = remote.GetValue(nameof(ServerGameData.isSettingAdShow)).BooleanValue;
-            _ServerGameData.isBannerBgShow = remote.GetValue(nameof(ServerGameData.isBannerBgShow)).BooleanValue;
-            _ServerGameData.IsAppOpenShow_Back = remote.GetValue(nameof(ServerGameData.IsAppOpenShow_Back)).BooleanValue;
-            _ServerGameData.isOutlineShowOnItems = remote.GetValue(nameof(ServerGameData.isOutlineShowOnItems)).BooleanValue;
-            _ServerGameData.isControlesInfoShow = remote.GetValue(nameof(ServerGameData.isControlesInfoShow)).BooleanValue;
-            _ServerGameData.ShowTimerAd = remote.GetValue(nameof(ServerGameData.ShowTimerAd)).BooleanValue;
-            _ServerGameData.TimeToShowAd = remote.GetValue(nameof(ServerGameData.TimeToShowAd)).LongValue;
+            var wrong = new List<string>();
+            _ServerGameData.isAdmobEnable = ReadFlag(nameof(ServerGameData.isAdmobEnable), wrong);
+            _ServerGameData.isSkipAdShow = ReadFlag(nameof(ServerGameData.isSkipAdShow), wrong);
+            _ServerGameData.isSettingAdShow = ReadFlag(nameof(ServerGameData.isSettingAdShow), wrong);
+            _ServerGameData.isBannerBgShow = ReadFlag(nameof(ServerGameData.isBannerBgShow), wrong);
+            _ServerGameData.IsAppOpenShow_Back = ReadFlag(nameof(ServerGameData.IsAppOpenShow_Back), wrong);
+            _ServerGameData.isOutlineShowOnItems = ReadFlag(nameof(ServerGameData.isOutlineShowOnItems), wrong);
+            _ServerGameData.isControlesInfoShow = ReadFlag(nameof(ServerGameData.isControlesInfoShow), wrong);
+            _ServerGameData.ShowTimerAd = ReadFlag(nameof(ServerGameData.ShowTimerAd), wrong);
+            _ServerGameData.TimeToShowAd = ReadNumber(nameof(ServerGameData.TimeToShowAd), wrong);
+            wrong.RemoveAll(key => !_reportedWrongTypes.Add(key));
+            if (wrong.Count > 0)
+            {
+                Log.Warning($"Remote settings of the wrong type, their defaults used instead: {string.Join(", ", wrong)}.");
+            }
             if (debugChangeString)
             {
                 Log.Error("Firebase Config: " + JsonRecord.Serialize(_ServerGameData));
@@ -94,6 +107,10 @@ public sealed class VeltraneDataManager : Behaviour
             new(nameof(ServerGameData.ShowTimerAd), _ServerGameData.ShowTimerAd),
             new(nameof(ServerGameData.TimeToShowAd), _ServerGameData.TimeToShowAd),
         ];
+        foreach ((string key, object value) in defaults)
+        {
+            _defaults[key] = value;
+        }
         World world = World;
         remote.SetDefaultsAsync(defaults).ContinueWith(_ => world.Post(() => isFirebaseInitialized = true), TaskContinuationOptions.ExecuteSynchronously);
         FetchTask();
@@ -125,4 +142,37 @@ public sealed class VeltraneDataManager : Behaviour
     }
 
     private void ApplyChanges() => SetDataFromServer();
+
+    private bool ReadFlag(string key, List<string> wrong)
+    {
+        ConfigValue value = Remote.GetValue(key);
+        switch (value.Text.Trim().ToLowerInvariant())
+        {
+            case "true" or "1" or "yes" or "on":
+                return true;
+            case "false" or "0" or "no" or "off":
+                return false;
+        }
+        bool fallback = _defaults.TryGetValue(key, out object? d) && d is bool b && b;
+        if (value.Source == ValueSource.RemoteValue)
+        {
+            wrong.Add(key);
+        }
+        return fallback;
+    }
+
+    private float ReadNumber(string key, List<string> wrong)
+    {
+        ConfigValue value = Remote.GetValue(key);
+        if (double.TryParse(value.Text, NumberStyles.Float, CultureInfo.InvariantCulture, out double number) && double.IsFinite(number))
+        {
+            // Whole seconds, as the remote side sends them.
+            return value.LongValue;
+        }
+        if (value.Source == ValueSource.RemoteValue)
+        {
+            wrong.Add(key);
+        }
+        return _defaults.TryGetValue(key, out object? d) && d is float f ? f : 0f;
+    }
 }

@@ -219,7 +219,9 @@ public sealed class DesktopHost : IDisposable
             throw new NoDisplayException(noDisplay);
         }
         Raylib.SetTraceLogLevel(options.VerboseRaylibLog ? TraceLogLevel.Info : TraceLogLevel.Warning);
-        ConfigFlags flags = ConfigFlags.ResizableWindow;
+        // Without AlwaysRunWindow the window library stops the loop inside its event poll for as long as the window is
+        // minimised: the game would freeze there, and the pause and resume reports would never be made.
+        ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
         if (options.VSync)
         {
             flags |= ConfigFlags.VSyncHint;

@@ -13,15 +13,17 @@ namespace Hearth.Persistence;
 /// atomically: the new state goes to a temporary file in the same folder, is flushed to the disk, and then
 /// replaces the old file by a rename. A process killed at any point leaves either the old or the new file, never
 /// a mix. <see cref="World.Dispose"/> saves the world's store.</para>
-/// <para>A file that cannot be read or parsed is renamed to <c>&lt;name&gt;.damaged-&lt;time&gt;</c> with a
-/// warning, and the store starts from defaults. A save that fails (full or read-only disk) logs a warning and
-/// keeps the values in memory, still unsaved, so the next save tries again; the game goes on either way.</para>
+/// <para>A file that cannot be read or parsed (or a folder where the file should be) is renamed to
+/// <c>&lt;name&gt;.damaged-&lt;time&gt;</c> with a warning, and the store starts from defaults. A save that fails
+/// (full or read-only disk) logs a warning and keeps the values in memory, still unsaved, so the next save tries
+/// again; saves that go on failing stay quiet until one succeeds. The game goes on either way.</para>
 /// <para>Main thread only, like the rest of a world.</para>
 /// </remarks>
 public sealed class PrefsStore
 {
     private readonly Dictionary<string, PrefsValue> _entries = new(StringComparer.Ordinal);
     private readonly LogWriter? _log;
+    private bool _saveFailing;
 
     /// <param name="filePath">The store's file; its folder is created on the first save.</param>
     /// <param name="log">Where warnings about a damaged file or a failed save go; none when null.</param>
@@ -110,12 +112,18 @@ public sealed class PrefsStore
             }
             File.Move(TempPath, FilePath, overwrite: true);
             HasUnsavedChanges = false;
+            _saveFailing = false;
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             TryDelete(TempPath);
-            Warn($"Could not save prefs to {FilePath}: {e.Message}. The changes are kept in memory for the next save.");
+            // The game saves at every menu change and match end: one line for a disk that stays read-only is enough.
+            if (!_saveFailing)
+            {
+                _saveFailing = true;
+                Warn($"Could not save prefs to {FilePath}: {e.Message}. The changes are kept in memory for the next save.");
+            }
             return false;
         }
     }
@@ -142,6 +150,12 @@ public sealed class PrefsStore
         byte[] bytes;
         try
         {
+            if (Directory.Exists(FilePath))
+            {
+                // Nothing could ever be read from it, and every save would fail to replace it.
+                SetAside("is a folder, not a file");
+                return;
+            }
             if (!File.Exists(FilePath))
             {
                 return;
@@ -169,13 +183,20 @@ public sealed class PrefsStore
     {
         string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         string target = $"{FilePath}.damaged-{stamp}";
-        for (int n = 1; File.Exists(target); n++)
+        for (int n = 1; Path.Exists(target); n++)
         {
             target = $"{FilePath}.damaged-{stamp}-{n}";
         }
         try
         {
-            File.Move(FilePath, target);
+            if (Directory.Exists(FilePath))
+            {
+                Directory.Move(FilePath, target);
+            }
+            else
+            {
+                File.Move(FilePath, target);
+            }
             SetAsidePath = target;
             Warn($"The prefs file {FilePath} {problem}; it was moved to {target} and the game starts from default settings.");
         }

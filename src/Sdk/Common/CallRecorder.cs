@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using Hearth.Core;
 
 namespace PawsAndPans.Sdk.Common;
 
@@ -9,20 +10,23 @@ namespace PawsAndPans.Sdk.Common;
 /// folder what the game reported.
 /// </summary>
 /// <remarks>Thread-safe: the game calls on the main thread and the service answers on its own. A file that cannot be
-/// written is given up on quietly; a recording must never stop the game.</remarks>
+/// written is given up on with one warning in the log; a recording must never stop the game.</remarks>
 public sealed class CallRecorder : IDisposable
 {
     private static readonly JsonWriterOptions s_options = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     private readonly object _gate = new();
     private readonly string _path;
+    private readonly LogWriter? _log;
     private StreamWriter? _file;
     private bool _failed;
     private bool _disposed;
 
-    public CallRecorder(string path)
+    /// <param name="log">Where the one warning goes when the file cannot be written; none when null.</param>
+    public CallRecorder(string path, LogWriter? log = null)
     {
         _path = path;
+        _log = log;
     }
 
     public string Path => _path;
@@ -63,6 +67,7 @@ public sealed class CallRecorder : IDisposable
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 _failed = true;
+                _log?.Write(LogLevel.Warning, $"The record {_path} cannot be written ({e.Message}); the game goes on without it for this run.");
             }
         }
     }

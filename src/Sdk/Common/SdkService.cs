@@ -25,7 +25,7 @@ public abstract class SdkService : WorldSystem, IDisposable
         ? new SdkThread(GetType().Name, ReportFault, () => TimeSpan.FromSeconds(World.Time.RealNow))
         : new SdkThread(GetType().Name, ReportFault);
 
-    public CallRecorder Recorder => _recorder ??= new CallRecorder(Path.Combine(World.DataFolder, RecordFileName));
+    public CallRecorder Recorder => _recorder ??= new CallRecorder(Path.Combine(World.DataFolder, RecordFileName), World.LogWriter);
 
     /// <summary>Blocks until the service's thread has nothing left to do (for tests, before stepping a frame).</summary>
     public bool WaitIdle(TimeSpan? timeout = null) => _thread is null || _thread.WaitIdle(timeout ?? TimeSpan.FromSeconds(5));

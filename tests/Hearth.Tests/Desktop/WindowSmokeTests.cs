@@ -284,6 +284,80 @@ public sealed class WindowSmokeTests(DesktopFixture fixture) : IDisposable
         });
     }
 
+    [Theory]
+    [InlineData(320, 240)]
+    [InlineData(3840, 2160)]
+    public void At_the_smallest_and_the_largest_window_the_canvas_fits_and_its_button_still_clicks(int width, int height)
+    {
+        fixture.Window.Run(() =>
+        {
+            var scene = new SmokeScene();
+            using DesktopHost host = Open(scene);
+            host.Run(2);
+
+            TestWindow.Resize(width, height);
+            for (int i = 0; i < 60 && host.World.Screen.Width != width; i++)
+            {
+                host.Run(1);
+            }
+            host.Run(1);
+
+            Assert.Equal((width, height), (host.World.Screen.Width, host.World.Screen.Height));
+            Rect button = scene.Button.RectTransform.ScreenRect;
+            Assert.True(button.X >= 0f && button.Y >= 0f && button.X + button.Width <= width && button.Y + button.Height <= height,
+                $"The button lies at {button}, off a {width} x {height} screen.");
+            Click(host, button.Center);
+            Assert.Equal(1, scene.Clicks);
+            Screenshot shot = Capture(host, "resized.png");
+            Assert.Equal((width, height), (shot.Width, shot.Height));
+            Assert.True(shot.DistinctColours() > 20, "The resized window draws a blank frame.");
+        });
+    }
+
+    [Fact]
+    public void Minimising_reports_a_pause_and_keeps_the_layout_and_restoring_resumes_with_the_ui_working()
+    {
+        fixture.Window.Run(() =>
+        {
+            var scene = new SmokeScene();
+            var reports = new List<bool>();
+            using DesktopHost host = Open(new SceneDefinition("Smoke with pauses", world =>
+            {
+                scene.Definition.Build(world);
+                world.CreateObject("Listener").AddComponent<PauseListener>().Reports = reports;
+            }));
+            host.Run(2);
+            (int, int) size = (host.World.Screen.Width, host.World.Screen.Height);
+            float buttonWidth = scene.Button.RectTransform.ScreenRect.Width;
+
+            TestWindow.Minimise();
+            for (int i = 0; i < 60 && !host.World.ApplicationPaused; i++)
+            {
+                host.Run(1);
+            }
+            long framesBefore = host.World.Time.FrameCount;
+            host.Run(5);
+
+            Assert.True(host.World.ApplicationPaused, "Minimising the window was never reported.");
+            Assert.Equal([true], reports);
+            Assert.Equal(framesBefore + 5, host.World.Time.FrameCount);
+            Assert.Equal(size, (host.World.Screen.Width, host.World.Screen.Height));
+            Assert.Equal(buttonWidth, scene.Button.RectTransform.ScreenRect.Width);
+
+            TestWindow.Restore();
+            for (int i = 0; i < 60 && host.World.ApplicationPaused; i++)
+            {
+                host.Run(1);
+            }
+            host.Run(1);
+
+            Assert.Equal([true, false], reports);
+            Assert.Equal(size, (host.World.Screen.Width, host.World.Screen.Height));
+            Click(host, scene.Button.RectTransform.ScreenRect.Center);
+            Assert.Equal(1, scene.Clicks);
+        });
+    }
+
     [Fact]
     public void Quitting_ends_the_loop_and_closing_flushes_the_prefs_and_the_overlay_lists_debug_lines()
     {
@@ -308,6 +382,16 @@ public sealed class WindowSmokeTests(DesktopFixture fixture) : IDisposable
             string prefs = File.ReadAllText(Path.Combine(_folder.Path, "prefs.json"));
             Assert.Contains("quitAtFrame", prefs);
         });
+    }
+
+    private static void Click(DesktopHost host, Vector2 point)
+    {
+        host.Pointer.MoveTo(point);
+        host.Run(2);
+        host.Pointer.Press();
+        host.Run(2);
+        host.Pointer.Release();
+        host.Run(2);
     }
 
     private DesktopHost Open(SmokeScene scene) => Open(scene.Definition);
@@ -362,6 +446,13 @@ public sealed class WindowSmokeTests(DesktopFixture fixture) : IDisposable
     private static bool IsSliderFill(Color c) => c.B > 220 && c.G > 170 && c.R < 90;
 
     private static bool IsBlue(Color c) => c.B > 2 * c.R && c.B > 2 * c.G && c.B > 80;
+
+    private sealed class PauseListener : Behaviour
+    {
+        public List<bool> Reports { get; set; } = [];
+
+        protected internal override void OnApplicationPause(bool paused) => Reports.Add(paused);
+    }
 
     private sealed class Quitter : Behaviour
     {

@@ -1,26 +1,23 @@
 using System.Diagnostics;
 using Hearth.Core;
 using Hearth.Persistence;
+using Xunit.Abstractions;
 
 namespace Hearth.Tests.Persistence;
 
 /// <summary>
 /// Kills a real process while it saves, again and again on the same file: the store must then hold one complete
-/// generation, never a torn or damaged file.
+/// generation, never a torn or damaged file. Ten kills in <c>dotnet test</c>, a hundred with <c>PAWS_PLAY_FULL=1</c>.
 /// </summary>
-public sealed class PrefsKillTests : IDisposable
+public sealed class PrefsKillTests(ITestOutputHelper output) : IDisposable
 {
-    private const int Rounds = 6;
     private const int KeyCount = 300;
     private const int ValueLength = 2000;
 
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "hearth-tests", "prefs-kill-" + Guid.NewGuid().ToString("N"));
+    private readonly string _folder = Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), "hearth-tests", "prefs-kill-" + Guid.NewGuid().ToString("N"))).FullName;
     private readonly string _padding = new('x', ValueLength);
 
-    public PrefsKillTests()
-    {
-        Directory.CreateDirectory(_folder);
-    }
+    private static int Rounds => Environment.GetEnvironmentVariable("PAWS_PLAY_FULL") == "1" ? 100 : 10;
 
     private string FilePath => Path.Combine(_folder, "prefs.json");
 
@@ -29,6 +26,7 @@ public sealed class PrefsKillTests : IDisposable
     {
         var rng = new RandomSource(20240611);
         int generation = 0;
+        int midWrite = 0;
         for (int round = 0; round < Rounds; round++)
         {
             // Each save of ~600 KB takes a few milliseconds, so a kill this soon after a finished save nearly
@@ -36,6 +34,11 @@ public sealed class PrefsKillTests : IDisposable
             int delayMs = rng.Range(0, 25);
             (int loaded, int lastReported) = await RunWriterAndKill(delayMs);
             Assert.Equal(generation, loaded);
+            // The half-written next state is still lying there when the kill came between its first byte and the rename.
+            if (File.Exists(FilePath + ".tmp"))
+            {
+                midWrite++;
+            }
 
             using var log = new LogWriter(toConsole: false, filePath: null);
             var store = new PrefsStore(FilePath, log);
@@ -51,6 +54,9 @@ public sealed class PrefsKillTests : IDisposable
                 Assert.Equal(generation + i / 4f, store.GetFloat($"float{i}"));
             }
         }
+        output.WriteLine($"{Rounds} kills, {midWrite} of them while the next save was being written; every load gave one whole generation (last {generation}).");
+        // Otherwise the kills all fell between saves and the test proved nothing about a kill during one.
+        Assert.True(midWrite > 0, "no kill landed inside a save");
     }
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);

@@ -271,14 +271,77 @@ public sealed class PrefsStoreTests : IDisposable
         store.SetInt("CurrentSession", 2);
 
         Assert.False(store.Save());
+        store.SetInt("CurrentSession", 3);
+        Assert.False(store.Save());
 
+        // Saves that go on failing say so once.
         Assert.Contains("Could not save prefs", Assert.Single(Warnings()));
         Assert.True(store.HasUnsavedChanges);
-        Assert.Equal(2, store.GetInt("CurrentSession"));
+        Assert.Equal(3, store.GetInt("CurrentSession"));
 
         File.Delete(blocker);
         Assert.True(store.Save());
-        Assert.Equal(2, new PrefsStore(Path.Combine(blocker, "prefs.json"), _log).GetInt("CurrentSession"));
+        Assert.Equal(3, new PrefsStore(Path.Combine(blocker, "prefs.json"), _log).GetInt("CurrentSession"));
+
+        // A new failure after a good save is news again.
+        Directory.Delete(blocker, recursive: true);
+        File.WriteAllText(blocker, "in the way again");
+        store.SetInt("CurrentSession", 4);
+        Assert.False(store.Save());
+        Assert.Equal(2, Warnings().Count);
+    }
+
+    [Fact]
+    public void AFolderWhereTheFileShouldBeIsSetAsideWithOneWarningAndSavesGoOn()
+    {
+        Directory.CreateDirectory(FilePath);
+        File.WriteAllText(Path.Combine(FilePath, "inside.txt"), "kept");
+
+        var store = new PrefsStore(FilePath, _log);
+        store.SetInt("CurrentSession", 1);
+
+        Assert.True(store.Save());
+        Assert.Equal(1, new PrefsStore(FilePath, _log).GetInt("CurrentSession"));
+        string setAside = Assert.Single(Directory.GetDirectories(_folder, "prefs.json.damaged-*"));
+        Assert.Equal("kept", File.ReadAllText(Path.Combine(setAside, "inside.txt")));
+        Assert.Contains(setAside, Assert.Single(Warnings()));
+    }
+
+    [Fact]
+    public void AFileThatCannotBeOpenedIsSetAsideWithOneWarning()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+        var first = new PrefsStore(FilePath, _log);
+        first.SetInt("CurrentSession", 5);
+        first.Save();
+        File.SetUnixFileMode(FilePath, UnixFileMode.None);
+        bool blocked;
+        try
+        {
+            File.ReadAllBytes(FilePath);
+            blocked = false;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            blocked = true;
+        }
+        if (!blocked)
+        {
+            // An account that reads past file modes (root) cannot see this fault; the folder case above covers it.
+            return;
+        }
+
+        var store = new PrefsStore(FilePath, _log);
+
+        Assert.Equal(0, store.GetInt("CurrentSession"));
+        Assert.NotNull(store.SetAsidePath);
+        Assert.Contains("could not be read", Assert.Single(Warnings()));
+        store.SetInt("CurrentSession", 6);
+        Assert.True(store.Save());
+        File.SetUnixFileMode(store.SetAsidePath!, UnixFileMode.UserRead | UnixFileMode.UserWrite);
     }
 
     public void Dispose()

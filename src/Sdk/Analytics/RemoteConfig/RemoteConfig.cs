@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Hearth.Core;
 using PawsAndPans.Sdk.Common;
 
 namespace PawsAndPans.Sdk.Analytics.RemoteConfig;
@@ -15,6 +16,8 @@ namespace PawsAndPans.Sdk.Analytics.RemoteConfig;
 /// the fetch and the activation after <see cref="ServerDelay"/>. Reads give the active (fetched and
 /// activated) value of a key, else its default, else a static empty value. Activated values are kept in
 /// "remote-config-active.json" and are active from the start of the next run, as the real kind keeps them on the device.
+/// A server file that is there but damaged, and a damaged kept file, each get one warning in the log; a missing server
+/// file is the ordinary offline case and only shows in the record.
 /// </remarks>
 public sealed class RemoteConfig : SdkService
 {
@@ -80,7 +83,12 @@ public sealed class RemoteConfig : SdkService
             }
             catch (Exception e) when (e is IOException or JsonException or UnauthorizedAccessException or InvalidDataException)
             {
-                Recorder.Record("fetch_failed", ("reason", e is FileNotFoundException or DirectoryNotFoundException ? "no server file" : e.Message));
+                bool offline = e is FileNotFoundException or DirectoryNotFoundException;
+                Recorder.Record("fetch_failed", ("reason", offline ? "no server file" : e.Message));
+                if (!offline)
+                {
+                    World.LogWriter.Write(LogLevel.Warning, $"The remote settings in {path} could not be read ({e.Message}); the settings already in force stay.");
+                }
                 done.SetException(new RemoteConfigException("The remote configuration could not be fetched.", e));
             }
         }, ServerDelay);
@@ -146,6 +154,7 @@ public sealed class RemoteConfig : SdkService
         {
             // A damaged cache is as good as none: the defaults answer until the next activation.
             _active = new Dictionary<string, string>(StringComparer.Ordinal);
+            World.LogWriter.Write(LogLevel.Warning, $"The kept remote settings in {path} are damaged ({e.Message}); the defaults answer until the next activation.");
         }
     }
 
