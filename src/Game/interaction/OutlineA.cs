@@ -29,7 +29,9 @@ public sealed class OutlineA : Behaviour
     public const int SmoothNormalsChannel = 3;
 
     // Meshes are content shared by every world of the process; a weak table forgets a mesh nobody draws any more.
+    // Its values hold nothing: a value is kept alive as long as its mesh, and a content mesh lives as long as the process.
     private static readonly ConditionalWeakTable<Mesh, object> s_registeredMeshes = new();
+    private static readonly object s_registered = new();
 
     public Mode outlineMode = Mode.OutlineAll;
     public Color outlineColor = new(0f, 1f, 0f, 1f);
@@ -197,7 +199,7 @@ public sealed class OutlineA : Behaviour
         foreach (MeshFilter filter in GetComponentsInChildren<MeshFilter>())
         {
             Mesh? mesh = filter.SharedMesh;
-            if (mesh is null || !s_registeredMeshes.TryAdd(mesh, this))
+            if (mesh is null || !s_registeredMeshes.TryAdd(mesh, s_registered))
             {
                 continue;
             }
@@ -212,7 +214,7 @@ public sealed class OutlineA : Behaviour
         foreach (SkinnedMeshRenderer skinned in GetComponentsInChildren<SkinnedMeshRenderer>())
         {
             Mesh? mesh = skinned.SharedMesh;
-            if (mesh is null || !s_registeredMeshes.TryAdd(mesh, this))
+            if (mesh is null || !s_registeredMeshes.TryAdd(mesh, s_registered))
             {
                 continue;
             }

@@ -351,6 +351,11 @@ public sealed class GameBot
 
     private BreakableItems? PickTarget(Vector3 at)
     {
+        // Items of a level that is gone must not be held on to: they would keep that whole scene in memory.
+        foreach (BreakableItems gone in _unreachableUntil.Keys.Where(i => !SceneObject.IsAlive(i)).ToList())
+        {
+            _unreachableUntil.Remove(gone);
+        }
         BreakableItems? best = null;
         float bestLength = float.MaxValue;
         foreach (BreakableItems item in World.FindAll<BreakableItems>())
