@@ -1,8 +1,8 @@
 namespace Hearth.Rendering;
 
 /// <summary>
-/// Procedural textures for the house: solid, checker, noise, gradient, wood planks, tiles, carpet and striped
-/// wallpaper. Every pattern tiles seamlessly, and the same arguments (seed included) always give the same pixels.
+/// Procedural textures for the house: solid, checker, noise, gradient, wood planks, tiles, carpet, striped
+/// wallpaper and a soft-edged shadow. Every pattern tiles seamlessly, and the same arguments (seed included) always give the same pixels.
 /// </summary>
 public static class Textures
 {
@@ -13,6 +13,25 @@ public static class Textures
     {
         cells = Math.Max(1, cells);
         return Paint(size, size, name, (x, y) => ((x * cells / size) + (y * cells / size)) % 2 == 0 ? a : b);
+    }
+
+    /// <summary>
+    /// White, with alpha 1 over the middle falling smoothly to 0 at every edge over <paramref name="feather"/> of the
+    /// width: tinted by its material, a soft shadow under a piece of furniture, whatever the quad's proportions.
+    /// </summary>
+    public static Texture2D SoftRect(int size, float feather = 0.3f, string name = "SoftRect")
+    {
+        feather = Math.Clamp(feather, 1e-3f, 0.5f);
+        Texture2D t = Paint(size, size, name, (x, y) =>
+        {
+            float u = (x + 0.5f) / size;
+            float v = (y + 0.5f) / size;
+            float edge = Math.Min(Math.Min(u, 1f - u), Math.Min(v, 1f - v));
+            float a = Math.Clamp(edge / feather, 0f, 1f);
+            return new Color(1f, 1f, 1f, a * a * (3f - 2f * a));
+        });
+        t.WrapMode = WrapMode.Clamp;
+        return t;
     }
 
     /// <summary>Smooth value noise between two colours; <paramref name="frequency"/> is lattice cells across the texture.</summary>

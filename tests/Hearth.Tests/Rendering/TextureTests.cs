@@ -143,4 +143,20 @@ public class TextureTests
         Assert.Throws<ArgumentOutOfRangeException>(() => Sprite.Create(t, new Rect(40, 0, 32, 16), Vector2.Zero));
         Assert.Throws<ArgumentOutOfRangeException>(() => Sprite.Create(t, new Rect(0, 0, 8, 8), Vector2.Zero, 100f, new Vector4(5, 0, 5, 0)));
     }
+
+    [Fact]
+    public void ASoftRectIsSolidInTheMiddleAndFadesToNothingAtEveryEdge()
+    {
+        Texture2D t = Textures.SoftRect(32, feather: 0.25f);
+        Assert.Equal(1f, t.GetPixel(16, 16).A, 2);
+        foreach ((int x, int y) in new[] { (0, 16), (31, 16), (16, 0), (16, 31), (0, 0) })
+        {
+            Assert.True(t.GetPixel(x, y).A < 0.05f, $"({x}, {y}) reads {t.GetPixel(x, y).A}");
+        }
+        for (int x = 1; x <= 16; x++)
+        {
+            Assert.True(t.GetPixel(x, 16).A >= t.GetPixel(x - 1, 16).A, "it darkens steadily towards the middle");
+        }
+        Assert.Equal(WrapMode.Clamp, t.WrapMode);
+    }
 }

@@ -42,7 +42,35 @@ internal sealed class Furnisher(World world, Transform room, StaticBatch batch)
         if (collide)
         {
             Collider(centre, size, yaw);
+            if (bottom <= 0.001f && width * depth >= LargeFootprint)
+            {
+                Shadow(x, z, width, depth, yaw);
+            }
         }
+    }
+
+    /// <summary>Floor-standing blocks at least this big (square metres) get a shadow of their own; legs do not.</summary>
+    private const float LargeFootprint = 0.12f;
+
+    /// <summary>
+    /// A soft shadow on the floor under a piece of furniture with this foot, a little wider than it, so the piece
+    /// stands on the floor rather than floats over it. It lies just above the rugs.
+    /// </summary>
+    public void Shadow(float x, float z, float width, float depth, float yaw = 0f)
+    {
+        const float Margin = 0.14f;
+        const float Height = 0.016f;
+        float hx = width * 0.5f + Margin;
+        float hz = depth * 0.5f + Margin;
+        Color white = Color.White;
+        Shape(HousePalette.ContactShadow, new Vector3(x, Height, z), yaw, b =>
+        {
+            int a = b.AddVertex(new Vector3(-hx, 0f, -hz), Vector3.UnitY, new Vector2(0f, 0f), white);
+            int c1 = b.AddVertex(new Vector3(hx, 0f, -hz), Vector3.UnitY, new Vector2(1f, 0f), white);
+            int c2 = b.AddVertex(new Vector3(hx, 0f, hz), Vector3.UnitY, new Vector2(1f, 1f), white);
+            int c3 = b.AddVertex(new Vector3(-hx, 0f, hz), Vector3.UnitY, new Vector2(0f, 1f), white);
+            b.AddOrientedQuad(a, c1, c2, c3);
+        });
     }
 
     /// <summary>An upright cylinder standing on <paramref name="bottom"/>; its collider, if any, is the box around it.</summary>

@@ -254,6 +254,7 @@ internal static class FurnitureBuilder
     private static void CoffeeTable(Furnisher f, float x, float z)
     {
         const float Top = HouseLayout.CoffeeTableTop;
+        f.Shadow(x, z, 0.7f, 1.1f);
         f.Block(x, z, 0.7f, 1.1f, Top - 0.05f, 0.05f, Wood, round: 0.015f);
         f.Block(x, z, 0.6f, 1.0f, 0.1f, 0.025f, Wood, collide: false);
         foreach ((float dx, float dz) in Corners(0.3f, 0.5f))
@@ -264,6 +265,7 @@ internal static class FurnitureBuilder
 
     private static void Table(Furnisher f, float x, float z, float width, float depth, float top, Color colour)
     {
+        f.Shadow(x, z, width, depth);
         f.Block(x, z, width, depth, top - 0.045f, 0.045f, colour, round: 0.01f);
         f.Block(x, z, width - 0.12f, depth - 0.12f, top - 0.14f, 0.095f, colour.Shade(0.85f), collide: false);
         foreach ((float dx, float dz) in Corners(width * 0.5f - 0.06f, depth * 0.5f - 0.06f))
@@ -275,6 +277,7 @@ internal static class FurnitureBuilder
     private static void Chair(Furnisher f, float x, float z, bool facingNorth)
     {
         float back = facingNorth ? -0.2f : 0.2f;
+        f.Shadow(x, z, 0.44f, 0.44f);
         f.Block(x, z, 0.44f, 0.44f, 0.42f, 0.04f, PaleWood.Shade(0.9f));
         f.Block(x, z, 0.38f, 0.38f, 0.46f, 0.03f, CushionYellow, collide: false, round: 0.012f);
         f.Block(x, z + back, 0.44f, 0.04f, 0.46f, 0.45f, PaleWood.Shade(0.9f));
@@ -286,6 +289,7 @@ internal static class FurnitureBuilder
 
     private static void OfficeChair(Furnisher f, float x, float z)
     {
+        f.Shadow(x, z, 0.5f, 0.5f);
         f.Cylinder(x, z, 0.26f, 0f, 0.05f, Screen, collide: true);
         f.Cylinder(x, z, 0.03f, 0.05f, 0.38f, Metal);
         f.Block(x, z, 0.46f, 0.46f, 0.43f, 0.07f, new Color(0.35f, 0.25f, 0.2f), round: 0.03f);
