@@ -82,7 +82,7 @@ public static class HousePalette
         public readonly Material Roof = Textured("Roof Tiles", Textures.Tiles(128, new Color(0.62f, 0.28f, 0.22f), new Color(0.42f, 0.18f, 0.15f), 6, 0.08f, name: "Roof"));
         public readonly Material Garden = Textured("Garden Lawn", Textures.Noise(128, new Color(0.36f, 0.56f, 0.26f), new Color(0.46f, 0.66f, 0.3f), 10, 5, name: "Lawn"));
         public readonly Material LampGlow = new("Unlit", "Lamp Glow") { Color = new Color(1f, 0.88f, 0.62f) };
-        public readonly Material ContactShadow = new("Unlit/Transparent", "Contact Shadow") { Color = new Color(0.12f, 0.07f, 0.04f, 0.42f), MainTexture = Textures.SoftRect(32, 0.32f, "Soft Shadow") };
+        public readonly Material ContactShadow = new("Unlit/Transparent", "Contact Shadow") { Color = new Color(0.06f, 0.04f, 0.03f, 0.6f), MainTexture = Textures.SoftRect(32, 0.32f, "Soft Shadow") };
         public readonly Material[] Floors;
         public readonly Material[] Walls;
 
