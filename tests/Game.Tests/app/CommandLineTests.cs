@@ -1,0 +1,65 @@
+namespace PawsAndPans.Game.Tests.App;
+
+/// <summary>The executable's options: what each asks for, and the exit codes of help and of a bad command.</summary>
+public sealed class CommandLineTests
+{
+    [Fact]
+    public void NoOptionsPlayTheGameInA1280By720Window()
+    {
+        CommandLine c = CommandLine.Parse([]);
+        Assert.Equal((null, 1280, 720, null, false, false), (c.ScreenshotPath, c.Width, c.Height, c.Scene, c.Overlay, c.Help));
+    }
+
+    [Fact]
+    public void EveryOptionIsRead()
+    {
+        CommandLine c = CommandLine.Parse(["--screenshot", "shot.png", "--frames", "120", "--size", "1600x900", "--scene", "Feet", "--overlay"]);
+        Assert.Equal(("shot.png", 120, 1600, 900, "Feet", true), (c.ScreenshotPath, c.Frames, c.Width, c.Height, c.Scene, c.Overlay));
+        CommandLine replay = CommandLine.Parse(["--replay", "run.jsonl", "--headless"]);
+        Assert.Equal(("run.jsonl", true), (replay.ReplayPath, replay.Headless));
+    }
+
+    [Theory]
+    [InlineData("--frames")]
+    [InlineData("--frames", "0")]
+    [InlineData("--size", "1280")]
+    [InlineData("--size", "10x10")]
+    [InlineData("--fullscreen")]
+    [InlineData("--headless")]
+    [InlineData("--replay", "a", "--record", "b")]
+    public void ABadCommandExitsWithCode2AndTheUsage(params string[] args)
+    {
+        Assert.Throws<FormatException>(() => CommandLine.Parse(args));
+        TextWriter before = Console.Error;
+        using var error = new StringWriter();
+        Console.SetError(error);
+        try
+        {
+            Assert.Equal(2, Program.Main(args));
+        }
+        finally
+        {
+            Console.SetError(before);
+        }
+        Assert.Contains("Usage:", error.ToString());
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    public void HelpPrintsTheUsageAndExitsWithCode0(string option)
+    {
+        TextWriter before = Console.Out;
+        using var output = new StringWriter();
+        Console.SetOut(output);
+        try
+        {
+            Assert.Equal(0, Program.Main([option]));
+        }
+        finally
+        {
+            Console.SetOut(before);
+        }
+        Assert.Contains("--screenshot", output.ToString());
+    }
+}
