@@ -1,14 +1,13 @@
 using System.Numerics;
 using Hearth.Core;
-using Hearth.Rendering;
 
-namespace PawsAndPans.Game.Content.House;
+namespace Hearth.Rendering;
 
 /// <summary>
-/// Gathers a room's static geometry by material, so each material of a room is one mesh and one draw; colliders are
-/// separate objects (see <see cref="Furnisher"/>).
+/// Gathers static geometry by material while a scene is built, so each material becomes one mesh and one draw
+/// (a room's walls, floor and furniture: a handful of draws instead of hundreds). Colliders stay objects of their own.
 /// </summary>
-internal sealed class StaticBatch
+public sealed class StaticBatch
 {
     private readonly Dictionary<Material, MeshBuilder> _builders = [];
     private readonly List<Material> _order = [];
