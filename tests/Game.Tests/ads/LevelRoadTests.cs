@@ -21,15 +21,22 @@ public sealed class LevelRoadTests
         AdsPackageBuilder.Build(world);
     });
 
+    /// <summary>The loading screen with the ads and services, then the gameplay scene on its menu, the ads settled.</summary>
+    private static HeadlessHost StartOnTheMenu(TempFolder folder)
+    {
+        var host = new HeadlessHost([LoadingWithServices, GameplayScene.Definition], folder.Path);
+        Assert.True(host.RunUntil(() => GameManager.instance is not null, maxSeconds: 15f), "the gameplay scene never loaded");
+        host.Run(3f);
+        new AdsFixtureView(host).Settle();
+        return host;
+    }
+
     [Fact]
     public void PlayThenTwoCatchesReportTheLevelStartShowAnInterstitialAfterTheWarningAndSkipWithARewardedAd()
     {
         using var folder = new TempFolder();
-        using var host = new HeadlessHost([LoadingWithServices, GameplayScene.Definition], folder.Path);
-        Assert.True(host.RunUntil(() => GameManager.instance is not null, maxSeconds: 15f), "the gameplay scene never loaded");
-        host.Run(3f);
+        using HeadlessHost host = StartOnTheMenu(folder);
         var ads = new AdsFixtureView(host);
-        ads.Settle();
         Assert.True(MaxAdsManagerWrapper.Instance!.InitSucceded, "the ads started during the loading screen");
         GameManager match = GameManager.instance!;
 
@@ -83,11 +90,8 @@ public sealed class LevelRoadTests
     public void TheLoadingScreenShowsTheBannerTheHintIsPaidByARewardedAdAndTheLevelEndsOnAnInterstitial()
     {
         using var folder = new TempFolder();
-        using var host = new HeadlessHost([LoadingWithServices, GameplayScene.Definition], folder.Path);
-        Assert.True(host.RunUntil(() => GameManager.instance is not null, maxSeconds: 15f), "the gameplay scene never loaded");
-        host.Run(3f);
+        using HeadlessHost host = StartOnTheMenu(folder);
         var ads = new AdsFixtureView(host);
-        ads.Settle();
         Assert.Contains(ads.Calls("mediation-ads.jsonl", "show_view"), c => c.Text("format") == "BANNER");
         GameManager match = GameManager.instance!;
         host.Click(host.FindWidget<Button>("Play")!);

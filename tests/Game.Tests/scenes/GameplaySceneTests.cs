@@ -76,15 +76,8 @@ public sealed class GameplaySceneTests
     [Fact]
     public void EnterPlaysFHidesAndLeavesTheBoxAndEDoesNotHide()
     {
-        using var host = new HeadlessHost(GameScenes.BuildList, TempFolder(), startScene: GameScenes.GameplayIndex);
-        host.Run(0.5f);
+        using HeadlessHost host = IntoPlayByKeys();
         GameManager match = GameManager.instance!;
-        host.Tap(KeyCode.Return);
-        host.Run(1f);
-        Assert.True(match.CutsceneHandler.GameStartCutscne_playing, "Enter pressed Play");
-        host.Tap(KeyCode.Space);
-        host.Run(1f);
-        Assert.True(match.IsInPlay);
 
         // Beside the living room's cardboard box, where its hide button shows.
         match.PlayerHandler.player.SetPosition(HouseLayout.HideBoxes[0].Position + new Vector3(0.9f, 0f, 0.9f));
@@ -99,6 +92,21 @@ public sealed class GameplaySceneTests
         host.Tap(KeyCode.F);
         host.Run(0.5f);
         Assert.False(match.aiHandler.isPlayerHide);
+    }
+
+    /// <summary>The gameplay scene from its menu into play with the keys alone: Enter presses Play, Space skips the film.</summary>
+    internal static HeadlessHost IntoPlayByKeys()
+    {
+        var host = new HeadlessHost(GameScenes.BuildList, TempFolder(), startScene: GameScenes.GameplayIndex);
+        host.Run(0.5f);
+        GameManager match = GameManager.instance!;
+        host.Tap(KeyCode.Return);
+        host.Run(1f);
+        Assert.True(match.CutsceneHandler.GameStartCutscne_playing, "Enter pressed Play");
+        host.Tap(KeyCode.Space);
+        host.Run(1f);
+        Assert.True(match.IsInPlay, "Space skipped the start cutscene");
+        return host;
     }
 
     private static string TempFolder() => Directory.CreateTempSubdirectory("pawsandpans-scene-").FullName;

@@ -1,12 +1,9 @@
-using System.Numerics;
 using Hearth.Audio;
 using Hearth.Core;
 using Hearth.Hosting;
-using Hearth.Inputs;
 using PawsAndPans.Game.Ai;
 using PawsAndPans.Game.Content.Characters;
 using PawsAndPans.Game.Content.Sounds;
-using PawsAndPans.Game.Content.Scenes;
 using PawsAndPans.Game.Match;
 
 namespace PawsAndPans.Game.Tests.Scenes;
@@ -17,14 +14,8 @@ public sealed class GrannyHeardTests
     [Fact]
     public void HerStepsSoundFromWhereSheWalksAndSettingOffAfterTheCatSheCallsOutWithASubtitle()
     {
-        using var host = new HeadlessHost(GameScenes.BuildList, Directory.CreateTempSubdirectory("pawsandpans-granny-").FullName, startScene: GameScenes.GameplayIndex);
-        host.Run(0.5f);
+        using HeadlessHost host = GameplaySceneTests.IntoPlayByKeys();
         GameManager match = GameManager.instance!;
-        host.Tap(KeyCode.Return);
-        host.Run(1f);
-        host.Tap(KeyCode.Space);
-        host.Run(1f);
-        Assert.True(match.IsInPlay);
 
         AIController granny = match.aiHandler.aIController;
         GrannySounds sounds = granny.GetComponent<GrannySounds>()!;
