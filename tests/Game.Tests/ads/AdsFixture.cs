@@ -51,11 +51,7 @@ internal sealed class AdsFixture : IDisposable
 
     public ServerGameData Switches => VeltraneDataManager.Instance!._ServerGameData;
 
-    public SdkService[] Services =>
-    [
-        World.GetSystem<MediationAds>(), World.GetSystem<NetworkAds>(), World.GetSystem<EventAnalytics>(), World.GetSystem<AppAnalytics>(),
-        World.GetSystem<Messaging>(), World.GetSystem<RemoteConfig>(), World.GetSystem<AttributionService>(),
-    ];
+    public SdkService[] Services => new AdsFixtureView(Host).Services;
 
     /// <summary>
     /// The services' zero delays and the short rewarded length the tests use. The remote configuration's server keeps
@@ -75,22 +71,7 @@ internal sealed class AdsFixture : IDisposable
     }
 
     /// <summary>Lets the services' threads and the main thread hand work back and forth until both are quiet.</summary>
-    public void Settle(int maxFrames = 30)
-    {
-        for (int i = 0; i < maxFrames; i++)
-        {
-            foreach (SdkService s in Services)
-            {
-                Assert.True(s.WaitIdle(), $"{s.GetType().Name} kept working");
-            }
-            Host.Step();
-            // Idle first: once no service is working, nothing but the main thread can post any more.
-            if (Services.All(s => s.WaitIdle(TimeSpan.Zero)) && World.MainThread.Pending == 0)
-            {
-                return;
-            }
-        }
-    }
+    public void Settle(int maxFrames = 30) => new AdsFixtureView(Host).Settle(maxFrames);
 
     /// <summary>Runs the start-up chain: the suite's check, the 2 s delay, the fetch, the mediation start and the first loads.</summary>
     public void StartUp()

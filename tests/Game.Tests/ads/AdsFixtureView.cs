@@ -19,12 +19,14 @@ internal sealed class AdsFixtureView(HeadlessHost host)
 
     public AdOverlay? Overlay => World.FindFirst<AdOverlay>();
 
-    private SdkService[] Services =>
+    /// <summary>Every outside service of the world; each works on a thread of its own.</summary>
+    public SdkService[] Services =>
     [
         World.GetSystem<MediationAds>(), World.GetSystem<NetworkAds>(), World.GetSystem<EventAnalytics>(), World.GetSystem<AppAnalytics>(),
         World.GetSystem<Messaging>(), World.GetSystem<RemoteConfig>(), World.GetSystem<AttributionService>(),
     ];
 
+    /// <summary>Lets the services' threads and the main thread hand work back and forth until both are quiet.</summary>
     public void Settle(int maxFrames = 30)
     {
         for (int i = 0; i < maxFrames; i++)
@@ -34,6 +36,7 @@ internal sealed class AdsFixtureView(HeadlessHost host)
                 Assert.True(s.WaitIdle(), $"{s.GetType().Name} kept working");
             }
             host.Step();
+            // Idle first: once no service is working, nothing but the main thread can post any more.
             if (Services.All(s => s.WaitIdle(TimeSpan.Zero)) && World.MainThread.Pending == 0)
             {
                 return;
