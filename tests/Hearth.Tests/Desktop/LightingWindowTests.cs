@@ -63,6 +63,44 @@ public sealed class LightingWindowTests(DesktopFixture fixture) : IDisposable
         });
     }
 
+    [Fact]
+    public void Every_variant_of_the_lit_program_compiles()
+    {
+        fixture.Window.Run(() =>
+        {
+            using var host = new DesktopHost(new DesktopOptions
+            {
+                BuildList = [new SceneDefinition("Empty", world => world.CreateObject("Camera").AddComponent<Camera>())],
+                DataFolder = _folder.Path,
+                VSync = false,
+                Antialiasing = false,
+                Audio = false,
+                RethrowHandlerFaults = true,
+                LogToConsole = false,
+            });
+            host.Run(1);
+            var variants = new HashSet<Hearth.Desktop.Rendering.LitVariant>();
+            foreach (bool textured in new[] { false, true })
+            {
+                for (int lights = 0; lights <= RenderingSystem.MaxLightsPerObject; lights++)
+                {
+                    for (int fog = 0; fog <= 3; fog++)
+                    {
+                        foreach ((bool unlit, bool doubleSided) in new[] { (false, false), (false, true), (true, false) })
+                        {
+                            variants.Add(new Hearth.Desktop.Rendering.LitVariant(textured, lights, fog, unlit, doubleSided).Normalised);
+                        }
+                    }
+                }
+            }
+            foreach (Hearth.Desktop.Rendering.LitVariant variant in variants)
+            {
+                // A variant whose fixed parts do not fit together fails to compile and throws here.
+                using var program = new Hearth.Desktop.Rendering.LitProgram(variant);
+            }
+        });
+    }
+
     private Screenshot Capture(DesktopHost host, string name)
     {
         string path = Path.Combine(_folder.Path, name);
