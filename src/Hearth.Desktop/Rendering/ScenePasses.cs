@@ -88,6 +88,10 @@ internal sealed class ScenePasses : IDisposable
         Rlgl.DisableColorBlend();
         Rlgl.EnableDepthMask();
         DrawLit(_opaque, frame);
+        if (frame.Sky)
+        {
+            DrawSky(frame);
+        }
         Rlgl.EnableColorBlend();
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.DisableDepthMask();
@@ -163,6 +167,34 @@ internal sealed class ScenePasses : IDisposable
         {
             Rlgl.SetBlendMode(BlendMode.Alpha);
         }
+    }
+
+    /// <summary>
+    /// The sky gradient over the viewport at the far depth: the depth test (less or equal against the cleared far
+    /// value) keeps it to the pixels the opaque pass left empty, which a software rasteriser then never shades twice.
+    /// </summary>
+    private static void DrawSky(in FrameSetup frame)
+    {
+        // Raylib's window projection maps z = -1 to the far depth; its batch draws with its own shader.
+        const float FarDepth = -1f;
+        float left = frame.ScissorTopLeft.X;
+        float top = frame.ScissorTopLeft.Y;
+        float right = left + frame.ViewportSize.X;
+        float bottom = top + frame.ViewportSize.Y;
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetTexture(TextureCache.WhiteId);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(frame.SkyTop.R, frame.SkyTop.G, frame.SkyTop.B, frame.SkyTop.A);
+        Rlgl.Vertex3f(left, top, FarDepth);
+        Rlgl.Color4ub(frame.SkyBottom.R, frame.SkyBottom.G, frame.SkyBottom.B, frame.SkyBottom.A);
+        Rlgl.Vertex3f(left, bottom, FarDepth);
+        Rlgl.Vertex3f(right, bottom, FarDepth);
+        Rlgl.Color4ub(frame.SkyTop.R, frame.SkyTop.G, frame.SkyTop.B, frame.SkyTop.A);
+        Rlgl.Vertex3f(right, top, FarDepth);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
     }
 
     /// <summary>The program of one variant, compiled the first time a draw needs it.</summary>
