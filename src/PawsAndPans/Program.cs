@@ -2,6 +2,7 @@ using Hearth.Core;
 using Hearth.Desktop.Hosting;
 using Hearth.Inputs;
 using PawsAndPans.Game.Content.Scenes;
+using PawsAndPans.Game.Content.Sounds;
 using PawsAndPans.Replay;
 using PawsAndPans.Sandbox;
 
@@ -28,6 +29,10 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
+
+        // Every sound is synthesised on first use and the loading scene hands them all to the sound manager: start
+        // on them now, across the cores, while the window opens, so the first frame does not wait for them one by one.
+        _ = Task.Run(SoundLibrary.Prewarm);
 
         List<SceneDefinition> scenes = [.. GameScenes.BuildList, SandboxScene.Definition, HouseScene.Definition, CharactersScene.Definition, FeetScene.Definition];
         int start = command.Scene is null ? 0 : scenes.FindIndex(s => s.Name == command.Scene);

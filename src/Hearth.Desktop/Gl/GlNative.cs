@@ -4,8 +4,8 @@ using System.Runtime.InteropServices;
 namespace Hearth.Desktop.Gl;
 
 /// <summary>
-/// The few OpenGL calls that Raylib does not wrap: stencil state, the depth compare, and indexed draws with 32-bit
-/// indices. All are OpenGL 1.1 entry points, which every platform's GL library exports directly.
+/// The few OpenGL calls that Raylib does not wrap: stencil state, the depth compare, indexed draws with 32-bit
+/// indices, and the renderer's name. All are OpenGL 1.1 entry points, which every platform's GL library exports directly.
 /// </summary>
 /// <remarks>Valid only on the thread whose GL context is current (the window's thread), after the window opened.</remarks>
 internal static partial class GlNative
@@ -35,6 +35,7 @@ internal static partial class GlNative
     public const int Triangles = 0x0004;
     public const int UnsignedInt = 0x1405;
     public const int StencilBits = 0x0D57;
+    public const int Renderer = 0x1F01;
 
     public const int ColorBufferBit = 0x4000;
     public const int DepthBufferBit = 0x0100;
@@ -86,8 +87,14 @@ internal static partial class GlNative
     [LibraryImport(Library, EntryPoint = "glGetIntegerv")]
     public static unsafe partial void GetIntegerv(int name, int* value);
 
+    [LibraryImport(Library, EntryPoint = "glGetString")]
+    public static partial nint GetString(int name);
+
     [LibraryImport(Library, EntryPoint = "glDrawElements")]
     public static partial void DrawElements(int mode, int count, int type, nint offset);
+
+    /// <summary>A GL string such as <see cref="Renderer"/>, or null when the context does not give one.</summary>
+    public static string? GetText(int name) => System.Runtime.InteropServices.Marshal.PtrToStringUTF8(GetString(name));
 
     public static unsafe int GetInteger(int name)
     {

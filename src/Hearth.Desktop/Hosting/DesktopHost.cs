@@ -3,6 +3,7 @@ using Hearth.Audio;
 using Hearth.Core;
 using Hearth.Desktop.Audio;
 using Hearth.Desktop.Diagnostics;
+using Hearth.Desktop.Gl;
 using Hearth.Desktop.Input;
 using Hearth.Desktop.Rendering;
 using Hearth.Desktop.UI;
@@ -40,7 +41,7 @@ public sealed class DesktopHost : IDisposable
         _options = options;
         // One delegate for the whole run: a method group handed over each frame would be a new one every frame.
         _render = Render;
-        OpenWindow(options);
+        (Antialiased, Renderer) = OpenWindow(options);
         try
         {
             Platform = new DesktopPlatform();
@@ -59,6 +60,7 @@ public sealed class DesktopHost : IDisposable
             {
                 RethrowHandlerFaults = options.RethrowHandlerFaults,
             };
+            Log.Info($"OpenGL renderer: {Renderer ?? "unknown"}; anti-aliasing {(Antialiased ? "on" : "off")}.");
             Input = World.GetSystem<InputSystem>();
             _inputSource = new RaylibInputSource(Input, Pointer);
             Input.Source = _inputSource;
@@ -85,6 +87,12 @@ public sealed class DesktopHost : IDisposable
 
     public World World { get; }
 
+    /// <summary>Whether the window's framebuffer has four samples a pixel (see <see cref="DesktopOptions.Antialiasing"/>).</summary>
+    public bool Antialiased { get; }
+
+    /// <summary>The OpenGL renderer's name as the driver gives it, or null.</summary>
+    public string? Renderer { get; }
+
     public DesktopPlatform Platform { get; }
 
     public InputSystem Input { get; }
@@ -100,6 +108,9 @@ public sealed class DesktopHost : IDisposable
     public UiRenderer Ui { get; }
 
     public DebugOverlay Overlay { get; }
+
+    /// <summary>What the frames cost: their times and the draw calls the renderers issued.</summary>
+    public FrameStats Stats => _stats;
 
     /// <summary>The sound output, or null when audio was switched off in the options.</summary>
     public AudioOutput? Audio { get; }
@@ -211,14 +222,34 @@ public sealed class DesktopHost : IDisposable
         return output;
     }
 
+    /// <summary>Opens the window; returns whether it has samples and the renderer it got.</summary>
     /// <exception cref="NoDisplayException">There is no display to open the window on.</exception>
-    private static void OpenWindow(DesktopOptions options)
+    private static (bool Antialiased, string? Renderer) OpenWindow(DesktopOptions options)
     {
         if (DisplayProbe.WhyNone() is { } noDisplay)
         {
             throw new NoDisplayException(noDisplay);
         }
         Raylib.SetTraceLogLevel(options.VerboseRaylibLog ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        bool antialiased = options.Antialiasing ?? !SoftwareGl.Expected();
+        InitWindow(options, antialiased);
+        string? renderer = GlNative.GetText(GlNative.Renderer);
+        if (options.Antialiasing is null && antialiased && SoftwareGl.IsSoftware(renderer))
+        {
+            // The guess missed a software rasteriser: open again without samples (costs one more window, once).
+            Raylib.CloseWindow();
+            antialiased = false;
+            InitWindow(options, antialiased);
+            renderer = GlNative.GetText(GlNative.Renderer);
+        }
+        // Escape belongs to the game (it frees the cursor); only closing the window quits.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(320, 180);
+        return (antialiased, renderer);
+    }
+
+    private static void InitWindow(DesktopOptions options, bool antialiased)
+    {
         // Without AlwaysRunWindow the window library stops the loop inside its event poll for as long as the window is
         // minimised: the game would freeze there, and the pause and resume reports would never be made.
         ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
@@ -226,7 +257,7 @@ public sealed class DesktopHost : IDisposable
         {
             flags |= ConfigFlags.VSyncHint;
         }
-        if (options.Antialiasing)
+        if (antialiased)
         {
             flags |= ConfigFlags.Msaa4xHint;
         }
@@ -242,9 +273,6 @@ public sealed class DesktopHost : IDisposable
         {
             throw new InvalidOperationException("The window could not be opened (is there a display?).");
         }
-        // Escape belongs to the game (it frees the cursor); only closing the window quits.
-        Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(320, 180);
     }
 
     // Read from the input model, which took every press from the window library's queue: a quick tap that went

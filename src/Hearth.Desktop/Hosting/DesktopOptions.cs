@@ -13,8 +13,11 @@ public sealed class DesktopOptions
 
     public bool VSync { get; init; } = true;
 
-    /// <summary>Four-sample anti-aliasing of the window's framebuffer.</summary>
-    public bool Antialiasing { get; init; } = true;
+    /// <summary>
+    /// Four-sample anti-aliasing of the window's framebuffer: on, off, or (null, the default) on unless OpenGL is a
+    /// software rasteriser, where it would cost about as much as the scene (see <see cref="SoftwareGl"/>).
+    /// </summary>
+    public bool? Antialiasing { get; init; }
 
     /// <summary>Opens the window hidden (benchmarks); it still renders and can be captured.</summary>
     public bool Hidden { get; init; }

@@ -31,4 +31,11 @@ internal struct FrameSetup
     public bool ClearColor;
     public bool ClearDepth;
     public Vector4 BackgroundColor;
+
+    /// <summary>A sky to draw behind the opaque pass: it fills only the pixels no opaque draw covered.</summary>
+    public bool Sky;
+
+    /// <summary>The sky's colour at the top of the view (zenith) and at the bottom (horizon).</summary>
+    public Raylib_cs.Color SkyTop;
+    public Raylib_cs.Color SkyBottom;
 }

@@ -31,6 +31,7 @@ internal sealed class GpuMesh : IDisposable
     private uint _smoothNormals;
     private uint _indices;
     private (int Start, int Count)[] _subMeshes = [];
+    private Attributes _supplied;
 
     /// <summary>The source mesh's version this upload reflects.</summary>
     public int Version { get; set; } = -1;
@@ -45,20 +46,36 @@ internal sealed class GpuMesh : IDisposable
     public void Upload(in MeshArrays data)
     {
         int vertices = data.Positions.Length;
-        bool sameLayout = _vao != 0 && vertices == VertexCount && data.Indices.Length == IndexCount;
+        Attributes supplied = Supplied(data);
+        bool sameLayout = _vao != 0 && vertices == VertexCount && data.Indices.Length == IndexCount && supplied == _supplied;
         if (sameLayout)
         {
             // Skinned and procedurally animated meshes change every frame with an unchanged layout: write in place.
+            // What the mesh does not have was filled with a constant at the first upload and is left as it is, so
+            // an update makes no garbage.
             Update(_positions, data.Positions);
-            Update(_normals, NormalsOrUp(data));
-            Update(_colors, ColorsOrWhite(data));
-            Update(_uvs, UvsOrZero(data));
-            Update(_smoothNormals, SmoothOrNormals(data));
+            if ((supplied & Attributes.Normals) != 0)
+            {
+                Update(_normals, data.Normals);
+            }
+            if ((supplied & Attributes.Colors) != 0)
+            {
+                Update(_colors, data.Colors);
+            }
+            if ((supplied & Attributes.Uv0) != 0)
+            {
+                Update(_uvs, data.Uv0);
+            }
+            if ((supplied & (Attributes.SmoothNormals | Attributes.Normals)) != 0)
+            {
+                Update(_smoothNormals, SmoothOrNormals(data));
+            }
             UpdateIndices(data.Indices);
         }
         else
         {
             Release();
+            _supplied = supplied;
             VertexCount = vertices;
             IndexCount = data.Indices.Length;
             _vao = Rlgl.LoadVertexArray();
@@ -71,7 +88,51 @@ internal sealed class GpuMesh : IDisposable
             _indices = LoadIndices(data.Indices);
             Rlgl.DisableVertexArray();
         }
-        _subMeshes = data.SubMeshes.Length > 0 ? data.SubMeshes.ToArray() : [(0, data.Indices.Length)];
+        if (data.SubMeshes.Length == 0)
+        {
+            _subMeshes = [(0, data.Indices.Length)];
+        }
+        else if (data.SubMeshes.Length == _subMeshes.Length)
+        {
+            data.SubMeshes.CopyTo(_subMeshes);
+        }
+        else
+        {
+            _subMeshes = data.SubMeshes.ToArray();
+        }
+    }
+
+    private static Attributes Supplied(in MeshArrays data)
+    {
+        int n = data.Positions.Length;
+        Attributes a = Attributes.None;
+        if (data.Normals.Length == n)
+        {
+            a |= Attributes.Normals;
+        }
+        if (data.Colors.Length == n)
+        {
+            a |= Attributes.Colors;
+        }
+        if (data.Uv0.Length == n)
+        {
+            a |= Attributes.Uv0;
+        }
+        if (data.SmoothNormals.Length == n)
+        {
+            a |= Attributes.SmoothNormals;
+        }
+        return a;
+    }
+
+    [Flags]
+    private enum Attributes
+    {
+        None = 0,
+        Normals = 1,
+        Colors = 2,
+        Uv0 = 4,
+        SmoothNormals = 8,
     }
 
     /// <summary>Draws one sub-mesh with whatever shader and state are bound; an index past the last draws the last.</summary>

@@ -10,7 +10,7 @@ namespace Hearth.Desktop.Rendering;
 
 /// <summary>
 /// Draws a frame's draw items in the order they were added to each pass (the rendering model sorts them: opaque by
-/// material then near to far, transparent far to near): opaque, then transparent, then every outline mask into the
+/// near to far, transparent far to near): opaque, then transparent, then every outline mask into the
 /// stencil buffer, then every outline fill around them.
 /// </summary>
 /// <remarks>
@@ -21,10 +21,10 @@ namespace Hearth.Desktop.Rendering;
 internal sealed class ScenePasses : IDisposable
 {
     private readonly FrameStats _stats;
-    private readonly GpuShader _lit;
+    private readonly Dictionary<LitVariant, LitProgram> _litPrograms = [];
     private readonly GpuShader _mask;
     private readonly GpuShader _fill;
-    private readonly LitLocations _litAt;
+    private int _frameNumber;
     private readonly int _maskModel;
     private readonly int _maskViewProjection;
     private readonly OutlineLocations _fillAt;
@@ -36,10 +36,8 @@ internal sealed class ScenePasses : IDisposable
     public ScenePasses(FrameStats stats)
     {
         _stats = stats;
-        _lit = new GpuShader(ShaderSources.LitVertex, ShaderSources.LitFragment);
         _mask = new GpuShader(ShaderSources.MaskVertex, ShaderSources.MaskFragment);
         _fill = new GpuShader(ShaderSources.FillVertex, ShaderSources.FillFragment);
-        _litAt = new LitLocations(_lit);
         _maskModel = _mask.Location("uModel");
         _maskViewProjection = _mask.Location("uViewProjection");
         _fillAt = new OutlineLocations(_fill);
@@ -86,15 +84,18 @@ internal sealed class ScenePasses : IDisposable
         Rlgl.EnableBackfaceCulling();
         GlNative.FrontFace(GlSpace.FrontFace);
 
-        _lit.Use();
-        SetFrameUniforms(frame);
+        _frameNumber++;
         Rlgl.DisableColorBlend();
         Rlgl.EnableDepthMask();
-        DrawLit(_opaque);
+        DrawLit(_opaque, frame);
+        if (frame.Sky)
+        {
+            DrawSky(frame);
+        }
         Rlgl.EnableColorBlend();
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.DisableDepthMask();
-        DrawLit(_transparent);
+        DrawLit(_transparent, frame);
 
         DrawOutlines(frame);
         RestoreRaylibState();
@@ -106,33 +107,21 @@ internal sealed class ScenePasses : IDisposable
 
     public void Dispose()
     {
-        _lit.Dispose();
+        foreach (LitProgram program in _litPrograms.Values)
+        {
+            program.Dispose();
+        }
+        _litPrograms.Clear();
         _mask.Dispose();
         _fill.Dispose();
     }
 
-    private void SetFrameUniforms(in FrameSetup frame)
-    {
-        GpuShader.SetMatrix(_litAt.ViewProjection, frame.ViewProjection);
-        GpuShader.Set(_litAt.LightDirection, frame.LightDirection);
-        GpuShader.Set(_litAt.LightColor, frame.LightColor);
-        GpuShader.Set(_litAt.Ambient, frame.Ambient);
-        GpuShader.Set(_litAt.CameraPosition, frame.CameraPosition);
-        GpuShader.Set(_litAt.FogColor, frame.FogColor);
-        float mode = !frame.Fog ? 0f : frame.FogMode switch
-        {
-            FogMode.Linear => 1f,
-            FogMode.Exponential => 2f,
-            _ => 3f,
-        };
-        GpuShader.Set(_litAt.Fog, new Vector4(frame.FogStart, frame.FogEnd, frame.FogDensity, mode));
-        GpuShader.Set(_litAt.Texture, 0);
-    }
-
-    private void DrawLit(List<DrawItem> items)
+    private void DrawLit(List<DrawItem> items, in FrameSetup frame)
     {
         uint boundTexture = uint.MaxValue;
-        int lightsSet = -1;
+        LitProgram? bound = null;
+        int fog = LitProgram.FogNumber(frame);
+        uint white = TextureCache.WhiteId;
         bool culling = true;
         bool additive = false;
         Rlgl.ActiveTextureSlot(0);
@@ -160,13 +149,13 @@ internal sealed class ScenePasses : IDisposable
                 additive = item.Additive;
                 Rlgl.SetBlendMode(additive ? BlendMode.Additive : BlendMode.Alpha);
             }
-            GpuShader.SetMatrix(_litAt.Model, item.Model);
-            GpuShader.SetMatrix(_litAt.NormalMatrix, GlSpace.NormalMatrix(item.Model));
-            GpuShader.Set(_litAt.Color, item.Color);
-            GpuShader.Set(_litAt.TextureScaleOffset, item.TextureScaleOffset);
-            GpuShader.Set(_litAt.Emission, item.Emission);
-            GpuShader.Set(_litAt.Unlit, item.Unlit ? 1f : 0f);
-            SetLights(item.Lights, ref lightsSet);
+            LitProgram program = Program(LitVariant.For(item, white, fog));
+            if (program != bound)
+            {
+                program.Use(frame, _frameNumber);
+                bound = program;
+            }
+            program.SetDraw(item);
             item.Mesh.Draw(item.SubMesh);
             _stats.CountSceneDraw();
         }
@@ -180,20 +169,43 @@ internal sealed class ScenePasses : IDisposable
         }
     }
 
-    /// <summary>Sets the draw's point lights; a run of draws without any sets nothing after the first.</summary>
-    private void SetLights(in PointLightSet lights, ref int lightsSet)
+    /// <summary>
+    /// The sky gradient over the viewport at the far depth: the depth test (less or equal against the cleared far
+    /// value) keeps it to the pixels the opaque pass left empty, which a software rasteriser then never shades twice.
+    /// </summary>
+    private static void DrawSky(in FrameSetup frame)
     {
-        if (lights.Count == 0 && lightsSet == 0)
+        // Raylib's window projection maps z = -1 to the far depth; its batch draws with its own shader.
+        const float FarDepth = -1f;
+        float left = frame.ScissorTopLeft.X;
+        float top = frame.ScissorTopLeft.Y;
+        float right = left + frame.ViewportSize.X;
+        float bottom = top + frame.ViewportSize.Y;
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetTexture(TextureCache.WhiteId);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(frame.SkyTop.R, frame.SkyTop.G, frame.SkyTop.B, frame.SkyTop.A);
+        Rlgl.Vertex3f(left, top, FarDepth);
+        Rlgl.Color4ub(frame.SkyBottom.R, frame.SkyBottom.G, frame.SkyBottom.B, frame.SkyBottom.A);
+        Rlgl.Vertex3f(left, bottom, FarDepth);
+        Rlgl.Vertex3f(right, bottom, FarDepth);
+        Rlgl.Color4ub(frame.SkyTop.R, frame.SkyTop.G, frame.SkyTop.B, frame.SkyTop.A);
+        Rlgl.Vertex3f(right, top, FarDepth);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>The program of one variant, compiled the first time a draw needs it.</summary>
+    private LitProgram Program(LitVariant variant)
+    {
+        if (!_litPrograms.TryGetValue(variant, out LitProgram? program))
         {
-            return;
+            program = new LitProgram(variant);
+            _litPrograms[variant] = program;
         }
-        GpuShader.Set(_litAt.PointCount, lights.Count);
-        if (lights.Count > 0)
-        {
-            GpuShader.SetArray(_litAt.PointPositionRange, ((ReadOnlySpan<Vector4>)lights.PositionRange)[..lights.Count]);
-            GpuShader.SetArray(_litAt.PointColor, ((ReadOnlySpan<Vector4>)lights.Color)[..lights.Count]);
-        }
-        lightsSet = lights.Count;
+        return program;
     }
 
     private void DrawOutlines(in FrameSetup frame)
@@ -265,27 +277,6 @@ internal sealed class ScenePasses : IDisposable
         (byte)Math.Clamp(c.Y * 255f + 0.5f, 0f, 255f),
         (byte)Math.Clamp(c.Z * 255f + 0.5f, 0f, 255f),
         (byte)Math.Clamp(c.W * 255f + 0.5f, 0f, 255f));
-
-    private readonly struct LitLocations(GpuShader s)
-    {
-        public readonly int Model = s.Location("uModel");
-        public readonly int NormalMatrix = s.Location("uNormalMatrix");
-        public readonly int ViewProjection = s.Location("uViewProjection");
-        public readonly int TextureScaleOffset = s.Location("uTextureScaleOffset");
-        public readonly int Texture = s.Location("uTexture");
-        public readonly int Color = s.Location("uColor");
-        public readonly int Emission = s.Location("uEmission");
-        public readonly int Unlit = s.Location("uUnlit");
-        public readonly int LightDirection = s.Location("uLightDirection");
-        public readonly int LightColor = s.Location("uLightColor");
-        public readonly int Ambient = s.Location("uAmbient");
-        public readonly int CameraPosition = s.Location("uCameraPosition");
-        public readonly int FogColor = s.Location("uFogColor");
-        public readonly int Fog = s.Location("uFog");
-        public readonly int PointCount = s.Location("uPointCount");
-        public readonly int PointPositionRange = s.Location("uPointPositionRange");
-        public readonly int PointColor = s.Location("uPointColor");
-    }
 
     private readonly struct OutlineLocations(GpuShader s)
     {

@@ -103,7 +103,7 @@ public sealed class SceneRenderer : IDisposable
         bool fullView = pixels.X <= 0.5f && pixels.Y <= 0.5f && pixels.Width >= width - 0.5f && pixels.Height >= height - 0.5f;
         FrameSetup frame = Setup(rendering, camera);
         frame.ScissorTopLeft = new Vector2(pixels.X, height - pixels.YMax);
-        DrawBackground(camera, rendering.Environment, pixels, height, first, ref frame);
+        DrawBackground(camera, rendering.Environment, pixels, height, first, fullView, ref frame);
         if (!fullView)
         {
             // The sky is drawn with Raylib's full-window 2D projection: flush it before the viewport narrows.
@@ -159,10 +159,17 @@ public sealed class SceneRenderer : IDisposable
         };
     }
 
-    private static void DrawBackground(Camera camera, RenderEnvironment env, Rect pixels, int screenHeight, bool first, ref FrameSetup frame)
+    private static void DrawBackground(Camera camera, RenderEnvironment env, Rect pixels, int screenHeight, bool first, bool fullView, ref FrameSetup frame)
     {
         switch (camera.ClearFlags)
         {
+            case CameraClearFlags.Skybox when fullView:
+                // Drawn after the opaque pass at the far depth, so only the pixels nothing covered are filled:
+                // indoors that is the view through a window rather than the whole screen first.
+                frame.Sky = true;
+                frame.SkyTop = ToRaylib(ToVector(env.SkyColor));
+                frame.SkyBottom = ToRaylib(ToVector(env.HorizonColor));
+                break;
             case CameraClearFlags.Skybox:
                 // A sky from the environment's colours: zenith at the top of the view, horizon at the bottom.
                 Raylib.DrawRectangleGradientV(

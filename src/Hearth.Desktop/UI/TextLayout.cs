@@ -11,10 +11,19 @@ internal static class TextLayout
     /// <summary>Line advance as a multiple of the font size, before the text's own line spacing.</summary>
     public const float LineHeightFactor = 1.17f;
 
-    /// <summary>The lines of <paramref name="text"/>, wrapped at spaces (and inside words longer than a line).</summary>
-    public static List<string> Lines(Font font, string text, float size, float maxWidth, bool wrap)
+    /// <summary>
+    /// The lines of <paramref name="text"/> into <paramref name="lines"/> (cleared first), wrapped at spaces (and
+    /// inside words longer than a line).
+    /// </summary>
+    /// <remarks>A single line that fits is the text itself: a label whose value changes every frame costs nothing here.</remarks>
+    public static void Lines(List<string> lines, Font font, string text, float size, float maxWidth, bool wrap)
     {
-        var lines = new List<string>();
+        lines.Clear();
+        if (!text.Contains('\n') && (!wrap || maxWidth <= 0f || Width(font, text, size) <= maxWidth))
+        {
+            lines.Add(text);
+            return;
+        }
         foreach (string paragraph in text.Replace("\r\n", "\n").Split('\n'))
         {
             if (!wrap || maxWidth <= 0f || Width(font, paragraph, size) <= maxWidth)
@@ -52,7 +61,6 @@ internal static class TextLayout
             }
             lines.Add(line.ToString());
         }
-        return lines;
     }
 
     public static float Width(Font font, string text, float size) => text.Length == 0 ? 0f : Raylib.MeasureTextEx(font, text, size, 0f).X;

@@ -185,10 +185,10 @@ public sealed class UiRenderer(FrameStats stats, TextureCache textures) : IDispo
         right *= fitX;
         bottom *= fitY;
         top *= fitY;
-        float[] xs = [rect.X, rect.X + left, rect.XMax - right, rect.XMax];
-        float[] ys = [rect.Y, rect.Y + bottom, rect.YMax - top, rect.YMax];
-        float[] us = [source.X, source.X + border.X, source.XMax - border.Z, source.XMax];
-        float[] vs = [source.Y, source.Y + border.Y, source.YMax - border.W, source.YMax];
+        ReadOnlySpan<float> xs = [rect.X, rect.X + left, rect.XMax - right, rect.XMax];
+        ReadOnlySpan<float> ys = [rect.Y, rect.Y + bottom, rect.YMax - top, rect.YMax];
+        ReadOnlySpan<float> us = [source.X, source.X + border.X, source.XMax - border.Z, source.XMax];
+        ReadOnlySpan<float> vs = [source.Y, source.Y + border.Y, source.YMax - border.W, source.YMax];
         for (int row = 0; row < 3; row++)
         {
             for (int col = 0; col < 3; col++)
@@ -260,10 +260,16 @@ public sealed class UiRenderer(FrameStats stats, TextureCache textures) : IDispo
         float size = MathF.Max(1f, text.FontSize * scale);
         Font font = Fonts.Get(size, text.Bold);
         var key = new TextKey(text.Value, size, text.WordWrap ? rect.Width : 0f, text.Bold);
-        if (!_text.TryGetValue(text, out CachedText? cached) || cached.Key != key)
+        if (!_text.TryGetValue(text, out CachedText? cached))
         {
-            cached = new CachedText(key, TextLayout.Lines(font, text.Value, size, key.WrapWidth, text.WordWrap));
+            cached = new CachedText();
             _text[text] = cached;
+        }
+        if (cached.Key != key)
+        {
+            // Laid out again into the same list, so a changing label does not make garbage every frame.
+            cached.Key = key;
+            TextLayout.Lines(cached.Lines, font, text.Value, size, key.WrapWidth, text.WordWrap);
         }
         cached.LastFrame = _frame;
         (float alignX, float alignY) = text.Alignment switch
@@ -352,11 +358,11 @@ public sealed class UiRenderer(FrameStats stats, TextureCache textures) : IDispo
 
     private readonly record struct TextKey(string Value, float Size, float WrapWidth, bool Bold);
 
-    private sealed class CachedText(TextKey key, List<string> lines)
+    private sealed class CachedText
     {
-        public TextKey Key { get; } = key;
+        public TextKey Key { get; set; }
 
-        public List<string> Lines { get; } = lines;
+        public List<string> Lines { get; } = [];
 
         public int LastFrame { get; set; }
     }

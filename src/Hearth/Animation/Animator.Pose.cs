@@ -228,8 +228,10 @@ public sealed partial class Animator
         int lastLoop = clip.Loop ? Math.Min((int)MathF.Floor(to), firstLoop + MaxEventLoopsPerStep) : 0;
         for (int loop = firstLoop; loop <= lastLoop; loop++)
         {
-            foreach (AnimationEvent e in clip.Events)
+            IReadOnlyList<AnimationEvent> events = clip.Events;
+            for (int k = 0; k < events.Count; k++)
             {
+                AnimationEvent e = events[k];
                 float at = loop + (length > 0f ? e.Time / length : 0f);
                 if ((at > from || (includeStart && at >= from)) && at <= to)
                 {

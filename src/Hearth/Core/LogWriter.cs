@@ -51,12 +51,15 @@ public sealed class LogWriter : IDisposable
                 _recent.RemoveAt(0);
             }
             _recent.Add((level, message));
-            string line = $"[{level}] {message}";
+            // Written in pieces rather than joined first: a line logged while playing costs no garbage.
+            string tag = Tag(level);
             if (_toConsole)
             {
-                (level == LogLevel.Info ? Console.Out : Console.Error).WriteLine(line);
+                TextWriter console = level == LogLevel.Info ? Console.Out : Console.Error;
+                console.Write(tag);
+                console.WriteLine(message);
             }
-            WriteToFile(line);
+            WriteToFile(tag, message);
         }
         LineWritten?.Invoke(level, message);
     }
@@ -70,7 +73,15 @@ public sealed class LogWriter : IDisposable
         }
     }
 
-    private void WriteToFile(string line)
+    private static string Tag(LogLevel level) => level switch
+    {
+        LogLevel.Info => "[Info] ",
+        LogLevel.Warning => "[Warning] ",
+        LogLevel.Error => "[Error] ",
+        _ => $"[{level}] ",
+    };
+
+    private void WriteToFile(string tag, string message)
     {
         if (_filePath is null || _fileFailed)
         {
@@ -83,7 +94,11 @@ public sealed class LogWriter : IDisposable
                 Directory.CreateDirectory(Path.GetDirectoryName(_filePath)!);
                 _file = new StreamWriter(new FileStream(_filePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
             }
-            _file.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {line}");
+            Span<char> stamp = stackalloc char[32];
+            DateTime.Now.TryFormat(stamp, out int length, "yyyy-MM-dd HH:mm:ss.fff ", System.Globalization.CultureInfo.InvariantCulture);
+            _file.Write(stamp[..length]);
+            _file.Write(tag);
+            _file.WriteLine(message);
         }
         catch (IOException)
         {

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Collections.Concurrent;
 using System.Reflection;
 
@@ -5,7 +6,7 @@ namespace Hearth.Core;
 
 public sealed partial class SceneObject
 {
-    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> s_messageTargets = new();
+    private static readonly ConcurrentDictionary<(Type, string), MessageTarget?> s_messageTargets = new();
 
     /// <summary>Calls a method by name on every live behaviour of this object (animation events, UI bindings).</summary>
     /// <remarks>
@@ -35,20 +36,31 @@ public sealed partial class SceneObject
     public bool TrySendMessage(string methodName, object? argument = null)
     {
         bool any = false;
-        foreach (Component c in _components.ToArray())
+        // Handlers may add or remove components: walk a copy, from the pool so a message costs no garbage.
+        int count = _components.Count;
+        Component[] snapshot = ArrayPool<Component>.Shared.Rent(count);
+        _components.CopyTo(snapshot);
+        try
         {
-            if (c is not Behaviour b || !b.Live)
+            for (int i = 0; i < count; i++)
             {
-                continue;
+                if (snapshot[i] is not Behaviour b || !b.Live)
+                {
+                    continue;
+                }
+                MessageTarget? target = s_messageTargets.GetOrAdd((b.GetType(), methodName), static key => MessageTarget.Resolve(key.Item1, key.Item2));
+                if (target is null)
+                {
+                    continue;
+                }
+                any = true;
+                World.Call(b, (target, argument), static (receiver, call) => call.target.Invoke(receiver, call.argument));
             }
-            MethodInfo? m = s_messageTargets.GetOrAdd((b.GetType(), methodName), static key => Resolve(key.Item1, key.Item2));
-            if (m is null)
-            {
-                continue;
-            }
-            any = true;
-            object?[]? args = m.GetParameters().Length == 0 ? null : [argument];
-            World.Call(b, target => m.Invoke(target, BindingFlags.DoNotWrapExceptions, null, args, null));
+        }
+        finally
+        {
+            Array.Clear(snapshot, 0, count);
+            ArrayPool<Component>.Shared.Return(snapshot);
         }
         return any;
     }
@@ -58,7 +70,7 @@ public sealed partial class SceneObject
     {
         foreach (Component c in _components)
         {
-            if (c is Behaviour b && !b.IsDestroyed && s_messageTargets.GetOrAdd((b.GetType(), methodName), static key => Resolve(key.Item1, key.Item2)) is not null)
+            if (c is Behaviour b && !b.IsDestroyed && s_messageTargets.GetOrAdd((b.GetType(), methodName), static key => MessageTarget.Resolve(key.Item1, key.Item2)) is not null)
             {
                 return true;
             }
@@ -66,16 +78,35 @@ public sealed partial class SceneObject
         return false;
     }
 
-    private static MethodInfo? Resolve(Type type, string name)
+    /// <summary>A receiving method, with an invoker that takes its argument without an argument array.</summary>
+    private sealed class MessageTarget(MethodInfo method)
     {
-        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
-        foreach (MethodInfo m in type.GetMethods(flags))
+        private readonly MethodInvoker _invoker = MethodInvoker.Create(method);
+        private readonly bool _takesArgument = method.GetParameters().Length == 1;
+
+        public void Invoke(Behaviour receiver, object? argument)
         {
-            if (m.Name == name && m.GetParameters().Length <= 1 && !m.IsGenericMethodDefinition)
+            if (_takesArgument)
             {
-                return m;
+                _invoker.Invoke(receiver, argument);
+            }
+            else
+            {
+                _invoker.Invoke(receiver);
             }
         }
-        return null;
+
+        public static MessageTarget? Resolve(Type type, string name)
+        {
+            const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+            foreach (MethodInfo m in type.GetMethods(flags))
+            {
+                if (m.Name == name && m.GetParameters().Length <= 1 && !m.IsGenericMethodDefinition)
+                {
+                    return new MessageTarget(m);
+                }
+            }
+            return null;
+        }
     }
 }

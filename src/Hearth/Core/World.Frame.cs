@@ -133,6 +133,19 @@ public sealed partial class World
         }
     }
 
+    /// <summary>As <see cref="Call(Behaviour, Action{Behaviour})"/>, with state for a static handler (no closure each call).</summary>
+    public void Call<TState>(Behaviour b, TState state, Action<Behaviour, TState> handler)
+    {
+        try
+        {
+            handler(b, state);
+        }
+        catch (Exception e) when (!RethrowHandlerFaults)
+        {
+            LogWriter.Write(LogLevel.Error, $"{b}: {e}");
+        }
+    }
+
     private void RunFixedSteps()
     {
         float step = Time.FixedDeltaTime;

@@ -88,7 +88,7 @@ public abstract class Renderer : Behaviour
     public abstract Mesh? GetRenderMesh();
 
     /// <summary>Appends one draw per live material slot (none when there is no mesh).</summary>
-    public void CollectDrawCalls(List<DrawCall> target, float distance = 0f)
+    public void CollectDrawCalls(List<DrawCall> target, float distance = 0f, float nearDistance = 0f)
     {
         Mesh? mesh = GetRenderMesh();
         if (!Asset.IsAlive(mesh) || mesh!.VertexCount == 0 || mesh.SubMeshCount == 0)
@@ -101,7 +101,7 @@ public abstract class Renderer : Behaviour
             Material m = _materials[i];
             if (Asset.IsAlive(m))
             {
-                target.Add(new DrawCall(this, mesh, SubMeshForMaterial(i, mesh.SubMeshCount), m, model, i, distance));
+                target.Add(new DrawCall(this, mesh, SubMeshForMaterial(i, mesh.SubMeshCount), m, model, i, distance) { NearDistance = nearDistance });
             }
         }
     }

@@ -42,9 +42,13 @@ public sealed class RenderingSystem : WorldSystem
         int c = a.Material.RenderQueue.CompareTo(b.Material.RenderQueue);
         if (c == 0)
         {
-            c = a.Material.Id.CompareTo(b.Material.Id);
+            c = a.NearDistance.CompareTo(b.NearDistance);
         }
-        return c != 0 ? c : a.Distance.CompareTo(b.Distance);
+        if (c == 0)
+        {
+            c = a.Distance.CompareTo(b.Distance);
+        }
+        return c != 0 ? c : a.Material.Id.CompareTo(b.Material.Id);
     };
 
     private static readonly Comparison<DrawCall> s_transparentOrder = static (a, b) =>
@@ -131,7 +135,9 @@ public sealed class RenderingSystem : WorldSystem
 
     /// <summary>
     /// Fills the two lists with what <paramref name="camera"/> sees: objects on its culling mask whose bounds touch
-    /// its view. Opaque draws are sorted by queue, then material, then near to far; transparent ones (queues above
+    /// its view. Opaque draws are sorted by queue, then near to far (the nearest point of their bounds, then their
+    /// centre; material last), so what is in front fills the depth buffer first and hidden pixels are never shaded,
+    /// which matters more than grouping by material when pixels are shaded in software; transparent ones (queues above
     /// <see cref="RenderQueue.GeometryLast"/>) by queue, then far to near.
     /// </summary>
     public void CollectDrawCalls(Camera camera, List<DrawCall> opaque, List<DrawCall> transparent)
@@ -153,7 +159,7 @@ public sealed class RenderingSystem : WorldSystem
             {
                 continue;
             }
-            r.CollectDrawCalls(all, Vector3.Distance(eye, bounds.Center));
+            r.CollectDrawCalls(all, Vector3.Distance(eye, bounds.Center), NearDistance(eye, bounds));
         }
         foreach (Terrain t in _terrains)
         {
@@ -170,6 +176,9 @@ public sealed class RenderingSystem : WorldSystem
         opaque.Sort(s_opaqueOrder);
         transparent.Sort(s_transparentOrder);
     }
+
+    /// <summary>Distance from <paramref name="eye"/> to the nearest point of <paramref name="bounds"/>; zero inside them.</summary>
+    internal static float NearDistance(Vector3 eye, Bounds bounds) => Vector3.Distance(eye, Vector3.Clamp(eye, bounds.Min, bounds.Max));
 
     private int CompareCameras(Camera a, Camera b) =>
         a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : _enableOrder[a].CompareTo(_enableOrder[b]);

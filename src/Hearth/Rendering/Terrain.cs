@@ -131,7 +131,7 @@ public sealed class Terrain : Behaviour
         Bounds bounds = Bounds;
         if (frustum.Intersects(bounds))
         {
-            target.Add(new DrawCall(this, mesh, 0, RenderMaterial, Matrix4x4.CreateTranslation(GetPosition()), 0, Vector3.Distance(eye, bounds.Center)));
+            target.Add(new DrawCall(this, mesh, 0, RenderMaterial, Matrix4x4.CreateTranslation(GetPosition()), 0, Vector3.Distance(eye, bounds.Center)) { NearDistance = RenderingSystem.NearDistance(eye, bounds) });
         }
     }
 

@@ -35,7 +35,7 @@ public sealed class LogWriterTests
             }
             string[] lines = File.ReadAllLines(file);
             Assert.Equal(2000, lines.Length);
-            Assert.All(lines, l => Assert.Matches(@"\[Error\] line \d-\d+$", l));
+            Assert.All(lines, l => Assert.Matches(@"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3} \[Error\] line \d-\d+$", l));
         }
         finally
         {

@@ -154,4 +154,34 @@ public sealed class ObjectModelTests
         Assert.Contains(host.World.LogWriter.Recent, l => l.Level == LogLevel.Error && l.Message.Contains("'vase'") && l.Message.Contains("'NoSuchMethod'"));
         Assert.DoesNotContain("a.ping", journal);
     }
+
+    [Fact]
+    public void AMessageCarriesItsArgumentAndAFaultingReceiverFailsAsItselfOrIsLogged()
+    {
+        using var host = new HeadlessHost(_ => { });
+        SceneObject obj = host.World.CreateObject("lamp");
+        Listener listener = obj.AddComponent<Listener>();
+
+        Assert.True(obj.SendMessage("Take", 2.5f));
+        Assert.True(obj.SendMessage("Take", "two"));
+        Assert.True(obj.SendMessage("Tick"));
+        Assert.Equal(["2.5", "two", "tick"], listener.Heard);
+
+        // The receiver's own exception, not a reflection wrapper, whether rethrown or logged.
+        Assert.Throws<InvalidOperationException>(() => obj.SendMessage("Fail"));
+        host.World.RethrowHandlerFaults = false;
+        Assert.True(obj.SendMessage("Fail"));
+        Assert.Contains(host.World.LogWriter.Recent, l => l.Level == LogLevel.Error && l.Message.Contains("InvalidOperationException: the bulb"));
+    }
+
+    private sealed class Listener : Behaviour
+    {
+        public List<string> Heard { get; } = [];
+
+        public void Take(object? value) => Heard.Add(Convert.ToString(value, System.Globalization.CultureInfo.InvariantCulture)!);
+
+        public void Tick() => Heard.Add("tick");
+
+        public void Fail() => throw new InvalidOperationException("the bulb is out");
+    }
 }

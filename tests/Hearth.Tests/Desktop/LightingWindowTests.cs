@@ -63,6 +63,83 @@ public sealed class LightingWindowTests(DesktopFixture fixture) : IDisposable
         });
     }
 
+    [Fact]
+    public void The_sky_fills_only_what_no_wall_covers_from_zenith_to_horizon()
+    {
+        fixture.Window.Run(() =>
+        {
+            Camera camera = null!;
+            using var host = new DesktopHost(new DesktopOptions
+            {
+                BuildList = [new SceneDefinition("Window onto the sky", world =>
+                {
+                    camera = world.CreateObject("Camera").AddComponent<Camera>();
+                    camera.ClearFlags = CameraClearFlags.Skybox;
+                    camera.Transform.Position = new Vector3(0f, 1f, -4f);
+                    RenderSettings.Environment.SkyColor = new Hearth.Rendering.Color(0f, 0f, 1f);
+                    RenderSettings.Environment.HorizonColor = new Hearth.Rendering.Color(1f, 0f, 0f);
+                    RenderSettings.Environment.AmbientColor = new Hearth.Rendering.Color(1f, 1f, 1f);
+                    RenderSettings.Environment.AmbientIntensity = 1f;
+                    SmokeScene.Box(world, "Wall", new Vector3(0f, 1f, 1f), new Vector3(1f, 1f, 0.2f), new Hearth.Rendering.Color(0f, 1f, 0f));
+                })],
+                DataFolder = _folder.Path,
+                FixedFrameTime = 1f / 60f,
+                VSync = false,
+                Antialiasing = false,
+                Audio = false,
+                RethrowHandlerFaults = true,
+                LogToConsole = false,
+            });
+            host.Run(2);
+            Screenshot shot = Capture(host, "sky.png");
+
+            Color wall = shot.At(Project(camera, new Vector3(0f, 1f, 0.9f)));
+            Color zenith = shot.At(new Vector2(host.World.Screen.Width * 0.5f, host.World.Screen.Height - 2f));
+            Color horizon = shot.At(new Vector2(host.World.Screen.Width * 0.5f, 2f));
+            Assert.True(wall.G > 150 && wall.R < 100 && wall.B < 100, $"The wall reads {wall}: the sky must not draw over it.");
+            Assert.True(zenith.B > 200 && zenith.R < 60, $"The top of the view reads {zenith}.");
+            Assert.True(horizon.R > 200 && horizon.B < 60, $"The bottom of the view reads {horizon}.");
+        });
+    }
+
+    [Fact]
+    public void Every_variant_of_the_lit_program_compiles()
+    {
+        fixture.Window.Run(() =>
+        {
+            using var host = new DesktopHost(new DesktopOptions
+            {
+                BuildList = [new SceneDefinition("Empty", world => world.CreateObject("Camera").AddComponent<Camera>())],
+                DataFolder = _folder.Path,
+                VSync = false,
+                Antialiasing = false,
+                Audio = false,
+                RethrowHandlerFaults = true,
+                LogToConsole = false,
+            });
+            host.Run(1);
+            var variants = new HashSet<Hearth.Desktop.Rendering.LitVariant>();
+            foreach (bool textured in new[] { false, true })
+            {
+                for (int lights = 0; lights <= RenderingSystem.MaxLightsPerObject; lights++)
+                {
+                    for (int fog = 0; fog <= 3; fog++)
+                    {
+                        foreach ((bool unlit, bool doubleSided) in new[] { (false, false), (false, true), (true, false) })
+                        {
+                            variants.Add(new Hearth.Desktop.Rendering.LitVariant(textured, lights, fog, unlit, doubleSided).Normalised);
+                        }
+                    }
+                }
+            }
+            foreach (Hearth.Desktop.Rendering.LitVariant variant in variants)
+            {
+                // A variant whose fixed parts do not fit together fails to compile and throws here.
+                using var program = new Hearth.Desktop.Rendering.LitProgram(variant);
+            }
+        });
+    }
+
     private Screenshot Capture(DesktopHost host, string name)
     {
         string path = Path.Combine(_folder.Path, name);

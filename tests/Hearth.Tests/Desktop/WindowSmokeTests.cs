@@ -203,6 +203,29 @@ public sealed class WindowSmokeTests(DesktopFixture fixture) : IDisposable
     }
 
     [Fact]
+    public void A_mesh_whose_colours_change_in_place_is_drawn_in_its_new_colours_each_time()
+    {
+        fixture.Window.Run(() =>
+        {
+            var scene = new SmokeScene();
+            using DesktopHost host = Open(scene);
+            host.Run(2);
+            Vector2 onBlueBox = Project(scene.Camera, new Vector3(0.2f, 0.4f, 2.6f));
+            Assert.True(IsBlue(Capture(host, "white.png").At(onBlueBox)));
+            Mesh mesh = scene.Stretchy.SharedMesh!;
+
+            // The same layout is written in place, attribute by attribute: each change must reach the screen.
+            mesh.Colors = [.. Enumerable.Repeat(new Hearth.Rendering.Color(1f, 0f, 0f), mesh.VertexCount)];
+            Color red = Capture(host, "red.png").At(onBlueBox);
+            mesh.Colors = [.. Enumerable.Repeat(Hearth.Rendering.Color.White, mesh.VertexCount)];
+            Color white = Capture(host, "white-again.png").At(onBlueBox);
+
+            Assert.True(!IsBlue(red) && red.R > red.B, $"The box tinted red reads {red}.");
+            Assert.True(IsBlue(white), $"The box white again reads {white}.");
+        });
+    }
+
+    [Fact]
     public void A_scene_without_a_camera_still_lets_the_last_scenes_meshes_go_from_the_gpu()
     {
         fixture.Window.Run(() =>

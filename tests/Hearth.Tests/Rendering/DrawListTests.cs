@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hearth.Core;
 using Hearth.Hosting;
+using Hearth.Numerics;
 using Hearth.Rendering;
 
 namespace Hearth.Tests.Rendering;
@@ -42,6 +43,43 @@ public class DrawListTests
         host.World.GetSystem<RenderingSystem>().CollectDrawCalls(camera!, opaque, transparent);
         Assert.Equal(["NearWood", "FarWood"], opaque.Select(d => d.Source.Name));
         Assert.Equal(["FarGlass", "NearGlass"], transparent.Select(d => d.Source.Name));
+    }
+
+    [Fact]
+    public void OpaqueDrawsRunFromTheNearestPointOfTheirBoundsWithinTheirQueue()
+    {
+        // Near to far by the nearest point, so a floor the camera stands over fills the depth buffer first and hides
+        // the pixels behind it from being shaded; the material no longer groups draws, the queue still does.
+        var plaster = new Material("Standard", "Plaster");
+        var wood = new Material("Standard", "Wood");
+        var leaves = new Material("Standard", "Leaves") { RenderQueue = RenderQueue.AlphaTest };
+        Camera? camera = null;
+        using var host = new HeadlessHost(world =>
+        {
+            camera = world.CreateObject("Camera").AddComponent<Camera>();
+            AddCube(world, "Shelf", new Vector3(0f, 0f, 10f), plaster);
+            AddCube(world, "Plant", new Vector3(0f, 0f, 2.5f), leaves);
+            AddCube(world, "Floor", new Vector3(0f, -1f, 20f), wood).Transform.LocalScale = new Vector3(40f, 0.1f, 40f);
+            AddCube(world, "Stool", new Vector3(0f, 0f, 5f), wood);
+        });
+        host.Step();
+        var opaque = new List<DrawCall>();
+        var transparent = new List<DrawCall>();
+        host.World.GetSystem<RenderingSystem>().CollectDrawCalls(camera!, opaque, transparent);
+
+        Assert.Equal(["Floor", "Stool", "Shelf", "Plant"], opaque.Select(d => d.Source.Name));
+        Assert.True(opaque[0].NearDistance < 1f && opaque[0].Distance > 15f, "the floor is near by its bounds, far by its centre");
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 0f, 0f)]
+    [InlineData(0.5f, 0.2f, -0.3f, 0f)]
+    [InlineData(4f, 0f, 0f, 3f)]
+    [InlineData(4f, 5f, 0f, 5f)]
+    public void NearDistanceIsToTheClosestPointOfTheBoundsAndZeroInside(float x, float y, float z, float expected)
+    {
+        var unitBox = new Bounds(Vector3.Zero, Vector3.One);
+        Assert.Equal(expected, RenderingSystem.NearDistance(new Vector3(x, y, z), unitBox), 4);
     }
 
     [Fact]

@@ -4,12 +4,32 @@ using Hearth.UI;
 
 namespace PawsAndPans.Game.Content.Ui;
 
-/// <summary>The game's icons, drawn from distance functions in white so that each image tints its own.</summary>
+/// <summary>The game's icons, drawn from distance functions in white so that each image tints its own, each on first use.</summary>
 public sealed class GameIcons
 {
     private const int Size = 96;
 
-    public Sprite Gear { get; } = UiSprites.FromDistance(Size, "IconGear", p =>
+    // Each icon is drawn the first time it is asked for: the loading screen needs only the paw, and its first frame
+    // should not wait for the rest.
+    private Sprite? _gear;
+    private Sprite? _paw;
+    private Sprite? _arrowLeft;
+    private Sprite? _arrowRight;
+    private Sprite? _bulb;
+    private Sprite? _catFace;
+    private Sprite? _note;
+    private Sprite? _speaker;
+    private Sprite? _phone;
+    private Sprite? _box;
+    private Sprite? _door;
+    private Sprite? _home;
+    private Sprite? _cross;
+    private Sprite? _check;
+    private Sprite? _play;
+    private Sprite? _toggleOn;
+    private Sprite? _toggleOff;
+
+    public Sprite Gear => _gear ??= UiSprites.FromDistance(Size, "IconGear", p =>
     {
         Vector2 c = p - new Vector2(Size * 0.5f);
         float angle = MathF.Atan2(c.Y, c.X);
@@ -20,7 +40,7 @@ public sealed class GameIcons
         return MathF.Max(ring, hole);
     });
 
-    public Sprite Paw { get; } = UiSprites.FromDistance(Size, "IconPaw", p =>
+    public Sprite Paw => _paw ??= UiSprites.FromDistance(Size, "IconPaw", p =>
     {
         float pad = Ellipse(p, new Vector2(Size * 0.5f, Size * 0.36f), new Vector2(Size * 0.22f, Size * 0.18f));
         float toes = float.MaxValue;
@@ -32,13 +52,13 @@ public sealed class GameIcons
         return MathF.Min(pad, toes);
     });
 
-    public Sprite ArrowLeft { get; } = UiSprites.FromDistance(Size, "IconArrowLeft", p =>
+    public Sprite ArrowLeft => _arrowLeft ??= UiSprites.FromDistance(Size, "IconArrowLeft", p =>
         Stroke(p, new(0.6f, 0.22f), new(0.34f, 0.5f), new(0.6f, 0.78f)));
 
-    public Sprite ArrowRight { get; } = UiSprites.FromDistance(Size, "IconArrowRight", p =>
+    public Sprite ArrowRight => _arrowRight ??= UiSprites.FromDistance(Size, "IconArrowRight", p =>
         Stroke(p, new(0.4f, 0.22f), new(0.66f, 0.5f), new(0.4f, 0.78f)));
 
-    public Sprite Bulb { get; } = UiSprites.FromDistance(Size, "IconBulb", p =>
+    public Sprite Bulb => _bulb ??= UiSprites.FromDistance(Size, "IconBulb", p =>
     {
         float glass = (p - new Vector2(Size * 0.5f, Size * 0.6f)).Length() - Size * 0.24f;
         float neck = UiSprites.BoxDistance(p - new Vector2(Size * 0.5f, Size * 0.3f), new Vector2(Size * 0.11f, Size * 0.1f));
@@ -46,7 +66,7 @@ public sealed class GameIcons
         return MathF.Min(glass, MathF.Min(neck, screw));
     });
 
-    public Sprite CatFace { get; } = UiSprites.FromDistance(Size, "IconCatFace", p =>
+    public Sprite CatFace => _catFace ??= UiSprites.FromDistance(Size, "IconCatFace", p =>
     {
         float head = Ellipse(p, new Vector2(Size * 0.5f, Size * 0.42f), new Vector2(Size * 0.36f, Size * 0.3f));
         float leftEar = UiSprites.TriangleDistance(p, new(Size * 0.16f, Size * 0.5f), new(Size * 0.22f, Size * 0.92f), new(Size * 0.44f, Size * 0.66f));
@@ -54,7 +74,7 @@ public sealed class GameIcons
         return MathF.Min(head, MathF.Min(leftEar, rightEar));
     });
 
-    public Sprite Note { get; } = UiSprites.FromDistance(Size, "IconNote", p =>
+    public Sprite Note => _note ??= UiSprites.FromDistance(Size, "IconNote", p =>
     {
         float head = Ellipse(p, new Vector2(Size * 0.36f, Size * 0.26f), new Vector2(Size * 0.15f, Size * 0.11f));
         float stem = UiSprites.BoxDistance(p - new Vector2(Size * 0.48f, Size * 0.52f), new Vector2(Size * 0.035f, Size * 0.26f));
@@ -62,9 +82,9 @@ public sealed class GameIcons
         return MathF.Min(head, MathF.Min(stem, flag));
     });
 
-    public Sprite Speaker { get; } = UiSprites.Speaker(Size, "IconSpeaker");
+    public Sprite Speaker => _speaker ??= UiSprites.Speaker(Size, "IconSpeaker");
 
-    public Sprite Phone { get; } = UiSprites.FromDistance(Size, "IconPhone", p =>
+    public Sprite Phone => _phone ??= UiSprites.FromDistance(Size, "IconPhone", p =>
     {
         float body = UiSprites.RoundedBoxDistance(p - new Vector2(Size * 0.5f), new Vector2(Size * 0.17f, Size * 0.3f), Size * 0.05f);
         float screen = -UiSprites.BoxDistance(p - new Vector2(Size * 0.5f, Size * 0.53f), new Vector2(Size * 0.11f, Size * 0.19f));
@@ -75,7 +95,7 @@ public sealed class GameIcons
         return MathF.Min(MathF.Max(body, screen), waves);
     });
 
-    public Sprite Box { get; } = UiSprites.FromDistance(Size, "IconBox", p =>
+    public Sprite Box => _box ??= UiSprites.FromDistance(Size, "IconBox", p =>
     {
         float body = UiSprites.BoxDistance(p - new Vector2(Size * 0.5f, Size * 0.36f), new Vector2(Size * 0.32f, Size * 0.22f));
         float lid = UiSprites.BoxDistance(p - new Vector2(Size * 0.5f, Size * 0.66f), new Vector2(Size * 0.36f, Size * 0.06f));
@@ -83,7 +103,7 @@ public sealed class GameIcons
         return MathF.Min(MathF.Max(body, slot), lid);
     });
 
-    public Sprite Door { get; } = UiSprites.FromDistance(Size, "IconDoor", p =>
+    public Sprite Door => _door ??= UiSprites.FromDistance(Size, "IconDoor", p =>
     {
         float frame = UiSprites.BoxDistance(p - new Vector2(Size * 0.46f, Size * 0.5f), new Vector2(Size * 0.22f, Size * 0.34f));
         float inner = -UiSprites.BoxDistance(p - new Vector2(Size * 0.46f, Size * 0.5f), new Vector2(Size * 0.15f, Size * 0.27f));
@@ -91,7 +111,7 @@ public sealed class GameIcons
         return MathF.Min(MathF.Max(frame, inner), arrow);
     });
 
-    public Sprite Home { get; } = UiSprites.FromDistance(Size, "IconHome", p =>
+    public Sprite Home => _home ??= UiSprites.FromDistance(Size, "IconHome", p =>
     {
         float roof = UiSprites.TriangleDistance(p, new(Size * 0.14f, Size * 0.5f), new(Size * 0.5f, Size * 0.84f), new(Size * 0.86f, Size * 0.5f));
         float walls = UiSprites.BoxDistance(p - new Vector2(Size * 0.5f, Size * 0.32f), new Vector2(Size * 0.26f, Size * 0.2f));
@@ -99,17 +119,17 @@ public sealed class GameIcons
         return MathF.Max(MathF.Min(roof, walls), door);
     });
 
-    public Sprite Cross { get; } = UiSprites.Cross(Size, "IconCross");
+    public Sprite Cross => _cross ??= UiSprites.Cross(Size, "IconCross");
 
-    public Sprite Check { get; } = UiSprites.Check(Size, "IconCheck");
+    public Sprite Check => _check ??= UiSprites.Check(Size, "IconCheck");
 
-    public Sprite Play { get; } = UiSprites.Play(Size, "IconPlay");
+    public Sprite Play => _play ??= UiSprites.Play(Size, "IconPlay");
 
     /// <summary>A toggle's face when on: a filled pill with its knob to the right.</summary>
-    public Sprite ToggleOn { get; } = Toggle(true);
+    public Sprite ToggleOn => _toggleOn ??= Toggle(true);
 
     /// <summary>A toggle's face when off: the knob to the left.</summary>
-    public Sprite ToggleOff { get; } = Toggle(false);
+    public Sprite ToggleOff => _toggleOff ??= Toggle(false);
 
     private static Sprite Toggle(bool on) => UiSprites.FromDistance(Size, on ? "ToggleOn" : "ToggleOff", p =>
     {

@@ -38,6 +38,9 @@ public sealed class Timeline
 
     public IReadOnlyCollection<Camera> Cameras => _cameraKeys.Keys;
 
+    /// <summary>The same cameras as a concrete collection, walked every frame without an enumerator on the heap.</summary>
+    internal Dictionary<Camera, List<CameraKey>>.KeyCollection CameraSet => _cameraKeys.Keys;
+
     public IReadOnlyList<Caption> Captions => _captions;
 
     /// <summary>The cues in the order they happen.</summary>

@@ -140,7 +140,7 @@ public sealed class TimelinePlayer : Behaviour
 
     private void PoseCameras(Timeline timeline)
     {
-        foreach (Camera camera in timeline.Cameras)
+        foreach (Camera camera in timeline.CameraSet)
         {
             if (SceneObject.IsAlive(camera) && timeline.SampleCamera(camera, Elapsed, out Vector3 position, out Quaternion rotation, out float fieldOfView))
             {
