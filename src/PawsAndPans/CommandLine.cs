@@ -17,6 +17,9 @@ public sealed record CommandLine(string? ScreenshotPath, int Frames, int Width, 
     /// <summary>Plays the replay without a window, as fast as the machine runs it.</summary>
     public bool Headless { get; init; }
 
+    /// <summary>The 3D view's fraction of the window's size, or null to choose it while the game runs.</summary>
+    public float? RenderScale { get; init; }
+
     public const string Usage = """
         Usage: PawsAndPans [--screenshot <file.png> [--frames N]] [--size WIDTHxHEIGHT] [--scene NAME] [--overlay]
                            [--record <file>] [--replay <file> [--headless]] [--help]
@@ -28,6 +31,8 @@ public sealed record CommandLine(string? ScreenshotPath, int Frames, int Width, 
           --record      write this session's input (keys, mouse, clicks, frame times, seed) to a file on exit
           --replay      play a recorded session back and check it against its world hashes every second
           --headless    with --replay: no window, as fast as the machine runs; exit code 3 when the replay drifted
+          --render-scale S  draw the 3D view at S (0.25 to 1) of the window's size, or "auto" (the default): full
+                        size while the game holds 60 frames a second, less while it does not; the UI stays sharp
           --help        print this and exit
         The window needs a display; on a machine without one run: xvfb-run -a dotnet run --project src/PawsAndPans -c Release
         """;
@@ -41,6 +46,7 @@ public sealed record CommandLine(string? ScreenshotPath, int Frames, int Width, 
         string? replay = null;
         bool headless = false;
         bool overlay = false;
+        float? renderScale = null;
         int frames = 30;
         int width = 1280;
         int height = 720;
@@ -69,6 +75,17 @@ public sealed record CommandLine(string? ScreenshotPath, int Frames, int Width, 
                 case "--overlay":
                     overlay = true;
                     break;
+                case "--render-scale":
+                    string scale = Value(args, ref i);
+                    if (scale != "auto")
+                    {
+                        if (!float.TryParse(scale, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out float s) || !(s is >= 0.25f and <= 1f))
+                        {
+                            throw new FormatException("--render-scale takes a fraction from 0.25 to 1, or auto.");
+                        }
+                        renderScale = s;
+                    }
+                    break;
                 case "--help" or "-h":
                     return new CommandLine(null, frames, width, height, null, false) { Help = true };
                 case "--record":
@@ -95,6 +112,7 @@ public sealed record CommandLine(string? ScreenshotPath, int Frames, int Width, 
         return new CommandLine(screenshot, frames, width, height, scene, overlay)
         {
             RecordPath = record,
+            RenderScale = renderScale,
             ReplayPath = replay,
             Headless = headless,
         };

@@ -75,6 +75,7 @@ public static class Program
                 VSync = !capturing,
                 // A recorded session must be replayable: the services then answer in the frame loop.
                 Lockstep = command.RecordPath is not null,
+                RenderScale = command.RenderScale,
             });
         }
         catch (NoDisplayException e)

@@ -29,7 +29,9 @@ public sealed class DebugOverlay(FrameStats stats, FontCache fonts)
         _lines.Clear();
         float ms = stats.SmoothedFrameTime * 1000f;
         float fps = stats.SmoothedFrameTime > 0f ? 1f / stats.SmoothedFrameTime : 0f;
-        _lines.Add($"{ms:0.0} ms  ({fps:0} fps)   draw calls {stats.LastDrawCalls} (scene {stats.LastSceneDrawCalls}, UI {stats.LastUiDrawCalls})");
+        _lines.Add(stats.RenderScale < 0.999f
+            ? $"{ms:0.0} ms  ({fps:0} fps)   draw calls {stats.LastDrawCalls} (scene {stats.LastSceneDrawCalls}, UI {stats.LastUiDrawCalls})   3D at {stats.RenderScale * 100f:0}%"
+            : $"{ms:0.0} ms  ({fps:0} fps)   draw calls {stats.LastDrawCalls} (scene {stats.LastSceneDrawCalls}, UI {stats.LastUiDrawCalls})");
         foreach (Behaviour b in world.Behaviours)
         {
             if (!b.IsActiveAndEnabled)

@@ -22,6 +22,9 @@ public sealed class FrameStats
 
     public int LastDrawCalls => LastSceneDrawCalls + LastUiDrawCalls;
 
+    /// <summary>The 3D view's size as a fraction of the window's in the last frame (1 = full size).</summary>
+    public float RenderScale { get; set; } = 1f;
+
     internal void BeginFrame(float frameTime)
     {
         LastSceneDrawCalls = SceneDrawCalls;

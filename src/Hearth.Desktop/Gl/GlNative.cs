@@ -48,6 +48,23 @@ internal static partial class GlNative
         NativeLibrary.SetDllImportResolver(typeof(GlNative).Assembly, Resolve);
     }
 
+    public const int Framebuffer = 0x8D40;
+    public const int RenderbufferTarget = 0x8D41;
+    public const int Depth24Stencil8 = 0x88F0;
+    public const int DepthStencilAttachment = 0x821A;
+
+    [LibraryImport(Library, EntryPoint = "glGenRenderbuffers")]
+    public static unsafe partial void GenRenderbuffers(int count, uint* ids);
+
+    [LibraryImport(Library, EntryPoint = "glBindRenderbuffer")]
+    public static partial void BindRenderbuffer(int target, uint id);
+
+    [LibraryImport(Library, EntryPoint = "glRenderbufferStorage")]
+    public static partial void RenderbufferStorage(int target, int format, int width, int height);
+
+    [LibraryImport(Library, EntryPoint = "glFramebufferRenderbuffer")]
+    public static partial void FramebufferRenderbuffer(int target, int attachment, int renderbufferTarget, uint id);
+
     [LibraryImport(Library, EntryPoint = "glEnable")]
     public static partial void Enable(int capability);
 

@@ -27,6 +27,7 @@ public sealed class DesktopHost : IDisposable
     private readonly DesktopOptions _options;
     private readonly RaylibInputSource _inputSource;
     private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private readonly RenderScaleGovernor? _renderScale;
     private readonly FrameStats _stats = new();
     private string? _screenshotPath;
     private bool _screenshotSaved;
@@ -39,6 +40,7 @@ public sealed class DesktopHost : IDisposable
     public DesktopHost(DesktopOptions options)
     {
         _options = options;
+        _renderScale = options.RenderScale is null && options.FixedFrameTime is null && !options.Scripted ? new RenderScaleGovernor() : null;
         // One delegate for the whole run: a method group handed over each frame would be a new one every frame.
         _render = Render;
         (Antialiased, Renderer) = OpenWindow(options);
@@ -164,6 +166,11 @@ public sealed class DesktopHost : IDisposable
             // A minimised window reports a tiny size; the game keeps laying out for the size it will come back to.
             World.Screen.Width = Math.Max(1, Raylib.GetScreenWidth());
             World.Screen.Height = Math.Max(1, Raylib.GetScreenHeight());
+        }
+        if (!minimised)
+        {
+            Scene.RenderScale = _options.RenderScale ?? _renderScale?.Update(measured) ?? 1f;
+            _stats.RenderScale = Scene.RenderScale;
         }
         World.RunFrame(realDelta, _render);
         HandleWindowKeys();

@@ -19,6 +19,14 @@ public sealed class DesktopOptions
     /// </summary>
     public bool? Antialiasing { get; init; }
 
+    /// <summary>
+    /// The 3D view's size as a fraction of the window's, 0.25 to 1 (the UI is always drawn at full size); null, the
+    /// default, chooses it while the game runs: full size while frames hold 60 a second, stepped down towards half
+    /// while they do not (<see cref="Rendering.RenderScaleGovernor"/>). Runs on a fixed frame time draw at full size
+    /// unless told, so their pictures repeat.
+    /// </summary>
+    public float? RenderScale { get; init; }
+
     /// <summary>Opens the window hidden (benchmarks); it still renders and can be captured.</summary>
     public bool Hidden { get; init; }
 

@@ -39,8 +39,14 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<DrawCall> _opaque = [];
     private readonly List<DrawCall> _transparent = [];
     private readonly Light[] _nearLights = new Light[RenderingSystem.MaxLightsPerObject];
+    private readonly SceneTarget _target = new();
     private RenderingSystem? _rendering;
     private bool _anyPointLight;
+
+    // This frame's pixels of the 3D view per window pixel, and the size of what it is drawn into.
+    private float _scale = 1f;
+    private int _viewWidth;
+    private int _viewHeight;
 
     public SceneRenderer(FrameStats stats, TextureCache textures)
     {
@@ -59,6 +65,15 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>The camera drawn last (highest depth) in the last frame, or null.</summary>
     public Camera? LastCamera { get; private set; }
 
+    /// <summary>
+    /// The 3D view's size as a fraction of the window's (0.25 to 1): below 1 the cameras draw into a smaller picture
+    /// that is stretched over the window, so far fewer pixels are shaded; the UI is drawn after it at full size.
+    /// </summary>
+    public float RenderScale { get; set; } = 1f;
+
+    /// <summary>The size the 3D view was drawn at in the last frame, in pixels.</summary>
+    public (int Width, int Height) LastViewSize => (_viewWidth, _viewHeight);
+
     public void Render(World world)
     {
         RenderingSystem? rendering = world.FindSystem<RenderingSystem>();
@@ -70,9 +85,26 @@ public sealed class SceneRenderer : IDisposable
         }
         else
         {
+            int windowWidth = Raylib.GetRenderWidth();
+            int windowHeight = Raylib.GetRenderHeight();
+            float scale = float.IsFinite(RenderScale) ? Math.Clamp(RenderScale, 0.25f, 1f) : 1f;
+            bool scaled = scale < 0.999f;
+            _viewWidth = scaled ? Math.Max(1, (int)MathF.Round(windowWidth * scale)) : windowWidth;
+            _viewHeight = scaled ? Math.Max(1, (int)MathF.Round(windowHeight * scale)) : windowHeight;
+            _scale = world.Screen.Height > 0 ? (float)_viewHeight / world.Screen.Height : 1f;
+            if (scaled)
+            {
+                _target.Ensure(_viewWidth, _viewHeight);
+                _target.Begin();
+            }
             for (int i = 0; i < cameras.Count; i++)
             {
                 RenderCamera(world, rendering, cameras[i], first: i == 0);
+            }
+            if (scaled)
+            {
+                _target.End();
+                _target.DrawStretched(windowWidth, windowHeight);
             }
             LastCamera = cameras[^1];
         }
@@ -82,6 +114,7 @@ public sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        _target.Dispose();
         _passes.Dispose();
         _meshes.Dispose();
     }
@@ -97,18 +130,21 @@ public sealed class SceneRenderer : IDisposable
             _anyPointLight |= lights[i].Type == LightType.Point;
         }
         rendering.CollectDrawCalls(camera, _opaque, _transparent);
-        int width = world.Screen.Width;
-        int height = world.Screen.Height;
-        Rect pixels = camera.PixelRect;
+        // The camera's rectangle in the pixels of what the view is drawn into (the window, or the smaller picture).
+        int width = _viewWidth;
+        int height = _viewHeight;
+        Rect window = camera.PixelRect;
+        var pixels = new Rect(window.X * _scale, window.Y * _scale, window.Width * _scale, window.Height * _scale);
         bool fullView = pixels.X <= 0.5f && pixels.Y <= 0.5f && pixels.Width >= width - 0.5f && pixels.Height >= height - 0.5f;
-        FrameSetup frame = Setup(rendering, camera);
+        var viewport = new Vector2(Math.Max(1f, MathF.Round(pixels.Width)), Math.Max(1f, MathF.Round(pixels.Height)));
+        FrameSetup frame = Setup(rendering, camera, viewport);
         frame.ScissorTopLeft = new Vector2(pixels.X, height - pixels.YMax);
         DrawBackground(camera, rendering.Environment, pixels, height, first, fullView, ref frame);
         if (!fullView)
         {
             // The sky is drawn with Raylib's full-window 2D projection: flush it before the viewport narrows.
             Rlgl.DrawRenderBatchActive();
-            Rlgl.Viewport((int)pixels.X, (int)pixels.Y, camera.PixelWidth, camera.PixelHeight);
+            Rlgl.Viewport((int)pixels.X, (int)pixels.Y, (int)viewport.X, (int)viewport.Y);
         }
 
         float outlineScale = height / OutlineReferenceHeight;
@@ -123,11 +159,11 @@ public sealed class SceneRenderer : IDisposable
         _passes.Draw(frame);
         if (!fullView)
         {
-            Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            Rlgl.Viewport(0, 0, _viewWidth, _viewHeight);
         }
     }
 
-    private static FrameSetup Setup(RenderingSystem rendering, Camera camera)
+    private static FrameSetup Setup(RenderingSystem rendering, Camera camera, Vector2 viewport)
     {
         RenderEnvironment env = rendering.Environment;
         Light? sun = rendering.Sun;
@@ -152,7 +188,7 @@ public sealed class SceneRenderer : IDisposable
             FogStart = env.FogStart,
             FogEnd = env.FogEnd,
             FogDensity = env.FogDensity,
-            ViewportSize = new Vector2(camera.PixelWidth, camera.PixelHeight),
+            ViewportSize = viewport,
             ClearColor = camera.ClearFlags is CameraClearFlags.SolidColor,
             ClearDepth = camera.ClearFlags is not CameraClearFlags.Nothing,
             BackgroundColor = ToVector(camera.BackgroundColor),

@@ -15,6 +15,9 @@ public sealed class CommandLineTests
     {
         CommandLine c = CommandLine.Parse(["--screenshot", "shot.png", "--frames", "120", "--size", "1600x900", "--scene", "Feet", "--overlay"]);
         Assert.Equal(("shot.png", 120, 1600, 900, "Feet", true), (c.ScreenshotPath, c.Frames, c.Width, c.Height, c.Scene, c.Overlay));
+        Assert.Null(c.RenderScale);
+        Assert.Equal(0.75f, CommandLine.Parse(["--render-scale", "0.75"]).RenderScale);
+        Assert.Null(CommandLine.Parse(["--render-scale", "auto"]).RenderScale);
         CommandLine replay = CommandLine.Parse(["--replay", "run.jsonl", "--headless"]);
         Assert.Equal(("run.jsonl", true), (replay.ReplayPath, replay.Headless));
     }
@@ -25,6 +28,9 @@ public sealed class CommandLineTests
     [InlineData("--size", "1280")]
     [InlineData("--size", "10x10")]
     [InlineData("--fullscreen")]
+    [InlineData("--render-scale", "0.1")]
+    [InlineData("--render-scale", "2")]
+    [InlineData("--render-scale", "half")]
     [InlineData("--headless")]
     [InlineData("--replay", "a", "--record", "b")]
     public void ABadCommandExitsWithCode2AndTheUsage(params string[] args)

@@ -19,16 +19,20 @@ public sealed class WindowSmokeTests(DesktopFixture fixture) : IDisposable
 
     public void Dispose() => _folder.Dispose();
 
-    [Fact]
-    public void The_room_is_lit_and_coloured_and_the_outline_rings_only_the_outlined_box()
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0.5f)]
+    public void The_room_is_lit_and_coloured_and_the_outline_rings_only_the_outlined_box(float renderScale)
     {
         fixture.Window.Run(() =>
         {
             var scene = new SmokeScene();
-            using DesktopHost host = Open(scene);
+            using DesktopHost host = new(Options([scene.Definition], renderScale));
             host.Run(3);
             Screenshot shot = Capture(host, "scene.png");
 
+            // At half scale the 3D view is drawn at half the size and stretched; the picture must read the same.
+            Assert.Equal(((int)(1280 * renderScale), (int)(720 * renderScale)), host.Scene.LastViewSize);
             Assert.Equal(1280, shot.Width);
             Assert.Equal(720, shot.Height);
             Assert.True(shot.DistinctColours() > 60, $"Only {shot.DistinctColours()} colours: the frame looks flat or blank.");
@@ -419,8 +423,11 @@ public sealed class WindowSmokeTests(DesktopFixture fixture) : IDisposable
 
     private DesktopHost Open(SmokeScene scene) => Open(scene.Definition);
 
-    private DesktopHost Open(params SceneDefinition[] definitions) => new(new DesktopOptions
+    private DesktopHost Open(params SceneDefinition[] definitions) => new(Options(definitions));
+
+    private DesktopOptions Options(SceneDefinition[] definitions, float? renderScale = null) => new()
     {
+        RenderScale = renderScale,
         BuildList = definitions,
         DataFolder = _folder.Path,
         FixedFrameTime = 1f / 60f,
@@ -429,7 +436,7 @@ public sealed class WindowSmokeTests(DesktopFixture fixture) : IDisposable
         Audio = false,
         RethrowHandlerFaults = true,
         LogToConsole = false,
-    });
+    };
 
     private Screenshot Capture(DesktopHost host, string name)
     {
