@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hearth.Core;
 using Hearth.Hosting;
+using Hearth.Inputs;
 using Hearth.Persistence;
 using Hearth.Tests.UI;
 using Hearth.UI;
@@ -90,6 +91,7 @@ public sealed class SettingsBlockTests
     {
         using var w = new PlayerWorld(settle: false);
         Prefs.SetFloat("sensivitySliderSensivitySetup", 4f);
+        Prefs.SetFloat(StickSpeedSetup.SaveKey, 55f);
         World world = w.Host.World;
         world.MakeCurrent();
         Canvas canvas = UiFixture.Canvas(world);
@@ -106,5 +108,33 @@ public sealed class SettingsBlockTests
         Assert.Equal(4f, w.Rig.Tuner.SensitiveData.Sensitivity);
         Assert.Equal(4f, section.sensivitySlider.Value);
         Assert.Equal(2, section.inputTypeDropdown.Options.Count);
+        // The right stick keeps a speed of its own, apart from the mouse's sensitivity.
+        Assert.Equal(55f, world.GetSystem<InputSystem>().StickLookSpeed);
+        Assert.Equal(55f, section.stickSpeedSlider.Value);
+    }
+
+    [Theory]
+    [InlineData(null, 30f)]
+    [InlineData(70f, 70f)]
+    [InlineData(500f, StickSpeedSetup.MaxSpeed)]
+    [InlineData(float.NaN, 30f)]
+    public void The_stick_speed_block_applies_the_saved_speed_within_its_range_and_saves_what_the_slider_changes(float? saved, float applied)
+    {
+        using var host = new HeadlessHost(_ => { });
+        host.World.MakeCurrent();
+        if (saved is { } value)
+        {
+            Prefs.SetFloat(StickSpeedSetup.SaveKey, value);
+        }
+        InputSystem input = host.World.GetSystem<InputSystem>();
+        Slider slider = UiFixture.Slider(host.World, "stick", UiFixture.Canvas(host.World), Vector2.Zero, new Vector2(300f, 20f));
+
+        using var block = new StickSpeedSetup(slider, input);
+        Assert.Equal(applied, input.StickLookSpeed);
+        Assert.Equal(applied, slider.Value);
+
+        slider.Value = 40f;
+        Assert.Equal(40f, input.StickLookSpeed);
+        Assert.Equal(40f, Prefs.GetFloat(StickSpeedSetup.SaveKey));
     }
 }

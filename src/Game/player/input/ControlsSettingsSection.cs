@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hearth.Core;
+using Hearth.Inputs;
 using Hearth.Rendering;
 using Hearth.UI;
 using PawsAndPans.Game.Match;
@@ -20,11 +21,15 @@ public sealed class ControlsSettingsSection : Behaviour
     public Slider sensivitySlider = null!;
     public Slider cameraSpeedSmoothHorizontalSlider = null!;
     public Slider cameraSpeedSmoothVerticalSlider = null!;
+
+    /// <summary>The right stick's look speed (the mouse has its sensitivity above).</summary>
+    public Slider stickSpeedSlider = null!;
     public Dropdown inputTypeDropdown = null!;
     public bool isSaveInputType = true;
 
     private SensivitySetup? _sensivitySetup;
     private InputTypeSetup? _inputTypeSetup;
+    private StickSpeedSetup? _stickSpeedSetup;
 
     public bool IsSetUp => _sensivitySetup is not null;
 
@@ -43,7 +48,8 @@ public sealed class ControlsSettingsSection : Behaviour
         section.sensivitySlider = LabelledSlider(world, panel, "Mouse sensitivity", top + new Vector2(0f, -row));
         section.cameraSpeedSmoothHorizontalSlider = LabelledSlider(world, panel, "Turn smoothing", top + new Vector2(0f, -2f * row));
         section.cameraSpeedSmoothVerticalSlider = LabelledSlider(world, panel, "Look smoothing", top + new Vector2(0f, -3f * row));
-        section.inputTypeDropdown = LabelledDropdown(world, panel, "Controls type", top + new Vector2(0f, -4f * row));
+        section.stickSpeedSlider = LabelledSlider(world, panel, "Stick speed", top + new Vector2(0f, -4f * row));
+        section.inputTypeDropdown = LabelledDropdown(world, panel, "Controls type", top + new Vector2(0f, -5f * row));
         return section;
     }
 
@@ -79,12 +85,14 @@ public sealed class ControlsSettingsSection : Behaviour
         _sensivitySetup.Initialize(playerInputTuner);
         _inputTypeSetup = new InputTypeSetup { inputTypeDropdown = inputTypeDropdown, isSaveInputType = isSaveInputType };
         _inputTypeSetup.Initialize(playerHandler.currentInputType);
+        _stickSpeedSetup = new StickSpeedSetup(stickSpeedSlider, World.GetSystem<InputSystem>());
     }
 
     protected override void OnDestroy()
     {
         _sensivitySetup?.Dispose();
         _inputTypeSetup?.Dispose();
+        _stickSpeedSetup?.Dispose();
     }
 
     private static Text Label(World world, RectTransform panel, string text, Vector2 position, float size, bool bold = false)
