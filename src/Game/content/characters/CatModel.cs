@@ -22,7 +22,7 @@ public static class CatModel
         QuadrupedRig rig = QuadrupedRig.Build(root);
         SkinnedMeshRenderer body = Body(world, rig, coat, eyes ?? new Color(0.85f, 0.8f, 0.2f));
         Animator animator = root.AddComponent<Animator>();
-        animator.Controller = CatAnimator.Create(rig);
+        animator.Controller = CatAnimator.Create();
         animator.Avatar = rig.Avatar;
         return new CatCharacter(root, rig, animator, body);
     }

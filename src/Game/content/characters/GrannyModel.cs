@@ -35,7 +35,7 @@ public static class GrannyModel
         SceneObject glasses = Glasses(world, rig);
         SceneObject pan = Pan(world, rig);
 
-        var clips = new GrannyClips(rig);
+        GrannyClips clips = GrannyClips.Shared;
         Animator animator = root.AddComponent<Animator>();
         animator.Controller = GrannyAnimator.Create(clips);
         animator.Avatar = rig.Avatar;
