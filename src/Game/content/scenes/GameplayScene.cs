@@ -50,6 +50,11 @@ public static class GameplayScene
         _ = CatAnimator.SharedClips;
         preparation.Report(0.6f);
         _ = GrannyClips.Shared;
+        _ = GrannyModel.SharedBody;
+        foreach (Color eyes in (ReadOnlySpan<Color>)[CatModel.BlackCatEyes, CatModel.PlayerCatEyes, CatModel.PodiumEyes])
+        {
+            _ = CatModel.SharedBody(eyes);
+        }
         preparation.Report(0.7f);
         // The shared meshes of the items, lamps and boxes, made once per run.
         _ = ItemModels.All.Count();
