@@ -35,8 +35,8 @@ public static class GameplayScene
     /// </summary>
     public static SceneDefinition Definition { get; } = SceneDefinition.WithPreparation<Prepared>(Name, Prepare, Build);
 
-    /// <summary>What the preparation hands the builder: the house's meshes and colliders, and the grid baked from them.</summary>
-    public sealed record Prepared(PreparedHouse House, NavGrid Grid);
+    /// <summary>What the preparation hands the builder: the house's meshes and colliders, the grid baked from them, and the UI's icons.</summary>
+    public sealed record Prepared(PreparedHouse House, NavGrid Grid, GameIcons Icons);
 
     /// <summary>The scene's heavy pure-data work; touches no world but scratch ones (see <see cref="World.Scratch{T}"/>).</summary>
     public static Prepared Prepare(ScenePreparation preparation)
@@ -60,11 +60,13 @@ public static class GameplayScene
         _ = ItemModels.All.Count();
         _ = LampModels.Whole(Enum.GetValues<LampStyle>()[0]);
         _ = HideBoxModels.OutsideMesh(Enum.GetValues<HideBoxVariant>()[0]);
+        UiKit.DrawShapes();
+        GameIcons icons = new GameIcons().DrawAll();
         preparation.Report(0.8f);
         preparation.ThrowIfCancelled();
         SoundLibrary.Prewarm();
         preparation.Report(1f);
-        return new Prepared(house, grid);
+        return new Prepared(house, grid, icons);
     }
 
     /// <summary>
@@ -100,7 +102,7 @@ public static class GameplayScene
 
         HouseBuilder.Build(world, prepared.House);
 
-        var ui = new GameplayUi(world);
+        var ui = new GameplayUi(world, prepared.Icons);
         GameplayUiWiring.Fill(registry, ui);
         GameplayUiWiring.Bind(match, ui);
         match.uiHandler = registry;
