@@ -29,11 +29,14 @@ public static class GameplayScene
     public static CameraShot MenuShot { get; } = new("Menu", new(6.4f, 1.6f, 0.6f), new(2.2f, 0.6f, 3.2f), 58f);
 
     /// <summary>
-    /// The scene with its preparation step: the loading screen's background load works the house, the characters'
-    /// clips, the sounds and the walkable grid out on a worker thread, so the frame it activates in only creates
-    /// objects. Started directly (a load by index, tests) it prepares on the main thread first.
+    /// The scene with its preparation step: the loading screen's background load works the house, the walkable grid,
+    /// the characters' clips and bodies, the item meshes, the icons and the sounds out on a worker thread and compiles
+    /// the code that builds the scene, so the frame it activates in only creates objects. Started directly (a load by
+    /// index, tests) it prepares on the main thread first.
     /// </summary>
     public static SceneDefinition Definition { get; } = SceneDefinition.WithPreparation<Prepared>(Name, Prepare, Build);
+
+    private static bool s_compiled;
 
     /// <summary>What the preparation hands the builder: the house's meshes and colliders, the grid baked from them, and the UI's icons.</summary>
     public sealed record Prepared(PreparedHouse House, NavGrid Grid, GameIcons Icons);
@@ -65,6 +68,15 @@ public static class GameplayScene
         preparation.Report(0.8f);
         preparation.ThrowIfCancelled();
         SoundLibrary.Prewarm();
+        preparation.Report(0.9f);
+        // The builders and the engine code they call run once per load: compiled here, the first activation of a
+        // run does not stop to compile them. Once a run is enough.
+        if (!Volatile.Read(ref s_compiled))
+        {
+            Precompiler.Compile(typeof(GameplayScene).Assembly, preparation.Cancellation);
+            Precompiler.Compile(typeof(World).Assembly, preparation.Cancellation);
+            Volatile.Write(ref s_compiled, true);
+        }
         preparation.Report(1f);
         return new Prepared(house, grid, icons);
     }
