@@ -90,6 +90,30 @@ public sealed partial class HeadlessHost : IDisposable
         return condition();
     }
 
+    /// <summary>
+    /// Steps frames until the condition holds, for as long as <paramref name="realTimeout"/> of wall-clock time;
+    /// false if it did not hold by then.
+    /// </summary>
+    /// <remarks>
+    /// For waits on work that runs on its own thread, such as a scene's preparation in a background load: headless
+    /// frames run far faster than the clock, so a wait counted in frames (<see cref="RunUntil(Func{bool}, float, float)"/>)
+    /// can give up before the worker is done. The thread yields between frames so the worker gets on.
+    /// </remarks>
+    public bool RunUntil(Func<bool> condition, TimeSpan realTimeout, float frameTime = DefaultFrameTime)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (clock.Elapsed > realTimeout)
+            {
+                return false;
+            }
+            Step(frameTime);
+            Thread.Yield();
+        }
+        return true;
+    }
+
     public T? Find<T>() where T : class => World.FindFirst<T>();
 
     public SceneObject? FindObject(string name) => World.FindObject(name);

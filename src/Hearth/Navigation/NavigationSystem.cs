@@ -57,6 +57,18 @@ public sealed class NavigationSystem : WorldSystem
     }
 
     /// <summary>
+    /// Makes a grid baked elsewhere (by <see cref="NavGridBaker.Bake(NavBakeInput, NavSettings)"/> in a scene's
+    /// preparation step, off the main thread) the world's grid, with its settings as this system's, as if it had
+    /// been baked here.
+    /// </summary>
+    public void UseBaked(NavGrid grid)
+    {
+        ArgumentNullException.ThrowIfNull(grid);
+        Settings = grid.Settings;
+        Grid = grid;
+    }
+
+    /// <summary>
     /// Bakes a grid from the static geometry of the scene and makes it the world's grid: every collider on an active
     /// object that is <see cref="Collider.IsStaticGeometry"/> (so no triggers and nothing physics moves) and is not
     /// carried by a <see cref="NavAgent"/>, and every <see cref="INavGeometrySource"/>.

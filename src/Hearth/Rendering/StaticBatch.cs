@@ -24,8 +24,16 @@ public sealed class StaticBatch
     }
 
     /// <summary>Makes one drawn object per material under <paramref name="parent"/>, and empties the batch.</summary>
-    public void Flush(World world, Transform parent, string prefix)
+    public void Flush(World world, Transform parent, string prefix) => Place(world, parent, ToMeshes(prefix));
+
+    /// <summary>
+    /// Turns each material's geometry into one mesh named "<paramref name="prefix"/> material", in the order the
+    /// materials were first asked for, and empties the batch. Touches no world: a scene's preparation step can bake
+    /// its batches on a worker thread and <see cref="Place"/> them when the scene is built.
+    /// </summary>
+    public IReadOnlyList<BatchedMesh> ToMeshes(string prefix)
     {
+        var meshes = new List<BatchedMesh>(_order.Count);
         foreach (Material material in _order)
         {
             MeshBuilder builder = _builders[material];
@@ -34,13 +42,23 @@ public sealed class StaticBatch
                 continue;
             }
             builder.Transform = Matrix4x4.Identity;
-            SceneObject o = world.CreateObject($"{prefix} {material.Name}", parent);
-            o.AddComponent<MeshFilter>().SharedMesh = builder.ToMesh($"{prefix} {material.Name}");
-            MeshRenderer renderer = o.AddComponent<MeshRenderer>();
-            renderer.SharedMaterial = material;
+            string name = $"{prefix} {material.Name}";
+            meshes.Add(new BatchedMesh(name, material, builder.ToMesh(name)));
         }
         _builders.Clear();
         _order.Clear();
+        return meshes;
+    }
+
+    /// <summary>Makes one drawn object per baked mesh under <paramref name="parent"/>, as <see cref="Flush"/> does.</summary>
+    public static void Place(World world, Transform parent, IEnumerable<BatchedMesh> meshes)
+    {
+        foreach (BatchedMesh baked in meshes)
+        {
+            SceneObject o = world.CreateObject(baked.Name, parent);
+            o.AddComponent<MeshFilter>().SharedMesh = baked.Mesh;
+            o.AddComponent<MeshRenderer>().SharedMaterial = baked.Material;
+        }
     }
 
     /// <summary>
@@ -59,3 +77,6 @@ public sealed class StaticBatch
         b.AddOrientedQuad(a, c1, c2, c3);
     }
 }
+
+/// <summary>One material's share of a <see cref="StaticBatch"/>, baked to a mesh and waiting to be placed.</summary>
+public sealed record BatchedMesh(string Name, Material Material, Mesh Mesh);

@@ -25,7 +25,7 @@ public sealed class LevelRoadTests
     private static HeadlessHost StartOnTheMenu(TempFolder folder)
     {
         var host = new HeadlessHost([LoadingWithServices, GameplayScene.Definition], folder.Path);
-        Assert.True(host.RunUntil(() => GameManager.instance is not null, maxSeconds: 15f), "the gameplay scene never loaded");
+        Assert.True(host.RunUntil(() => GameManager.instance is not null, TimeSpan.FromSeconds(60)), "the gameplay scene never loaded");
         host.Run(3f);
         new AdsFixtureView(host).Settle();
         return host;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Hearth.Core;
 using Hearth.Hosting;
 using Hearth.Inputs;
+using Hearth.Navigation;
 using Hearth.UI;
 using PawsAndPans.Game.Content.House;
 using PawsAndPans.Game.Content.Scenes;
@@ -16,7 +17,7 @@ public sealed class GameplaySceneTests
     public void TheLoadingScreenBringsInTheMainMenuWithItsMusic()
     {
         using var host = new HeadlessHost(GameScenes.BuildList, TempFolder());
-        Assert.True(host.RunUntil(() => GameManager.instance is not null, maxSeconds: 15f), "the gameplay scene never loaded");
+        Assert.True(host.RunUntil(() => GameManager.instance is not null, TimeSpan.FromSeconds(60)), "the gameplay scene never loaded");
         host.Run(0.5f);
         GameManager match = GameManager.instance!;
         Assert.True(match.uiHandler.MainMenu_main.ActiveInScene);
@@ -107,6 +108,47 @@ public sealed class GameplaySceneTests
         host.Run(1f);
         Assert.True(match.IsInPlay, "Space skipped the start cutscene");
         return host;
+    }
+
+    /// <summary>
+    /// The loading screen's background load prepares the house, the clips and the grid off the main thread; the
+    /// scene it activates is the one a direct start builds, and its grid is what a bake of the built scene gives.
+    /// </summary>
+    [Fact]
+    public void ABackgroundLoadActivatesTheSceneADirectStartBuildsWithTheGridOfItsOwnColliders()
+    {
+        (List<string> Objects, NavGrid Grid, NavGrid Rebaked) Built(HeadlessHost host)
+        {
+            NavigationSystem navigation = host.World.GetSystem<NavigationSystem>();
+            var input = new NavBakeInput();
+            navigation.GatherSceneGeometry(input);
+            return ([.. host.World.Objects.Select(o => o.Name).Order(StringComparer.Ordinal)], navigation.Grid!, NavGridBaker.Bake(input, HouseLayout.NavSettings));
+        }
+
+        using var direct = new HeadlessHost(GameScenes.BuildList, TempFolder(), startScene: GameScenes.GameplayIndex);
+        var directScene = Built(direct);
+
+        using var loaded = new HeadlessHost([new SceneDefinition("Empty", world => world.CreateObject("Placeholder")), GameplayScene.Definition], TempFolder());
+        loaded.Step();
+        SceneLoad load = loaded.World.Scenes.LoadInBackground(GameplayScene.Name);
+        Assert.True(loaded.RunUntil(() => load.IsDone, TimeSpan.FromSeconds(60)), "the gameplay scene never loaded");
+        var loadedScene = Built(loaded);
+
+        Assert.Equal(directScene.Objects, loadedScene.Objects);
+        foreach (var (grid, rebaked) in new[] { (directScene.Grid, directScene.Rebaked), (loadedScene.Grid, loadedScene.Rebaked) })
+        {
+            Assert.Equal(HouseLayout.NavSettings, grid.Settings);
+            Assert.Equal((rebaked.OriginX, rebaked.OriginZ, rebaked.Width, rebaked.Depth), (grid.OriginX, grid.OriginZ, grid.Width, grid.Depth));
+            Assert.Equal((rebaked.CellCount, rebaked.RegionCount), (grid.CellCount, grid.RegionCount));
+            for (int x = 0; x < grid.Width; x++)
+            {
+                for (int z = 0; z < grid.Depth; z++)
+                {
+                    var at = new Vector3(grid.OriginX + (x + 0.5f) * grid.CellSize, 0f, grid.OriginZ + (z + 0.5f) * grid.CellSize);
+                    Assert.True(rebaked.IsWalkable(at) == grid.IsWalkable(at), $"walkable differs at {at}");
+                }
+            }
+        }
     }
 
     private static string TempFolder() => Directory.CreateTempSubdirectory("pawsandpans-scene-").FullName;

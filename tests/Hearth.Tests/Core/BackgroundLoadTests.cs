@@ -273,4 +273,22 @@ public sealed class BackgroundLoadTests
 
         Assert.True(preparation.SawCancellation);
     }
+
+    [Fact]
+    public void AWaitInRealTimeOutlastsAPreparationThatAWaitInFramesGivesUpOn()
+    {
+        using var release = new ManualResetEventSlim();
+        using var host = new HeadlessHost(
+        [
+            new SceneDefinition("Loading", world => world.CreateObject("loading-object")),
+            SceneDefinition.WithPreparation("Slow", _ => release.Wait(s_patience), (world, _) => world.CreateObject("slow-object")),
+        ]);
+        SceneLoad load = host.World.Scenes.LoadInBackground("Slow");
+
+        Assert.False(host.RunUntil(() => load.IsDone, maxSeconds: 1f), "a second of frames outran the worker");
+        _ = Task.Delay(200).ContinueWith(_ => release.Set(), TaskScheduler.Default);
+        Assert.True(host.RunUntil(() => load.IsDone, s_patience));
+        Assert.NotNull(host.FindObject("slow-object"));
+        Assert.False(host.RunUntil(() => false, TimeSpan.FromMilliseconds(50)));
+    }
 }

@@ -110,4 +110,55 @@ public sealed class NavSceneBakeTests
         Assert.True(host.RunUntil(() => agent.HasPath && agent.RemainingDistance < 1e-3f && agent.Velocity == Vector3.Zero, 10f));
         Assert.Equal(target, agent.Transform.Position);
     }
+
+    [Fact]
+    public async Task AGridBakedOnAWorkerFromPreparedBoxesIsTheSceneBakeOfTheSameBoxesAndItsAgentsWalkIt()
+    {
+        var settings = new NavSettings { CellSize = 0.2f, AgentRadius = 0.25f };
+        (Vector3 Min, Vector3 Max)[] boxes =
+        [
+            (new Vector3(0f, -0.2f, 0f), new Vector3(10f, 0f, 10f)),
+            (new Vector3(0f, 0f, 4.925f), new Vector3(8f, 2.8f, 5.075f)),
+            (new Vector3(9f, 0f, 4.925f), new Vector3(10f, 2.8f, 5.075f)),
+        ];
+        NavGrid prepared = await Task.Run(() =>
+        {
+            var input = new NavBakeInput();
+            foreach ((Vector3 min, Vector3 max) in boxes)
+            {
+                input.AddBox(min, max);
+            }
+            return NavGridBaker.Bake(input, settings);
+        });
+
+        NavAgent? agent = null;
+        using var host = new HeadlessHost(world =>
+        {
+            foreach ((Vector3 min, Vector3 max) in boxes)
+            {
+                Box(world, "box", min, max);
+            }
+            agent = world.CreateObject("walker").AddComponent<NavAgent>();
+            agent.Transform.Position = new Vector3(2f, 0f, 2f);
+            world.GetSystem<NavigationSystem>().UseBaked(prepared);
+        });
+        NavigationSystem system = host.World.GetSystem<NavigationSystem>();
+        Assert.Same(prepared, system.Grid);
+        Assert.Equal(settings, system.Settings);
+
+        NavGrid fromScene = NavGridBaker.Bake(Gathered(system), settings);
+        Assert.Equal((fromScene.Width, fromScene.Depth, fromScene.CellCount, fromScene.RegionCount), (prepared.Width, prepared.Depth, prepared.CellCount, prepared.RegionCount));
+
+        var target = new Vector3(8.5f, 0f, 9f);
+        Assert.True(agent!.IsOnGrid);
+        Assert.True(agent.SetDestination(target));
+        Assert.True(host.RunUntil(() => agent.HasPath && agent.RemainingDistance < 1e-3f && agent.Velocity == Vector3.Zero, 10f));
+    }
+
+    private static NavBakeInput Gathered(NavigationSystem system)
+    {
+        var input = new NavBakeInput();
+        system.GatherSceneGeometry(input);
+        return input;
+    }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hearth.Core;
 using Hearth.Hosting;
+using Hearth.Numerics;
 using Hearth.Rendering;
 
 namespace Hearth.Tests.Rendering;
@@ -38,4 +39,45 @@ public sealed class StaticBatchTests
         Assert.Equal(new Vector3(1f, 0f, 0f), made[1].Bounds.Center);
         Assert.Equal(3, second);
     }
+
+    [Fact]
+    public async Task BakedOnAWorkerThreadAndPlacedLaterItMakesWhatAFlushMakes()
+    {
+        Material wood = new Material("Standard", "Wood");
+        Material glass = new Material("Transparent", "Glass");
+        static void Fill(StaticBatch batch, Material wood, Material glass)
+        {
+            batch.For(glass).AddBox(new Vector3(0f, 1f, 0f), Vector3.One, Color.White);
+            batch.For(wood).AddBox(Vector3.Zero, Vector3.One, Color.White);
+            batch.For(wood).AddSphere(new Vector3(2f, 0f, 0f), 0.5f, Color.White, 8, 6);
+        }
+        var worker = new StaticBatch();
+        (IReadOnlyList<BatchedMesh> baked, int leftAfter) = await Task.Run(() =>
+        {
+            Fill(worker, wood, glass);
+            IReadOnlyList<BatchedMesh> meshes = worker.ToMeshes("Room");
+            return (meshes, worker.ToMeshes("Again").Count);
+        });
+        Assert.Equal(0, leftAfter);
+
+        List<(string, Material?, int, Bounds)> flushed = [];
+        List<(string, Material?, int, Bounds)> placed = [];
+        using var host = new HeadlessHost(world =>
+        {
+            SceneObject a = world.CreateObject("Flushed");
+            var batch = new StaticBatch();
+            Fill(batch, wood, glass);
+            batch.Flush(world, a.Transform, "Room");
+            SceneObject b = world.CreateObject("Placed");
+            StaticBatch.Place(world, b.Transform, baked);
+            flushed.AddRange(a.GetComponentsInChildren<MeshRenderer>().Select(Describe));
+            placed.AddRange(b.GetComponentsInChildren<MeshRenderer>().Select(Describe));
+        });
+
+        Assert.Equal(["Room Glass", "Room Wood"], placed.Select(p => p.Item1));
+        Assert.Equal(flushed, placed);
+    }
+
+    private static (string, Material?, int, Bounds) Describe(MeshRenderer r) =>
+        (r.SceneObject.Name, r.SharedMaterial, r.GetComponent<MeshFilter>()!.SharedMesh!.VertexCount, r.GetComponent<MeshFilter>()!.SharedMesh!.Bounds);
 }

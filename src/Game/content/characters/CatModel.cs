@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Hearth.Animation;
 using Hearth.Animation.Procedural;
@@ -14,28 +15,47 @@ namespace PawsAndPans.Game.Content.Characters;
 /// </summary>
 public static class CatModel
 {
+    public static readonly Color DefaultEyes = new(0.85f, 0.8f, 0.2f);
+    public static readonly Color BlackCatEyes = new(0.95f, 0.82f, 0.15f);
+    public static readonly Color PlayerCatEyes = new(0.45f, 0.8f, 0.35f);
+
+    /// <summary>The podium's cats both have these, so neither coat gives the other's eyes away.</summary>
+    public static readonly Color PodiumEyes = new(0.92f, 0.7f, 0.2f);
+
+    private static readonly ConcurrentDictionary<Color, Lazy<Mesh>> s_bodies = new();
+
+    /// <summary>
+    /// The skinned body of every cat with these eyes, made once per run on a rig of its own (every cat has the same
+    /// rig; the coat is a material, not part of the mesh). Thread-safe; the gameplay scene's preparation makes the
+    /// ones it shows off the main thread.
+    /// </summary>
+    public static Mesh SharedBody(Color eyes) => s_bodies.GetOrAdd(eyes, e => new Lazy<Mesh>(
+        () => World.Scratch(world => Body(world, QuadrupedRig.Build(world.CreateObject("Cat")), CatCoats.Orange, e, prepared: null).SharedMesh!),
+        LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+
     /// <summary>Builds a cat standing at <paramref name="position"/>, facing <paramref name="yaw"/> degrees.</summary>
     public static CatCharacter Build(World world, string name, Material coat, Vector3 position, float yaw, Transform? parent = null, Color? eyes = null)
     {
         SceneObject root = world.CreateObject(name, parent);
         root.Transform.SetPositionAndRotation(position, Rotation.Euler(0f, yaw, 0f));
         QuadrupedRig rig = QuadrupedRig.Build(root);
-        SkinnedMeshRenderer body = Body(world, rig, coat, eyes ?? new Color(0.85f, 0.8f, 0.2f));
+        Color eyeColour = eyes ?? DefaultEyes;
+        SkinnedMeshRenderer body = Body(world, rig, coat, eyeColour, SharedBody(eyeColour));
         Animator animator = root.AddComponent<Animator>();
-        animator.Controller = CatAnimator.Create(rig);
+        animator.Controller = CatAnimator.Create();
         animator.Avatar = rig.Avatar;
         return new CatCharacter(root, rig, animator, body);
     }
 
     /// <summary>The rival: black with yellow eyes.</summary>
     public static CatCharacter BuildBlackCat(World world, Vector3 position, float yaw, Transform? parent = null) =>
-        Build(world, "Black Cat", CatCoats.Black, position, yaw, parent, new Color(0.95f, 0.82f, 0.15f));
+        Build(world, "Black Cat", CatCoats.Black, position, yaw, parent, BlackCatEyes);
 
     /// <summary>The player's cat as the cutscenes show it: orange with green eyes.</summary>
     public static CatCharacter BuildPlayerCat(World world, Vector3 position, float yaw, Transform? parent = null) =>
-        Build(world, "Player Cat", CatCoats.Orange, position, yaw, parent, new Color(0.45f, 0.8f, 0.35f));
+        Build(world, "Player Cat", CatCoats.Orange, position, yaw, parent, PlayerCatEyes);
 
-    private static SkinnedMeshRenderer Body(World world, QuadrupedRig rig, Material coat, Color eyeColour)
+    private static SkinnedMeshRenderer Body(World world, QuadrupedRig rig, Material coat, Color eyeColour, Mesh? prepared)
     {
         Transform root = rig.Root.Transform;
         var skin = new SkinBuilder(root);
@@ -137,6 +157,6 @@ public static class CatModel
             skin.Add(coat, I(leg[2], leg[3]), b => Shapes.Ellipsoid(b, tip + new Vector3(0f, 0.008f, 0.012f), new Vector3(0.019f, 0.012f, 0.026f), fur, segments: 8));
         }
         _ = neck;
-        return skin.Build(world, rig.Root.Name + " Body");
+        return skin.Build(world, rig.Root.Name + " Body", prepared);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hearth.Animation;
 using Hearth.Animation.Procedural;
+using Hearth.Core;
 using PawsAndPans.Game.Content.House;
 
 namespace PawsAndPans.Game.Content.Characters;
@@ -16,6 +17,16 @@ public sealed class GrannyClips
 
     /// <summary>Her chase pace, the agent speed of her angry follow.</summary>
     public const float ChaseSpeed = 1f;
+
+    private static readonly Lazy<GrannyClips> s_shared = new(
+        () => World.Scratch(world => new GrannyClips(HumanoidRig.Build(world.CreateObject("Granny"), HumanoidProportions.Granny))),
+        LazyThreadSafetyMode.ExecutionAndPublication);
+
+    /// <summary>
+    /// Her clips sampled once per run from a rig of their own, shared by every Granny (each has the same rig).
+    /// Thread-safe; the gameplay scene's preparation makes them off the main thread.
+    /// </summary>
+    public static GrannyClips Shared => s_shared.Value;
 
     public GrannyClips(HumanoidRig rig)
     {

@@ -25,24 +25,34 @@ public static class GrannyModel
     private static readonly Lazy<Material> s_body = new(() => new Material("Standard", "Granny") { Color = Color.White });
     private static readonly Lazy<Material> s_pan = new(() => new Material("Standard", "Frying Pan") { Color = Color.White });
 
+    private static readonly Lazy<Mesh> s_sharedBody = new(
+        () => World.Scratch(world => Body(world, HumanoidRig.Build(world.CreateObject("Granny"), HumanoidProportions.Granny), prepared: null).SharedMesh!),
+        LazyThreadSafetyMode.ExecutionAndPublication);
+
+    /// <summary>
+    /// Her skinned body, made once per run on a rig of its own and shared by every Granny (each has the same rig).
+    /// Thread-safe; the gameplay scene's preparation makes it off the main thread.
+    /// </summary>
+    public static Mesh SharedBody => s_sharedBody.Value;
+
     /// <summary>Builds Granny standing at <paramref name="position"/>, facing <paramref name="yaw"/> degrees.</summary>
     public static GrannyCharacter Build(World world, Vector3 position, float yaw, Transform? parent = null)
     {
         SceneObject root = world.CreateObject("Granny", parent);
         root.Transform.SetPositionAndRotation(position, Rotation.Euler(0f, yaw, 0f));
         HumanoidRig rig = HumanoidRig.Build(root, HumanoidProportions.Granny);
-        SkinnedMeshRenderer body = Body(world, rig);
+        SkinnedMeshRenderer body = Body(world, rig, SharedBody);
         SceneObject glasses = Glasses(world, rig);
         SceneObject pan = Pan(world, rig);
 
-        var clips = new GrannyClips(rig);
+        GrannyClips clips = GrannyClips.Shared;
         Animator animator = root.AddComponent<Animator>();
         animator.Controller = GrannyAnimator.Create(clips);
         animator.Avatar = rig.Avatar;
         return new GrannyCharacter(root, rig, animator, body, pan, glasses, clips);
     }
 
-    private static SkinnedMeshRenderer Body(World world, HumanoidRig rig)
+    private static SkinnedMeshRenderer Body(World world, HumanoidRig rig, Mesh? prepared)
     {
         Transform root = rig.Root.Transform;
         var skin = new SkinBuilder(root);
@@ -141,7 +151,7 @@ public static class GrannyModel
             skin.Add(m, [upperLeg, lowerLeg, foot], b => Shapes.Limb(b, knee, ankle, 0.042f, Stocking));
             skin.Add(m, [lowerLeg, foot, toes], b => b.AddRoundedBox(ankle + new Vector3(0f, -0.045f, 0.045f), new Vector3(0.085f, 0.07f, 0.21f), 0.03f, Shoe, 2));
         }
-        return skin.Build(world, "Granny Body");
+        return skin.Build(world, "Granny Body", prepared);
     }
 
     private static SceneObject Glasses(World world, HumanoidRig rig)

@@ -44,8 +44,16 @@ internal sealed class SkinBuilder(Transform root)
     }
 
     /// <summary>Makes the skinned renderer on a new child of the root, bound to the bones as they stand now (at rest).</summary>
-    public SkinnedMeshRenderer Build(World world, string name)
+    /// <param name="prepared">
+    /// The body this builder made before for the same rig and shapes (<see cref="SkinnedMeshRenderer.SharedMesh"/> of
+    /// an earlier build, bind poses and all), to share instead of making it again; the bones are still this rig's.
+    /// </param>
+    public SkinnedMeshRenderer Build(World world, string name, Mesh? prepared = null)
     {
+        if (prepared is not null)
+        {
+            return Renderer(world, name, prepared, computeBindPoses: false);
+        }
         var builder = new MeshBuilder();
         var ranges = new List<(int Start, int End, int[] Bones)>();
         for (int m = 0; m < _materials.Count; m++)
@@ -74,14 +82,21 @@ internal sealed class SkinBuilder(Transform root)
             }
         }
         mesh.BoneWeights = weights;
+        return Renderer(world, name, mesh, computeBindPoses: true);
+    }
 
+    private SkinnedMeshRenderer Renderer(World world, string name, Mesh mesh, bool computeBindPoses)
+    {
         SceneObject body = world.CreateObject(name, root);
         SkinnedMeshRenderer renderer = body.AddComponent<SkinnedMeshRenderer>();
         renderer.SharedMesh = mesh;
         renderer.Bones = [.. _bones];
         renderer.RootBone = _bones.Count > 0 ? _bones[0] : null;
         renderer.SharedMaterials = [.. _materials];
-        renderer.ComputeBindPoses();
+        if (computeBindPoses)
+        {
+            renderer.ComputeBindPoses();
+        }
         return renderer;
     }
 

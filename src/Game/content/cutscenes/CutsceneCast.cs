@@ -151,8 +151,7 @@ public static class CutsceneCast
     {
         SceneObject group = stage.Group("Podium");
         PodiumObjects podium = PodiumModels.Build(stage.World, HouseLayout.PodiumPosition, HouseLayout.PodiumYaw, group.Transform);
-        // Both cats have the same amber eyes, so neither coat gives the other's eyes away.
-        var amber = new Color(0.92f, 0.7f, 0.2f);
+        Color amber = CatModel.PodiumEyes;
         CatCharacter winner = CatModel.Build(stage.World, "Winner Cat", coats.Winner, podium.WinnerSpot.Position, HouseLayout.PodiumYaw, group.Transform, amber);
         CatCharacter loser = CatModel.Build(stage.World, "Loser Cat", coats.Loser, podium.LoserSpot.Position, podium.LoserSpot.EulerAngles.Y, group.Transform, amber);
         SitFromTheStart(loser);

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Hearth.Core;
 using Hearth.Numerics;
-using Hearth.Physics;
 using Hearth.Rendering;
 
 namespace PawsAndPans.Game.Content.House;
@@ -10,16 +9,19 @@ namespace PawsAndPans.Game.Content.House;
 /// Places a room's static pieces: shapes go into the room's batch (plain ones vertex-coloured on the furniture
 /// material), and the pieces that block get a box collider of their own, which the walkable grid is baked from.
 /// </summary>
-/// <remarks>Blocks are given by their foot: centre x and z, width along x, depth along z, bottom height and height.</remarks>
-internal sealed class Furnisher(World world, Transform room, StaticBatch batch)
+/// <remarks>
+/// Blocks are given by their foot: centre x and z, width along x, depth along z, bottom height and height. It touches
+/// no world: colliders are noted down (<see cref="Colliders"/>) and made when the house is built, so a room can be
+/// furnished on the loading screen's worker thread.
+/// </remarks>
+internal sealed class Furnisher(StaticBatch batch)
 {
-    private Transform? _colliders;
-
-    public World World => world;
-
-    public Transform Room => room;
+    private readonly List<ColliderBox> _colliders = [];
 
     public StaticBatch Batch => batch;
+
+    /// <summary>The static box colliders placed so far, in order.</summary>
+    public IReadOnlyList<ColliderBox> Colliders => _colliders;
 
     public MeshBuilder Furniture => batch.For(HousePalette.Furniture);
 
@@ -107,11 +109,8 @@ internal sealed class Furnisher(World world, Transform room, StaticBatch batch)
     }
 
     /// <summary>A static box collider on its own object: blocks cats and Granny and is baked into the walkable grid.</summary>
-    public void Collider(Vector3 centre, Vector3 size, float yaw = 0f)
-    {
-        _colliders ??= world.CreateObject("Colliders", room).Transform;
-        SceneObject o = world.CreateObject("Collider", _colliders);
-        o.Transform.SetPositionAndRotation(centre, Rotation.Euler(0f, yaw, 0f));
-        o.AddComponent<BoxCollider>().Size = size;
-    }
+    public void Collider(Vector3 centre, Vector3 size, float yaw = 0f) => _colliders.Add(new ColliderBox(centre, size, yaw));
 }
+
+/// <summary>A static box collider of the house: its centre, full size and turn about the vertical, in house space.</summary>
+public readonly record struct ColliderBox(Vector3 Centre, Vector3 Size, float Yaw);

@@ -21,24 +21,26 @@ public static class HouseBuilder
     private const float T = HouseLayout.WallThickness;
     private const float H = HouseLayout.WallHeight;
 
-    public static House Build(World world)
+    /// <summary>Works the house out and builds it at once (scenes without a preparation step, tests).</summary>
+    public static House Build(World world) => Build(world, Prepare());
+
+    /// <summary>
+    /// Works out every mesh and collider of the house without touching a world: the gameplay scene's preparation runs it on the loading screen's worker thread.
+    /// </summary>
+    public static PreparedHouse Prepare()
     {
-        SceneObject root = world.CreateObject("House");
-        var rooms = new Dictionary<Room, SceneObject>();
+        var rooms = new List<HousePart>();
         foreach (RoomArea area in HouseLayout.Rooms)
         {
-            SceneObject roomObject = world.CreateObject(area.Name, root.Transform);
-            rooms[area.Room] = roomObject;
             var batch = new StaticBatch();
-            var furnisher = new Furnisher(world, roomObject.Transform, batch);
+            var furnisher = new Furnisher(batch);
             Shell(area, batch);
             FurnitureBuilder.Furnish(area.Room, furnisher);
-            batch.Flush(world, roomObject.Transform, area.Name);
+            rooms.Add(new HousePart(area.Name, area.Room, batch.ToMeshes(area.Name), furnisher.Colliders));
         }
 
-        SceneObject structure = world.CreateObject("Structure", root.Transform);
         var structureBatch = new StaticBatch();
-        var structureFurnisher = new Furnisher(world, structure.Transform, structureBatch);
+        var structureFurnisher = new Furnisher(structureBatch);
         WallColliders(structureFurnisher);
         foreach (Opening opening in HouseLayout.Openings)
         {
@@ -46,12 +48,47 @@ public static class HouseBuilder
         }
         ExteriorFaces(structureBatch);
         structureFurnisher.Collider(new Vector3(HouseLayout.Width * 0.5f, -0.1f, HouseLayout.Depth * 0.5f), new Vector3(HouseLayout.Width + 1f, 0.2f, HouseLayout.Depth + 1f));
-        structureBatch.Flush(world, structure.Transform, "Structure");
+        var structure = new HousePart("Structure", null, structureBatch.ToMeshes("Structure"), structureFurnisher.Colliders);
 
-        SceneObject outside = Outside(world, root.Transform);
-        SceneObject frontDoor = FrontDoor(world, root.Transform);
+        return new PreparedHouse(rooms, structure, OutsideMeshes(), FrontDoorMesh());
+    }
+
+    /// <summary>Creates the house's objects from what <see cref="Prepare"/> worked out.</summary>
+    public static House Build(World world, PreparedHouse prepared)
+    {
+        SceneObject root = world.CreateObject("House");
+        var rooms = new Dictionary<Room, SceneObject>();
+        foreach (HousePart part in prepared.Rooms)
+        {
+            SceneObject roomObject = world.CreateObject(part.Name, root.Transform);
+            rooms[part.Room!.Value] = roomObject;
+            Place(world, roomObject.Transform, part);
+        }
+
+        SceneObject structure = world.CreateObject("Structure", root.Transform);
+        Place(world, structure.Transform, prepared.Structure);
+
+        SceneObject outside = world.CreateObject("Outside", root.Transform);
+        StaticBatch.Place(world, outside.Transform, prepared.Outside);
+        SceneObject frontDoor = FrontDoor(world, root.Transform, prepared.FrontDoor);
         Lighting(world, root.Transform);
         return new House(root, rooms, frontDoor, outside);
+    }
+
+    /// <summary>A part's colliders, each on its own object under one "Colliders" object, then its meshes.</summary>
+    private static void Place(World world, Transform parent, HousePart part)
+    {
+        if (part.Colliders.Count > 0)
+        {
+            Transform colliders = world.CreateObject("Colliders", parent).Transform;
+            foreach (ColliderBox box in part.Colliders)
+            {
+                SceneObject o = world.CreateObject("Collider", colliders);
+                o.Transform.SetPositionAndRotation(box.Centre, Rotation.Euler(0f, box.Yaw, 0f));
+                o.AddComponent<BoxCollider>().Size = box.Size;
+            }
+        }
+        StaticBatch.Place(world, parent, part.Meshes);
     }
 
     /// <summary>The afternoon sun through the windows, warm ambient light, and a sky the colour of late afternoon.</summary>
@@ -244,11 +281,19 @@ public static class HouseBuilder
         f.Batch.For(HousePalette.Glass).AddBox(Along(o.Centre, o.Bottom + height * 0.5f, 0f), Size(o.Width - 2f * Lining, height - 2f * Lining, 0.01f), Color.White);
     }
 
-    private static SceneObject FrontDoor(World world, Transform parent)
+    private static SceneObject FrontDoor(World world, Transform parent, Mesh mesh)
     {
         Opening door = HouseLayout.Openings.First(o => o.Kind == OpeningKind.FrontDoor);
         SceneObject o = world.CreateObject("Front Door", parent);
         o.Transform.Position = new Vector3(door.Centre, 0f, door.Line);
+        o.AddComponent<MeshFilter>().SharedMesh = mesh;
+        o.AddComponent<MeshRenderer>().SharedMaterial = HousePalette.Furniture;
+        return o;
+    }
+
+    private static Mesh FrontDoorMesh()
+    {
+        Opening door = HouseLayout.Openings.First(o => o.Kind == OpeningKind.FrontDoor);
         var green = new Color(0.2f, 0.42f, 0.34f);
         float w = door.Width - 0.05f;
         float h = door.Top - 0.03f;
@@ -262,15 +307,12 @@ public static class HouseBuilder
             }
             b.AddSphere(new Vector3(w * 0.38f, 1.0f, side * 0.05f), 0.035f, HousePalette.Brass, 10, 8);
         }
-        o.AddComponent<MeshFilter>().SharedMesh = b.ToMesh("Front Door");
-        o.AddComponent<MeshRenderer>().SharedMaterial = HousePalette.Furniture;
-        return o;
+        return b.ToMesh("Front Door");
     }
 
     /// <summary>The lawn, the path to the door, bushes round the walls, and the roof.</summary>
-    private static SceneObject Outside(World world, Transform parent)
+    private static IReadOnlyList<BatchedMesh> OutsideMeshes()
     {
-        SceneObject outside = world.CreateObject("Outside", parent);
         var batch = new StaticBatch();
         StaticBatch.Quad(batch.For(HousePalette.Garden), new Vector3(-22f, -0.02f, -24f), new Vector3(60f, 0f, 0f), new Vector3(0f, 0f, 60f), Vector3.UnitY, new Vector2(-22f, -24f), 3f, Color.White);
         MeshBuilder plain = batch.For(HousePalette.Furniture);
@@ -314,8 +356,7 @@ public static class HouseBuilder
             }
         }
         Roof(batch);
-        batch.Flush(world, outside.Transform, "Outside");
-        return outside;
+        return batch.ToMeshes("Outside");
     }
 
     private static void Roof(StaticBatch batch)
@@ -348,3 +389,12 @@ public static class HouseBuilder
         }
     }
 }
+
+/// <summary>
+/// What <see cref="HouseBuilder.Prepare"/> worked out: each room's and the structure's meshes and colliders, the
+/// outside's meshes and the front door's mesh.
+/// </summary>
+public sealed record PreparedHouse(IReadOnlyList<HousePart> Rooms, HousePart Structure, IReadOnlyList<BatchedMesh> Outside, Mesh FrontDoor);
+
+/// <summary>One room (or the structure, with no room) of a prepared house: its batched meshes and its colliders.</summary>
+public sealed record HousePart(string Name, Room? Room, IReadOnlyList<BatchedMesh> Meshes, IReadOnlyList<ColliderBox> Colliders);

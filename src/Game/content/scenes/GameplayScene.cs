@@ -4,8 +4,10 @@ using Hearth.Core;
 using Hearth.Navigation;
 using Hearth.Rendering;
 using PawsAndPans.Game.Ads;
+using PawsAndPans.Game.Content.Characters;
 using PawsAndPans.Game.Content.Cutscenes;
 using PawsAndPans.Game.Content.House;
+using PawsAndPans.Game.Content.Models;
 using PawsAndPans.Game.Content.Sounds;
 using PawsAndPans.Game.Content.Ui;
 using PawsAndPans.Game.Match;
@@ -26,9 +28,83 @@ public static class GameplayScene
     /// <summary>What the menu camera drifts across behind the main menu: the living room, its vase and its box.</summary>
     public static CameraShot MenuShot { get; } = new("Menu", new(6.4f, 1.6f, 0.6f), new(2.2f, 0.6f, 3.2f), 58f);
 
-    public static SceneDefinition Definition { get; } = new(Name, Build);
+    /// <summary>
+    /// The scene with its preparation step: the loading screen's background load works the house, the walkable grid,
+    /// the characters' clips and bodies, the item meshes, the icons and the sounds out on a worker thread and compiles
+    /// the code that builds the scene, so the frame it activates in only creates objects. Started directly (a load by
+    /// index, tests) it prepares on the main thread first.
+    /// </summary>
+    public static SceneDefinition Definition { get; } = SceneDefinition.WithPreparation<Prepared>(Name, Prepare, Build);
 
-    public static void Build(World world)
+    private static bool s_compiled;
+
+    /// <summary>What the preparation hands the builder: the house's meshes and colliders, the grid baked from them, and the UI's icons.</summary>
+    public sealed record Prepared(PreparedHouse House, NavGrid Grid, GameIcons Icons);
+
+    /// <summary>The scene's heavy pure-data work; touches no world but scratch ones (see <see cref="World.Scratch{T}"/>).</summary>
+    public static Prepared Prepare(ScenePreparation preparation)
+    {
+        PreparedHouse house = HouseBuilder.Prepare();
+        preparation.Report(0.15f);
+        preparation.ThrowIfCancelled();
+        NavGrid grid = NavGridBaker.Bake(StaticGeometry(house), HouseLayout.NavSettings);
+        preparation.Report(0.4f);
+        preparation.ThrowIfCancelled();
+        _ = CatAnimator.SharedClips;
+        preparation.Report(0.6f);
+        _ = GrannyClips.Shared;
+        _ = GrannyModel.SharedBody;
+        foreach (Color eyes in (ReadOnlySpan<Color>)[CatModel.BlackCatEyes, CatModel.PlayerCatEyes, CatModel.PodiumEyes])
+        {
+            _ = CatModel.SharedBody(eyes);
+        }
+        preparation.Report(0.7f);
+        // The shared meshes of the items, lamps and boxes, made once per run.
+        _ = ItemModels.All.Count();
+        _ = LampModels.Whole(Enum.GetValues<LampStyle>()[0]);
+        _ = HideBoxModels.OutsideMesh(Enum.GetValues<HideBoxVariant>()[0]);
+        UiKit.DrawShapes();
+        GameIcons icons = new GameIcons().DrawAll();
+        preparation.Report(0.8f);
+        preparation.ThrowIfCancelled();
+        SoundLibrary.Prewarm();
+        preparation.Report(0.9f);
+        // The builders and the engine code they call run once per load: compiled here, the first activation of a
+        // run does not stop to compile them. Once a run is enough.
+        if (!Volatile.Read(ref s_compiled))
+        {
+            Precompiler.Compile(typeof(GameplayScene).Assembly, preparation.Cancellation);
+            Precompiler.Compile(typeof(World).Assembly, preparation.Cancellation);
+            Volatile.Write(ref s_compiled, true);
+        }
+        preparation.Report(1f);
+        return new Prepared(house, grid, icons);
+    }
+
+    /// <summary>
+    /// What a bake of the built scene reads: the house's colliders and those of the lamps and the hide boxes (the
+    /// items are loose bodies, the characters walk). They are stood up in a scratch world exactly as the scene
+    /// stands them, so the grid is the one the scene's own colliders give.
+    /// </summary>
+    private static NavBakeInput StaticGeometry(PreparedHouse house) => World.Scratch(world =>
+    {
+        HouseBuilder.Build(world, house);
+        Transform breakables = world.CreateObject("Breakables").Transform;
+        foreach (LampPlace lamp in HouseLayout.Lamps)
+        {
+            LampModels.Build(world, lamp, breakables);
+        }
+        Transform boxes = world.CreateObject("Hide Boxes").Transform;
+        foreach (HideBoxPlace box in HouseLayout.HideBoxes)
+        {
+            HideBoxModels.Build(world, box, boxes);
+        }
+        var input = new NavBakeInput();
+        world.GetSystem<NavigationSystem>().GatherSceneGeometry(input);
+        return input;
+    });
+
+    public static void Build(World world, Prepared prepared)
     {
         // The hub comes first: the sound manager paints the settings toggles through it when it is created.
         SceneObject hub = world.CreateObject("Game Manager");
@@ -36,9 +112,9 @@ public static class GameplayScene
         uiHandler registry = hub.AddComponent<uiHandler>();
         AppWideBuilder.Build(world);
 
-        HouseBuilder.Build(world);
+        HouseBuilder.Build(world, prepared.House);
 
-        var ui = new GameplayUi(world);
+        var ui = new GameplayUi(world, prepared.Icons);
         GameplayUiWiring.Fill(registry, ui);
         GameplayUiWiring.Bind(match, ui);
         match.uiHandler = registry;
@@ -58,7 +134,8 @@ public static class GameplayScene
         timer.countdownText = ui.AdBreakCountdown;
         match.adTimerScript = timer;
 
-        Navigation.Bake(HouseLayout.NavSettings);
+        // Baked from the same static colliders as the ones just made (see StaticGeometry).
+        world.GetSystem<NavigationSystem>().UseBaked(prepared.Grid);
     }
 
     private static MainMenuManager BuildMainMenu(GameplayUi ui)

@@ -125,6 +125,17 @@ public sealed class GameIcons
 
     public Sprite Play => _play ??= UiSprites.Play(Size, "IconPlay");
 
+    /// <summary>
+    /// Draws every icon not drawn yet, now: for the gameplay scene's preparation, which hands the set to its UI. An
+    /// instance is not for sharing between threads while it is being drawn; once this returns it only reads.
+    /// </summary>
+    public GameIcons DrawAll()
+    {
+        Sprite[] all = [Gear, Paw, ArrowLeft, ArrowRight, Bulb, CatFace, Note, Speaker, Phone, Box, Door, Home, Cross, Check, Play, ToggleOn, ToggleOff];
+        _ = all;
+        return this;
+    }
+
     /// <summary>A toggle's face when on: a filled pill with its knob to the right.</summary>
     public Sprite ToggleOn => _toggleOn ??= Toggle(true);
 

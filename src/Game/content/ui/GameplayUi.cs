@@ -24,10 +24,11 @@ public sealed class GameplayUi
 
     private readonly UiKit _kit;
 
-    public GameplayUi(World world)
+    /// <param name="icons">The icons, drawn already when the scene prepared them; a fresh set drawing on first use if null.</param>
+    public GameplayUi(World world, GameIcons? icons = null)
     {
         _kit = new UiKit(world);
-        Icons = new GameIcons();
+        Icons = icons ?? new GameIcons();
         Canvas = _kit.Canvas("Gameplay UI");
         Transform root = Canvas.Transform;
 

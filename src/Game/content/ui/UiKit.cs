@@ -21,13 +21,19 @@ public sealed class UiKit
 
     private readonly World _world;
 
+    // The kit's three shapes, drawn once per run and shared by every kit and world (sprites belong to no world).
+    private static readonly Lazy<(Sprite Rounded, Sprite Pill, Sprite Disc)> s_shapes = new(
+        () => (UiSprites.RoundedRect(28, "UiRounded"), UiSprites.RoundedRect(40, "UiPill"), UiSprites.Circle(128, "UiDisc")),
+        LazyThreadSafetyMode.ExecutionAndPublication);
+
     public UiKit(World world)
     {
         _world = world;
-        Rounded = UiSprites.RoundedRect(28, "UiRounded");
-        Pill = UiSprites.RoundedRect(40, "UiPill");
-        Disc = UiSprites.Circle(128, "UiDisc");
+        (Rounded, Pill, Disc) = s_shapes.Value;
     }
+
+    /// <summary>Draws the kit's shapes if they are not drawn yet; thread-safe, for a scene's preparation.</summary>
+    public static void DrawShapes() => _ = s_shapes.Value;
 
     public Sprite Rounded { get; }
 
