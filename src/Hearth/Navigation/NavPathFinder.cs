@@ -160,6 +160,22 @@ internal sealed class NavPathFinder
         }
     }
 
+    /// <summary>The search's estimate of the walk from a cell to the goal, worked out one landmark at a time.</summary>
+    internal float Estimate(int cell, int goal)
+    {
+        int dx = Math.Abs(_cellX[cell] - _cellX[goal]);
+        int dz = Math.Abs(_cellZ[cell] - _cellZ[goal]);
+        float h = (dx + dz) + (Diagonal - 2f) * Math.Min(dx, dz);
+        if (_landmarks > 0 && _grid.RegionOf(goal) == _landmarkRegion)
+        {
+            for (int i = 0; i < _landmarks; i++)
+            {
+                h = MathF.Max(h, MathF.Abs(_landmarkDistance[cell * LandmarkCount + i] - _landmarkDistance[goal * LandmarkCount + i]));
+            }
+        }
+        return h * TieBreak;
+    }
+
     private static ReadOnlySpan<float> StepCost => [1f, Diagonal, 1f, Diagonal, 1f, Diagonal, 1f, Diagonal];
 
     private int LargestRegion(out int seed)
