@@ -1,0 +1,151 @@
+namespace Hearth.Desktop.UI;
+
+/// <summary>
+/// Puts the UI's graphics in an order that draws them in few batches (one per run of the same texture or font atlas)
+/// while looking exactly as the draw list's order does: whatever is on top of something stays on top of it.
+/// </summary>
+/// <remarks>
+/// Each graphic gets a layer: the lowest one above every earlier graphic it overlaps that draws with another texture,
+/// and no lower than any earlier overlapping graphic with the same texture. Graphics are then drawn layer by layer,
+/// and inside a layer texture by texture (the texture the last batch ended with first). Two graphics that overlap
+/// keep their order: with different textures they sit on different layers; with the same texture they share a batch,
+/// in which they keep the draw list's order. Graphics that overlap nothing move freely, which is what lets labels and
+/// icons all over the screen share a draw. A negative key marks a graphic that is drawn on its own (rotated, or a
+/// radial fill); it never shares a batch. The plan allocates nothing once its lists have grown.
+/// </remarks>
+public sealed class UiBatchPlan
+{
+    private readonly List<Entry> _entries = [];
+    private readonly List<int> _layer = [];
+    private readonly List<int> _order = [];
+    private readonly List<bool> _placed = [];
+
+    /// <summary>The graphics added so far, in the draw list's order.</summary>
+    public int Count => _entries.Count;
+
+    /// <summary>Indices into the added graphics in the order to draw them; valid after <see cref="Build"/>.</summary>
+    public IReadOnlyList<int> Order => _order;
+
+    /// <summary>How many batches the planned order takes (runs of one key; every own-draw graphic is one).</summary>
+    public int Batches { get; private set; }
+
+    /// <summary>How many batches the draw list's own order would take, for comparison.</summary>
+    public int BatchesInListOrder { get; private set; }
+
+    public void Clear()
+    {
+        _entries.Clear();
+        _order.Clear();
+        Batches = 0;
+        BatchesInListOrder = 0;
+    }
+
+    /// <summary>Adds the next graphic of the draw list.</summary>
+    /// <param name="key">The texture it draws with (non-negative), or negative to draw it on its own.</param>
+    /// <param name="minX">Left edge of everything it paints, in screen pixels (any one orientation for all entries).</param>
+    public void Add(long key, float minX, float minY, float maxX, float maxY) =>
+        _entries.Add(new Entry(key, minX, minY, maxX, maxY));
+
+    /// <summary>Works out the draw order and its batch count.</summary>
+    public void Build()
+    {
+        int n = _entries.Count;
+        _layer.Clear();
+        _order.Clear();
+        _placed.Clear();
+        int top = 0;
+        for (int i = 0; i < n; i++)
+        {
+            Entry e = _entries[i];
+            int layer = 0;
+            for (int j = 0; j < i; j++)
+            {
+                Entry below = _entries[j];
+                if (Overlap(e, below))
+                {
+                    layer = Math.Max(layer, _layer[j] + (SharesBatch(e, below) ? 0 : 1));
+                }
+            }
+            _layer.Add(layer);
+            _placed.Add(false);
+            top = Math.Max(top, layer);
+        }
+
+        long current = long.MinValue;
+        for (int layer = 0; layer <= top && n > 0; layer++)
+        {
+            // The key the previous layer ended with goes first, then the others as they first appear.
+            while (true)
+            {
+                long key = long.MinValue;
+                for (int i = 0; i < n && key == long.MinValue; i++)
+                {
+                    if (!_placed[i] && _layer[i] == layer && _entries[i].Key == current && current >= 0)
+                    {
+                        key = current;
+                    }
+                }
+                int firstSolo = -1;
+                for (int i = 0; i < n && key == long.MinValue && firstSolo < 0; i++)
+                {
+                    if (!_placed[i] && _layer[i] == layer)
+                    {
+                        if (_entries[i].Key >= 0)
+                        {
+                            key = _entries[i].Key;
+                        }
+                        else
+                        {
+                            firstSolo = i;
+                        }
+                    }
+                }
+                if (firstSolo >= 0)
+                {
+                    _placed[firstSolo] = true;
+                    _order.Add(firstSolo);
+                    current = long.MinValue;
+                    continue;
+                }
+                if (key == long.MinValue)
+                {
+                    break;
+                }
+                for (int i = 0; i < n; i++)
+                {
+                    if (!_placed[i] && _layer[i] == layer && _entries[i].Key == key)
+                    {
+                        _placed[i] = true;
+                        _order.Add(i);
+                    }
+                }
+                current = key;
+            }
+        }
+        Batches = CountRuns(true);
+        BatchesInListOrder = CountRuns(false);
+    }
+
+    private int CountRuns(bool planned)
+    {
+        int runs = 0;
+        long previous = long.MinValue;
+        for (int k = 0; k < _entries.Count; k++)
+        {
+            long key = _entries[planned ? _order[k] : k].Key;
+            if (key < 0 || key != previous)
+            {
+                runs++;
+            }
+            previous = key;
+        }
+        return runs;
+    }
+
+    private static bool SharesBatch(in Entry a, in Entry b) => a.Key >= 0 && a.Key == b.Key;
+
+    private static bool Overlap(in Entry a, in Entry b) =>
+        a.MinX < b.MaxX && b.MinX < a.MaxX && a.MinY < b.MaxY && b.MinY < a.MaxY;
+
+    private readonly record struct Entry(long Key, float MinX, float MinY, float MaxX, float MaxY);
+}
