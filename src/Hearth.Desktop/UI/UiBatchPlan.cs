@@ -47,12 +47,22 @@ public sealed class UiBatchPlan
         _entries.Add(new Entry(key, minX, minY, maxX, maxY));
 
     /// <summary>Works out the draw order and its batch count.</summary>
-    public void Build()
+    /// <param name="reorder">False keeps the draw list's order (to compare what batching saves).</param>
+    public void Build(bool reorder = true)
     {
         int n = _entries.Count;
         _layer.Clear();
         _order.Clear();
         _placed.Clear();
+        if (!reorder)
+        {
+            for (int i = 0; i < n; i++)
+            {
+                _order.Add(i);
+            }
+            Batches = BatchesInListOrder = CountRuns(false);
+            return;
+        }
         int top = 0;
         for (int i = 0; i < n; i++)
         {

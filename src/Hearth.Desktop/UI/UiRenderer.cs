@@ -37,6 +37,9 @@ public sealed class UiRenderer(FrameStats stats, TextureCache textures) : IDispo
     /// <summary>The batching of the last frame's UI (its order and how many draws it took).</summary>
     public UiBatchPlan Plan { get; } = new();
 
+    /// <summary>Whether graphics are reordered into fewer draws where nothing they overlap changes (on by default).</summary>
+    public bool Batching { get; set; } = true;
+
     public void Render(World world)
     {
         UiSystem? ui = world.FindSystem<UiSystem>();
@@ -59,7 +62,7 @@ public sealed class UiRenderer(FrameStats stats, TextureCache textures) : IDispo
             PlanItem(item);
             _planned.Add(i);
         }
-        Plan.Build();
+        Plan.Build(Batching);
         _texture = NoTexture;
         foreach (int k in Plan.Order)
         {
