@@ -10,13 +10,15 @@ namespace Hearth.Desktop.UI;
 /// and inside a layer texture by texture (the texture the last batch ended with first). Two graphics that overlap
 /// keep their order: with different textures they sit on different layers; with the same texture they share a batch,
 /// in which they keep the draw list's order. Graphics that overlap nothing move freely, which is what lets labels and
-/// icons all over the screen share a draw. A negative key marks a graphic that is drawn on its own (rotated, or a
+/// icons all over the screen share a draw. A graphic may then be lifted to a higher layer where its texture is already
+/// drawn, as long as it stays below everything later that overlaps it (a crosshair joining the markers' batch). A negative key marks a graphic that is drawn on its own (rotated, or a
 /// radial fill); it never shares a batch. The plan allocates nothing once its lists have grown.
 /// </remarks>
 public sealed class UiBatchPlan
 {
     private readonly List<Entry> _entries = [];
     private readonly List<int> _layer = [];
+    private readonly List<int> _lowest = [];
     private readonly List<int> _order = [];
     private readonly List<bool> _placed = [];
 
@@ -31,6 +33,26 @@ public sealed class UiBatchPlan
 
     /// <summary>How many batches the draw list's own order would take, for comparison.</summary>
     public int BatchesInListOrder { get; private set; }
+
+    /// <summary>The fewest batches any order could take: one per texture, and one per graphic drawn on its own.</summary>
+    public int LeastBatches
+    {
+        get
+        {
+            int least = 0;
+            for (int i = 0; i < _entries.Count; i++)
+            {
+                long key = _entries[i].Key;
+                bool first = true;
+                for (int j = 0; j < i && first && key >= 0; j++)
+                {
+                    first = _entries[j].Key != key;
+                }
+                least += first ? 1 : 0;
+            }
+            return least;
+        }
+    }
 
     public void Clear()
     {
@@ -63,7 +85,6 @@ public sealed class UiBatchPlan
             Batches = BatchesInListOrder = CountRuns(false);
             return;
         }
-        int top = 0;
         for (int i = 0; i < n; i++)
         {
             Entry e = _entries[i];
@@ -78,9 +99,63 @@ public sealed class UiBatchPlan
             }
             _layer.Add(layer);
             _placed.Add(false);
-            top = Math.Max(top, layer);
         }
+        BatchesInListOrder = CountRuns(false);
+        PlaceByLayer();
+        Batches = CountRuns(true);
 
+        // A graphic may also go up, to any layer still below everything later that overlaps it: lifted to a layer
+        // where its texture already has graphics, it can join their batch. Kept only when that saves draws.
+        _lowest.Clear();
+        _lowest.AddRange(_layer);
+        for (int i = n - 1; i >= 0; i--)
+        {
+            Entry e = _entries[i];
+            if (e.Key < 0)
+            {
+                continue;
+            }
+            int highest = int.MaxValue;
+            for (int j = i + 1; j < n; j++)
+            {
+                if (Overlap(e, _entries[j]))
+                {
+                    highest = Math.Min(highest, _layer[j] - (SharesBatch(e, _entries[j]) ? 0 : 1));
+                }
+            }
+            int target = _layer[i];
+            for (int j = 0; j < n; j++)
+            {
+                if (j != i && _entries[j].Key == e.Key && _layer[j] > target && _layer[j] <= highest)
+                {
+                    target = _layer[j];
+                }
+            }
+            _layer[i] = target;
+        }
+        PlaceByLayer();
+        int lifted = CountRuns(true);
+        if (lifted < Batches)
+        {
+            Batches = lifted;
+            return;
+        }
+        _layer.Clear();
+        _layer.AddRange(_lowest);
+        PlaceByLayer();
+    }
+
+    /// <summary>Orders the graphics layer by layer, texture by texture inside a layer.</summary>
+    private void PlaceByLayer()
+    {
+        int n = _entries.Count;
+        _order.Clear();
+        int top = 0;
+        for (int i = 0; i < n; i++)
+        {
+            _placed[i] = false;
+            top = Math.Max(top, _layer[i]);
+        }
         long current = long.MinValue;
         for (int layer = 0; layer <= top && n > 0; layer++)
         {
@@ -132,8 +207,6 @@ public sealed class UiBatchPlan
                 current = key;
             }
         }
-        Batches = CountRuns(true);
-        BatchesInListOrder = CountRuns(false);
     }
 
     private int CountRuns(bool planned)

@@ -26,6 +26,7 @@ public sealed class UiBatchPlanTests
 
         Assert.Equal(8, plan.BatchesInListOrder);
         Assert.Equal(3, plan.Batches);
+        Assert.Equal(3, plan.LeastBatches);
         // Both backgrounds first, then everything that lies on them.
         Assert.Equal([0, 4], plan.Order.Take(2).Order());
     }
@@ -45,6 +46,30 @@ public sealed class UiBatchPlanTests
         Assert.Equal(3, plan.Batches);
     }
 
+    [Theory]
+    // A lone crosshair with the markers' texture joins their batch, up on the markers' layer.
+    [InlineData(false, 3)]
+    // A badge drawn over the crosshair pins it below, so its texture takes a second batch.
+    [InlineData(true, 5)]
+    public void AGraphicIsLiftedToItsTexturesBatchUnlessSomethingLaterCoversIt(bool covered, int batches)
+    {
+        var plan = new UiBatchPlan();
+        plan.Add(Shapes, 0f, 0f, 100f, 100f);      // a panel
+        plan.Add(Font, 10f, 40f, 90f, 60f);        // a bar on it
+        plan.Add(Icons, 20f, 45f, 30f, 55f);       // a marker on the bar
+        plan.Add(Icons, 500f, 300f, 510f, 310f);   // the crosshair, over nothing
+        if (covered)
+        {
+            plan.Add(Shapes, 505f, 305f, 520f, 320f);
+        }
+
+        plan.Build();
+
+        Assert.Equal(batches, plan.Batches);
+        var order = plan.Order.ToList();
+        Assert.True(order.IndexOf(1) < order.IndexOf(2), "the marker went under its bar");
+    }
+
     [Fact]
     public void GraphicsDrawnOnTheirOwnNeverShareABatch()
     {
@@ -58,6 +83,7 @@ public sealed class UiBatchPlanTests
 
         Assert.Equal(3, plan.Batches);
         Assert.Equal(4, plan.BatchesInListOrder);
+        Assert.Equal(3, plan.LeastBatches);
     }
 
     [Theory]
@@ -99,6 +125,6 @@ public sealed class UiBatchPlanTests
                 }
             }
         }
-        Assert.InRange(plan.Batches, 1, plan.BatchesInListOrder);
+        Assert.InRange(plan.Batches, plan.LeastBatches, plan.BatchesInListOrder);
     }
 }
