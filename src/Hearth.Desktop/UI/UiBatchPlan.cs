@@ -11,7 +11,10 @@ namespace Hearth.Desktop.UI;
 /// keep their order: with different textures they sit on different layers; with the same texture they share a batch,
 /// in which they keep the draw list's order. Graphics that overlap nothing move freely, which is what lets labels and
 /// icons all over the screen share a draw. A graphic may then be lifted to a higher layer where its texture is already
-/// drawn, as long as it stays below everything later that overlaps it (a crosshair joining the markers' batch). A negative key marks a graphic that is drawn on its own (rotated, or a
+/// drawn, as long as it stays below everything later that overlaps it (a crosshair joining the markers' batch). A
+/// second, greedy plan draws one texture at a time from whatever no undrawn graphic lies under, preferring a texture
+/// it can finish in one batch (round button backgrounds then wait for the round stops above a bar, and all go in one
+/// draw); the plan with fewer batches is used. A negative key marks a graphic that is drawn on its own (rotated, or a
 /// radial fill); it never shares a batch. The plan allocates nothing once its lists have grown.
 /// </remarks>
 public sealed class UiBatchPlan
@@ -19,6 +22,11 @@ public sealed class UiBatchPlan
     private readonly List<Entry> _entries = [];
     private readonly List<int> _layer = [];
     private readonly List<int> _lowest = [];
+    private readonly List<int> _best = [];
+    private readonly List<int> _under = [];
+    private readonly List<int> _covers = [];
+    private readonly List<int> _coversStart = [];
+    private readonly List<KeyCount> _keys = [];
     private readonly List<int> _order = [];
     private readonly List<bool> _placed = [];
 
@@ -138,11 +146,136 @@ public sealed class UiBatchPlan
         if (lifted < Batches)
         {
             Batches = lifted;
+        }
+        else
+        {
+            _layer.Clear();
+            _layer.AddRange(_lowest);
+            PlaceByLayer();
+        }
+
+        // Then drawing greedily, a texture at a time, from what nothing undrawn lies under; kept when it saves draws.
+        _best.Clear();
+        _best.AddRange(_order);
+        PlaceGreedily();
+        int greedy = _order.Count == n ? CountRuns(true) : int.MaxValue;
+        if (greedy < Batches)
+        {
+            Batches = greedy;
             return;
         }
-        _layer.Clear();
-        _layer.AddRange(_lowest);
-        PlaceByLayer();
+        _order.Clear();
+        _order.AddRange(_best);
+    }
+
+    /// <summary>
+    /// Draws a texture's batch at a time: each batch takes every graphic of its texture that no undrawn earlier
+    /// graphic overlaps (drawing one can free the next of the same texture). The texture chosen is one whose every
+    /// graphic is free, so it never needs a second batch; failing that, the one with the most free graphics.
+    /// </summary>
+    private void PlaceGreedily()
+    {
+        int n = _entries.Count;
+        _order.Clear();
+        _under.Clear();
+        _covers.Clear();
+        _coversStart.Clear();
+        for (int i = 0; i < n; i++)
+        {
+            _placed[i] = false;
+            _under.Add(0);
+        }
+        // Every later graphic each one lies under, as one flat list.
+        for (int i = 0; i < n; i++)
+        {
+            _coversStart.Add(_covers.Count);
+            for (int j = i + 1; j < n; j++)
+            {
+                if (Overlap(_entries[i], _entries[j]))
+                {
+                    _covers.Add(j);
+                    _under[j]++;
+                }
+            }
+        }
+        _coversStart.Add(_covers.Count);
+        while (_order.Count < n)
+        {
+            // Per texture: how many graphics are left and how many of them are free now.
+            _keys.Clear();
+            for (int i = 0; i < n; i++)
+            {
+                if (_placed[i])
+                {
+                    continue;
+                }
+                long k = _entries[i].Key < 0 ? -1 : _entries[i].Key;
+                int at = 0;
+                while (at < _keys.Count && _keys[at].Key != k)
+                {
+                    at++;
+                }
+                if (at == _keys.Count)
+                {
+                    _keys.Add(new KeyCount(k, 0, 0));
+                }
+                KeyCount c = _keys[at];
+                _keys[at] = c with { Left = c.Left + 1, Free = c.Free + (_under[i] == 0 ? 1 : 0) };
+            }
+            long key = long.MinValue;
+            int bestFree = 0;
+            bool bestWhole = false;
+            foreach (KeyCount c in _keys)
+            {
+                // Graphics drawn on their own go one at a time, which always finishes what they need.
+                bool whole = c.Key < 0 || c.Free == c.Left;
+                if (c.Free > 0 && ((whole && !bestWhole) || (whole == bestWhole && c.Free > bestFree)))
+                {
+                    (key, bestFree, bestWhole) = (c.Key, c.Free, whole);
+                }
+            }
+            if (key == long.MinValue)
+            {
+                // Cannot happen: the first graphic left has nothing undrawn under it.
+                break;
+            }
+            if (key < 0)
+            {
+                // Drawn on its own: just the first free one.
+                for (int i = 0; i < n; i++)
+                {
+                    if (!_placed[i] && _under[i] == 0 && _entries[i].Key < 0)
+                    {
+                        Emit(i);
+                        break;
+                    }
+                }
+                continue;
+            }
+            bool more = true;
+            while (more)
+            {
+                more = false;
+                for (int i = 0; i < n; i++)
+                {
+                    if (!_placed[i] && _under[i] == 0 && _entries[i].Key == key)
+                    {
+                        Emit(i);
+                        more = true;
+                    }
+                }
+            }
+        }
+    }
+
+    private void Emit(int i)
+    {
+        _placed[i] = true;
+        _order.Add(i);
+        for (int c = _coversStart[i]; c < _coversStart[i + 1]; c++)
+        {
+            _under[_covers[c]]--;
+        }
     }
 
     /// <summary>Orders the graphics layer by layer, texture by texture inside a layer.</summary>
@@ -231,4 +364,6 @@ public sealed class UiBatchPlan
         a.MinX < b.MaxX && b.MinX < a.MaxX && a.MinY < b.MaxY && b.MinY < a.MaxY;
 
     private readonly record struct Entry(long Key, float MinX, float MinY, float MaxX, float MaxY);
+
+    private readonly record struct KeyCount(long Key, int Left, int Free);
 }

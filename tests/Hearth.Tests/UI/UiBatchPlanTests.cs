@@ -49,9 +49,9 @@ public sealed class UiBatchPlanTests
     [Theory]
     // A lone crosshair with the markers' texture joins their batch, up on the markers' layer.
     [InlineData(false, 3)]
-    // A badge drawn over the crosshair pins it below, so its texture takes a second batch.
-    [InlineData(true, 5)]
-    public void AGraphicIsLiftedToItsTexturesBatchUnlessSomethingLaterCoversIt(bool covered, int batches)
+    // A badge drawn over the crosshair must come after it, so one of the two textures takes a second batch.
+    [InlineData(true, 4)]
+    public void AGraphicOverNothingJoinsItsTexturesBatchUnlessSomethingLaterCoversIt(bool covered, int batches)
     {
         var plan = new UiBatchPlan();
         plan.Add(Shapes, 0f, 0f, 100f, 100f);      // a panel
@@ -71,6 +71,27 @@ public sealed class UiBatchPlanTests
     }
 
     [Fact]
+    public void ButtonsBelowTheirIconsShareABatchWithDotsAboveABar()
+    {
+        // The gameplay HUD's case: round button backgrounds under their icons, and round stops on a bar on a panel.
+        const long Panel = 10, Bar = 11, Disc = 12, Gear = 13, Bulb = 14;
+        var plan = new UiBatchPlan();
+        plan.Add(Panel, 0f, 0f, 500f, 100f);
+        plan.Add(Bar, 50f, 40f, 450f, 60f);
+        plan.Add(Disc, 100f, 35f, 130f, 65f);
+        plan.Add(Disc, 300f, 35f, 330f, 65f);
+        plan.Add(Disc, 900f, 0f, 980f, 80f);
+        plan.Add(Gear, 910f, 10f, 970f, 70f);
+        plan.Add(Disc, 700f, 0f, 780f, 80f);
+        plan.Add(Bulb, 710f, 10f, 770f, 70f);
+
+        plan.Build();
+
+        Assert.Equal(5, plan.LeastBatches);
+        Assert.Equal(5, plan.Batches);
+    }
+
+    [Fact]
     public void GraphicsDrawnOnTheirOwnNeverShareABatch()
     {
         var plan = new UiBatchPlan();
@@ -87,15 +108,16 @@ public sealed class UiBatchPlanTests
     }
 
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    public void AnyTwoOverlappingGraphicsAreDrawnInTheListsOrder(int seed)
+    [InlineData(1, 60)]
+    [InlineData(2, 60)]
+    [InlineData(3, 150)]
+    [InlineData(4, 12)]
+    public void AnyTwoOverlappingGraphicsAreDrawnInTheListsOrder(int seed, int graphics)
     {
         var rng = new RandomSource(seed);
         var plan = new UiBatchPlan();
         var boxes = new List<(long Key, float X0, float Y0, float X1, float Y1)>();
-        for (int i = 0; i < 60; i++)
+        for (int i = 0; i < graphics; i++)
         {
             float x = rng.Range(0f, 1000f);
             float y = rng.Range(0f, 600f);
