@@ -59,8 +59,10 @@ public sealed class UiRenderer(FrameStats stats, TextureCache textures) : IDispo
             {
                 continue;
             }
-            PlanItem(item);
-            _planned.Add(i);
+            if (PlanItem(item))
+            {
+                _planned.Add(i);
+            }
         }
         Plan.Build(Batching);
         _texture = NoTexture;
@@ -93,12 +95,15 @@ public sealed class UiRenderer(FrameStats stats, TextureCache textures) : IDispo
     private static bool IsRotated(in UiDrawItem item) => MathF.Abs(item.Rotation) > 0.01f;
 
     /// <summary>Adds an item to the plan: the texture it draws with and the screen box of everything it paints.</summary>
-    private void PlanItem(in UiDrawItem item)
+    /// <returns>False for an item that draws nothing (a text without characters).</returns>
+    private bool PlanItem(in UiDrawItem item)
     {
         Rectangle box = ToRaylib(item.ScreenRect);
         long key;
         switch (item.Graphic)
         {
+            case Text { Value: null or "" }:
+                return false;
             case Text text when PrepareText(text, item.ScreenRect, item.Scale) is { } cached:
                 key = cached.Font.Texture.Id;
                 // Lines may run past the box they are aligned in; a little slack covers the glyphs' overhang.
@@ -142,6 +147,7 @@ public sealed class UiRenderer(FrameStats stats, TextureCache textures) : IDispo
             (minX, minY, maxX, maxY) = (pivot.X - r, pivot.Y - r, pivot.X + r, pivot.Y + r);
         }
         Plan.Add(key, minX, minY, maxX, maxY);
+        return true;
     }
 
     private static Rectangle Union(Rectangle a, Rectangle b)
