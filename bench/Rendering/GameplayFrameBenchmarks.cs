@@ -39,7 +39,7 @@ public class GameplayFrameBenchmarks
     {
         _host = OpenInPlay();
         _host.Run(60);
-        Console.WriteLine($"// Gameplay frame: {_host.Stats.LastSceneDrawCalls} scene draws, {_host.Stats.LastUiDrawCalls} UI draws; {_host.Renderer}, anti-aliasing {(_host.Antialiased ? "on" : "off")}");
+        Console.WriteLine($"// Gameplay frame: {_host.Stats.LastSceneDrawCalls} scene draws, {_host.Stats.LastUiDrawCalls} UI draws ({_host.Ui.Plan.BatchesInListOrder} in the draw list's own order, {_host.Ui.Plan.Count} graphics, {_host.Ui.Plan.LeastBatches} textures); {_host.Renderer}, anti-aliasing {(_host.Antialiased ? "on" : "off")}");
     }
 
     [GlobalSetup(Target = nameof(RawRaylib))]

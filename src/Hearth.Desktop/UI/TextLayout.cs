@@ -65,6 +65,16 @@ internal static class TextLayout
 
     public static float Width(Font font, string text, float size) => text.Length == 0 ? 0f : Raylib.MeasureTextEx(font, text, size, 0f).X;
 
+    /// <summary>The box the lines of <see cref="Draw"/> fill, <paramref name="width"/> being the widest line's.</summary>
+    public static Rectangle Block(int lineCount, float width, float size, float lineSpacing, Rectangle box, float alignX, float alignY)
+    {
+        float advance = size * LineHeightFactor * lineSpacing;
+        float blockHeight = lineCount == 0 ? 0f : advance * (lineCount - 1) + size * LineHeightFactor;
+        float y = box.Y + (box.Height - blockHeight) * alignY;
+        float x = box.X + (box.Width - width) * alignX;
+        return new Rectangle(x, y, width, blockHeight);
+    }
+
     /// <summary>Draws lines inside a box; <paramref name="alignX"/> and <paramref name="alignY"/> are 0 (left/top), 0.5 or 1.</summary>
     public static void Draw(Font font, List<string> lines, float size, float lineSpacing, Rectangle box, float alignX, float alignY, Color colour)
     {

@@ -24,16 +24,28 @@ namespace Hearth.Desktop.UI;
 public sealed class UiRenderer(FrameStats stats, TextureCache textures) : IDisposable
 {
     private readonly Dictionary<Text, CachedText> _text = new(ReferenceEqualityComparer.Instance);
+    private const uint NoTexture = uint.MaxValue;
+
     private readonly List<Text> _unusedText = [];
+    private readonly List<int> _planned = [];
+    private uint _texture = NoTexture;
     private int _frame;
     private int _screenHeight;
 
     public FontCache Fonts { get; } = new();
 
+    /// <summary>The batching of the last frame's UI (its order and how many draws it took).</summary>
+    public UiBatchPlan Plan { get; } = new();
+
+    /// <summary>Whether graphics are reordered into fewer draws where nothing they overlap changes (on by default).</summary>
+    public bool Batching { get; set; } = true;
+
     public void Render(World world)
     {
         UiSystem? ui = world.FindSystem<UiSystem>();
         _frame++;
+        Plan.Clear();
+        _planned.Clear();
         if (ui is null)
         {
             return;
@@ -47,10 +59,21 @@ public sealed class UiRenderer(FrameStats stats, TextureCache textures) : IDispo
             {
                 continue;
             }
-            bool rotated = MathF.Abs(item.Rotation) > 0.01f;
+            if (PlanItem(item))
+            {
+                _planned.Add(i);
+            }
+        }
+        Plan.Build(Batching);
+        _texture = NoTexture;
+        foreach (int k in Plan.Order)
+        {
+            UiDrawItem item = items[_planned[k]];
+            bool rotated = IsRotated(item);
             if (rotated)
             {
                 Rlgl.DrawRenderBatchActive();
+                _texture = NoTexture;
                 Rlgl.PushMatrix();
                 Vector2 pivot = ToRaylib(item.Pivot);
                 Rlgl.Translatef(pivot.X, pivot.Y, 0f);
@@ -62,10 +85,88 @@ public sealed class UiRenderer(FrameStats stats, TextureCache textures) : IDispo
             if (rotated)
             {
                 Rlgl.DrawRenderBatchActive();
+                _texture = NoTexture;
                 Rlgl.PopMatrix();
             }
         }
         ForgetUnusedText();
+    }
+
+    private static bool IsRotated(in UiDrawItem item) => MathF.Abs(item.Rotation) > 0.01f;
+
+    /// <summary>Adds an item to the plan: the texture it draws with and the screen box of everything it paints.</summary>
+    /// <returns>False for an item that draws nothing (a text without characters).</returns>
+    private bool PlanItem(in UiDrawItem item)
+    {
+        Rectangle box = ToRaylib(item.ScreenRect);
+        long key;
+        switch (item.Graphic)
+        {
+            case Text { Value: null or "" }:
+                return false;
+            case Text text when PrepareText(text, item.ScreenRect, item.Scale) is { } cached:
+                key = cached.Font.Texture.Id;
+                // Lines may run past the box they are aligned in; a little slack covers the glyphs' overhang.
+                Rectangle block = cached.Block;
+                float slack = MathF.Max(2f, cached.Key.Size * 0.25f);
+                box = Union(box, new Rectangle(block.X - slack, block.Y - slack, block.Width + 2f * slack, block.Height + 2f * slack));
+                break;
+            case Image image:
+                Sprite? sprite = image.Sprite is { } s && Asset.IsAlive(s) ? s : null;
+                bool radial = image.Type == ImageType.Filled && image.FillMethod == FillMethod.Radial360;
+                key = radial ? -1 : sprite is null ? Raylib.GetShapesTexture().Id : textures.Get(sprite.Texture).Id;
+                break;
+            default:
+                key = -1;
+                break;
+        }
+        // Effects paint copies moved by their distance.
+        float grow = 0f;
+        if (item.Outline is { } outline)
+        {
+            Vector2 d = outline.EffectDistance * item.Scale;
+            grow = MathF.Max(MathF.Abs(d.X), MathF.Abs(d.Y));
+        }
+        if (item.Shadow is { } shadow)
+        {
+            Vector2 d = shadow.EffectDistance * item.Scale;
+            grow = MathF.Max(grow, MathF.Max(MathF.Abs(d.X), MathF.Abs(d.Y)));
+        }
+        float minX = box.X - grow;
+        float minY = box.Y - grow;
+        float maxX = box.X + box.Width + grow;
+        float maxY = box.Y + box.Height + grow;
+        if (IsRotated(item))
+        {
+            // Turned about its pivot, it stays inside the circle through its farthest corner.
+            key = -1;
+            Vector2 pivot = ToRaylib(item.Pivot);
+            float r = MathF.Sqrt(MathF.Max(
+                MathF.Max(Vector2.DistanceSquared(pivot, new(minX, minY)), Vector2.DistanceSquared(pivot, new(maxX, minY))),
+                MathF.Max(Vector2.DistanceSquared(pivot, new(minX, maxY)), Vector2.DistanceSquared(pivot, new(maxX, maxY)))));
+            (minX, minY, maxX, maxY) = (pivot.X - r, pivot.Y - r, pivot.X + r, pivot.Y + r);
+        }
+        Plan.Add(key, minX, minY, maxX, maxY);
+        return true;
+    }
+
+    private static Rectangle Union(Rectangle a, Rectangle b)
+    {
+        float x0 = MathF.Min(a.X, b.X);
+        float y0 = MathF.Min(a.Y, b.Y);
+        float x1 = MathF.Max(a.X + a.Width, b.X + b.Width);
+        float y1 = MathF.Max(a.Y + a.Height, b.Y + b.Height);
+        return new Rectangle(x0, y0, x1 - x0, y1 - y0);
+    }
+
+    /// <summary>Counts a draw when the next quads use another texture than the batch so far (Raylib batches the rest).</summary>
+    private void UseTexture(uint id)
+    {
+        if (id != _texture)
+        {
+            stats.CountUiDraw();
+            _texture = id;
+        }
     }
 
     public void Dispose() => Fonts.Dispose();
@@ -154,8 +255,8 @@ public sealed class UiRenderer(FrameStats stats, TextureCache textures) : IDispo
             DrawRadial(white, new Rect(0, 0, 1, 1), rect, image.FillAmount, image.FillOrigin, image.FillClockwise, tint);
             return;
         }
+        UseTexture(Raylib.GetShapesTexture().Id);
         Raylib.DrawRectangleRec(ToRaylib(rect), tint);
-        stats.CountUiDraw();
     }
 
     /// <summary>Draws the sprite's source rectangle (texture pixels, bottom-up) into a screen rectangle.</summary>
@@ -167,8 +268,8 @@ public sealed class UiRenderer(FrameStats stats, TextureCache textures) : IDispo
         }
         // A negative source height flips rows: the texture's bottom row lands at the bottom of the rectangle.
         var src = new Rectangle(source.X, source.Y, source.Width, -source.Height);
+        UseTexture(texture.Id);
         Raylib.DrawTexturePro(texture, src, ToRaylib(rect), Vector2.Zero, 0f, tint);
-        stats.CountUiDraw();
     }
 
     private void DrawSliced(Raylib_cs.Texture2D texture, Rect source, Vector4 border, Rect rect, float scale, RlColor tint)
@@ -235,6 +336,7 @@ public sealed class UiRenderer(FrameStats stats, TextureCache textures) : IDispo
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         stats.CountUiDraw();
+        _texture = NoTexture;
     }
 
     private void RadialVertex(Vector2 p, Rect rect, Rect source, Raylib_cs.Texture2D texture)
@@ -248,14 +350,21 @@ public sealed class UiRenderer(FrameStats stats, TextureCache textures) : IDispo
 
     private void DrawText(Text text, Rect rect, Color colour, float scale)
     {
-        if (string.IsNullOrEmpty(text.Value))
+        RlColor tint = ToRaylib(colour);
+        if (tint.A == 0 || PrepareText(text, rect, scale) is not { } cached)
         {
             return;
         }
-        RlColor tint = ToRaylib(colour);
-        if (tint.A == 0)
+        UseTexture(cached.Font.Texture.Id);
+        TextLayout.Draw(cached.Font, cached.Lines, cached.Key.Size, text.LineSpacing, ToRaylib(rect), cached.AlignX, cached.AlignY, tint);
+    }
+
+    /// <summary>The text's font and lines for this rectangle (laid out again only when they change), or null for none.</summary>
+    private CachedText? PrepareText(Text text, Rect rect, float scale)
+    {
+        if (string.IsNullOrEmpty(text.Value))
         {
-            return;
+            return null;
         }
         float size = MathF.Max(1f, text.FontSize * scale);
         Font font = Fonts.Get(size, text.Bold);
@@ -265,13 +374,6 @@ public sealed class UiRenderer(FrameStats stats, TextureCache textures) : IDispo
             cached = new CachedText();
             _text[text] = cached;
         }
-        if (cached.Key != key)
-        {
-            // Laid out again into the same list, so a changing label does not make garbage every frame.
-            cached.Key = key;
-            TextLayout.Lines(cached.Lines, font, text.Value, size, key.WrapWidth, text.WordWrap);
-        }
-        cached.LastFrame = _frame;
         (float alignX, float alignY) = text.Alignment switch
         {
             TextAlignment.UpperLeft => (0f, 0f),
@@ -284,8 +386,24 @@ public sealed class UiRenderer(FrameStats stats, TextureCache textures) : IDispo
             TextAlignment.LowerRight => (1f, 1f),
             _ => (0.5f, 0.5f),
         };
-        TextLayout.Draw(font, cached.Lines, size, text.LineSpacing, ToRaylib(rect), alignX, alignY, tint);
-        stats.CountUiDraw();
+        Rectangle box = ToRaylib(rect);
+        if (cached.Key != key || cached.Font.Texture.Id != font.Texture.Id)
+        {
+            // Laid out again into the same list, so a changing label does not make garbage every frame.
+            cached.Key = key;
+            cached.Font = font;
+            TextLayout.Lines(cached.Lines, font, text.Value, size, key.WrapWidth, text.WordWrap);
+            cached.BlockWidth = 0f;
+            foreach (string line in cached.Lines)
+            {
+                cached.BlockWidth = MathF.Max(cached.BlockWidth, TextLayout.Width(font, line, size));
+            }
+        }
+        cached.AlignX = alignX;
+        cached.AlignY = alignY;
+        cached.Block = TextLayout.Block(cached.Lines.Count, cached.BlockWidth, size, text.LineSpacing, box, alignX, alignY);
+        cached.LastFrame = _frame;
+        return cached;
     }
 
     private void ForgetUnusedText()
@@ -361,6 +479,17 @@ public sealed class UiRenderer(FrameStats stats, TextureCache textures) : IDispo
     private sealed class CachedText
     {
         public TextKey Key { get; set; }
+
+        public Font Font { get; set; }
+
+        public float BlockWidth { get; set; }
+
+        public float AlignX { get; set; }
+
+        public float AlignY { get; set; }
+
+        /// <summary>Where the lines land this frame (Raylib's coordinates).</summary>
+        public Rectangle Block { get; set; }
 
         public List<string> Lines { get; } = [];
 

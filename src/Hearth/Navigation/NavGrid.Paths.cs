@@ -27,6 +27,8 @@ public sealed partial class NavGrid
     /// <summary>Sets up the path search (its neighbour table and landmarks), so the first query does not pay for it.</summary>
     internal void PreparePathSearch() => _finder ??= new NavPathFinder(this);
 
+    internal NavPathFinder PathFinder => _finder ??= new NavPathFinder(this);
+
     internal bool CalculatePath(int startCell, Vector3 start, int endCell, Vector3 end, NavPath path)
     {
         path.Clear();
