@@ -28,18 +28,15 @@ namespace Hearth.Bench.Rendering;
 [SimpleJob(RunStrategy.Throughput, launchCount: 1, warmupCount: 5, iterationCount: 15)]
 [MedianColumn]
 [MemoryDiagnoser]
-public class GameplayFrameBenchmarks
+public class GameplayFrameBenchmarks : EngineAgainstRaylib
 {
-    private DesktopHost? _host;
-    private RawSceneLoop? _raw;
-    private string? _dataFolder;
-
     [GlobalSetup(Target = nameof(Engine))]
     public void OpenEngine()
     {
-        _host = OpenInPlay();
-        _host.Run(60);
-        Console.WriteLine($"// Gameplay frame: {_host.Stats.LastSceneDrawCalls} scene draws, {_host.Stats.LastUiDrawCalls} UI draws ({_host.Ui.Plan.BatchesInListOrder} in the draw list's own order, {_host.Ui.Plan.Count} graphics, {_host.Ui.Plan.LeastBatches} textures); {_host.Renderer}, anti-aliasing {(_host.Antialiased ? "on" : "off")}");
+        DesktopHost host = OpenInPlay();
+        Host = host;
+        host.Run(60);
+        Console.WriteLine($"// Gameplay frame: {host.Stats.LastSceneDrawCalls} scene draws, {host.Stats.LastUiDrawCalls} UI draws ({host.Ui.Plan.BatchesInListOrder} in the draw list's own order, {host.Ui.Plan.Count} graphics, {host.Ui.Plan.LeastBatches} textures); {host.Renderer}, anti-aliasing {(host.Antialiased ? "on" : "off")}");
     }
 
     [GlobalSetup(Target = nameof(RawRaylib))]
@@ -62,53 +59,25 @@ public class GameplayFrameBenchmarks
             draws = [.. opaque.Concat(transparent).DistinctBy(c => (c.Source, c.Mesh)).Select(c => (c.Mesh, c.LocalToWorld, c.Material.Color))];
             (position, rotation, fov) = (camera.Transform.Position, camera.Transform.Rotation, camera.FieldOfView);
         }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // The plain loop's window gets what the game's got: samples only where the engine chose them.
-        if (antialiased)
-        {
-            Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
-        }
-        Raylib.InitWindow(1280, 720, "Paws & Pans bench");
-        _raw = new RawSceneLoop(draws, position, rotation, fov);
-        Console.WriteLine($"// Raylib loop: {_raw.DrawCount} DrawMesh");
-        for (int i = 0; i < 10; i++)
-        {
-            _raw.Frame();
-        }
+        StartRaw(draws, position, rotation, fov, antialiased);
+        Console.WriteLine($"// Raylib loop: {Raw!.DrawCount} DrawMesh");
     }
 
     [Benchmark(Baseline = true, Description = "Raylib loop, the gameplay frame's meshes")]
-    public void RawRaylib() => _raw!.Frame();
+    public void RawRaylib() => Raw!.Frame();
 
     [Benchmark(Description = "Engine frame, the gameplay scene in play")]
-    public void Engine() => _host!.Frame();
-
-    [GlobalCleanup]
-    public void Close()
-    {
-        _host?.Dispose();
-        _host = null;
-        if (_raw is not null)
-        {
-            _raw.Dispose();
-            _raw = null;
-            Raylib.CloseWindow();
-        }
-        if (_dataFolder is not null && Directory.Exists(_dataFolder))
-        {
-            Directory.Delete(_dataFolder, recursive: true);
-        }
-    }
+    public void Engine() => Host!.Frame();
 
     /// <summary>The game's window on the gameplay scene, Play pressed and the start cutscene skipped.</summary>
     private DesktopHost OpenInPlay()
     {
-        _dataFolder ??= Path.Combine(Path.GetTempPath(), "hearth-bench", Guid.NewGuid().ToString("N"));
         var host = new DesktopHost(new DesktopOptions
         {
             BuildList = GameScenes.BuildList,
             StartScene = GameScenes.GameplayIndex,
-            DataFolder = _dataFolder,
+            DataFolder = DataFolder,
             FixedFrameTime = 1f / 60f,
             VSync = false,
             Audio = false,

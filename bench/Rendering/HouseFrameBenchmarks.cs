@@ -21,17 +21,13 @@ namespace Hearth.Bench.Rendering;
 [SimpleJob(RunStrategy.Throughput, launchCount: 1, warmupCount: 5, iterationCount: 15)]
 [MedianColumn]
 [MemoryDiagnoser]
-public class HouseFrameBenchmarks
+public class HouseFrameBenchmarks : EngineAgainstRaylib
 {
-    private DesktopHost? _host;
-    private RawSceneLoop? _raw;
-    private string? _dataFolder;
-
     [GlobalSetup(Target = nameof(Engine))]
     public void OpenEngine()
     {
-        _host = OpenHouse();
-        _host.Run(30);
+        Host = OpenHouse();
+        Host.Run(30);
     }
 
     [GlobalSetup(Target = nameof(RawRaylib))]
@@ -52,46 +48,22 @@ public class HouseFrameBenchmarks
             }
             (Vector3 position, Quaternion rotation, float fov) = (camera.Transform.Position, camera.Transform.Rotation, camera.FieldOfView);
             host.Dispose();
-            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-            Raylib.InitWindow(1280, 720, "Paws & Pans bench");
-            _raw = new RawSceneLoop(draws, position, rotation, fov);
-        }
-        for (int i = 0; i < 10; i++)
-        {
-            _raw.Frame();
+            StartRaw(draws, position, rotation, fov);
         }
     }
 
     [Benchmark(Baseline = true, Description = "Raylib loop, the house's meshes")]
-    public void RawRaylib() => _raw!.Frame();
+    public void RawRaylib() => Raw!.Frame();
 
     [Benchmark(Description = "Engine frame, the furnished house")]
-    public void Engine() => _host!.Frame();
-
-    [GlobalCleanup]
-    public void Close()
-    {
-        _host?.Dispose();
-        _host = null;
-        if (_raw is not null)
-        {
-            _raw.Dispose();
-            _raw = null;
-            Raylib.CloseWindow();
-        }
-        if (_dataFolder is not null && Directory.Exists(_dataFolder))
-        {
-            Directory.Delete(_dataFolder, recursive: true);
-        }
-    }
+    public void Engine() => Host!.Frame();
 
     private DesktopHost OpenHouse()
     {
-        _dataFolder ??= Path.Combine(Path.GetTempPath(), "hearth-bench", Guid.NewGuid().ToString("N"));
         return new DesktopHost(new DesktopOptions
         {
             BuildList = [BenchHouse.Definition],
-            DataFolder = _dataFolder,
+            DataFolder = DataFolder,
             FixedFrameTime = 1f / 60f,
             VSync = false,
             Antialiasing = false,
