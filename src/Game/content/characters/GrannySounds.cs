@@ -19,7 +19,7 @@ public sealed class GrannySounds : Behaviour
     public IReadOnlyList<AudioClip> Calls = [];
     public IReadOnlyList<string> CallTexts = [];
 
-    /// <summary>The HUD's subtitle line, shown while a call is heard.</summary>
+    /// <summary>The HUD's subtitle line; its panel (the line's parent) shows while a call is heard.</summary>
     public Text? Subtitle;
 
     private int _step;
@@ -28,6 +28,8 @@ public sealed class GrannySounds : Behaviour
     private float _subtitleUntil;
 
     private static bool SoundOn => SoundsManager.instance is not { isSoundOn: false };
+
+    private SceneObject? SubtitlePanel => Subtitle?.Transform.Parent?.SceneObject;
 
     /// <summary>The footstep event of her walk clips.</summary>
     public void PlayFootstepSound()
@@ -70,19 +72,19 @@ public sealed class GrannySounds : Behaviour
         {
             Voice.PlayOneShot(clip);
         }
-        if (Subtitle is not null && pick < CallTexts.Count)
+        if (Subtitle is not null && SubtitlePanel is { } panel && pick < CallTexts.Count)
         {
             Subtitle.Value = CallTexts[pick];
-            Subtitle.Transform.Parent!.SceneObject.SetActive(true);
+            panel.SetActive(true);
             _subtitleUntil = Time.Now + clip.Length + 0.6f;
         }
     }
 
     private void HideSubtitle()
     {
-        if (Subtitle is not null && Subtitle.Transform.Parent!.SceneObject.ActiveSelf)
+        if (SubtitlePanel is { ActiveSelf: true } panel)
         {
-            Subtitle.Transform.Parent.SceneObject.SetActive(false);
+            panel.SetActive(false);
         }
     }
 }
