@@ -1,5 +1,6 @@
 using Hearth.Hosting;
 using Hearth.Inputs;
+using Hearth.Tests;
 using PawsAndPans.Sdk.Ads;
 
 namespace PawsAndPans.Game.Tests.Ads;

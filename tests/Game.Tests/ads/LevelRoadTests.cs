@@ -1,5 +1,6 @@
 using Hearth.Core;
 using Hearth.Hosting;
+using Hearth.Tests;
 using Hearth.UI;
 using PawsAndPans.Game.Ads;
 using PawsAndPans.Game.Content.Scenes;

@@ -1,4 +1,5 @@
 using Hearth.Core;
+using Hearth.Tests;
 using PawsAndPans.Game.Services;
 using PawsAndPans.Game.Tests.Ads;
 using PawsAndPans.Sdk.Analytics.App;

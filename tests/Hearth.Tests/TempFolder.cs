@@ -1,6 +1,6 @@
-namespace Hearth.Tests.Desktop;
+namespace Hearth.Tests;
 
-/// <summary>A fresh folder for a window test's prefs and log, deleted afterwards.</summary>
+/// <summary>A fresh folder for a test's data (prefs, logs, records), deleted afterwards.</summary>
 public sealed class TempFolder : IDisposable
 {
     public TempFolder()
