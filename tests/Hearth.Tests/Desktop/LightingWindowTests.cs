@@ -49,11 +49,11 @@ public sealed class LightingWindowTests(DesktopFixture fixture) : IDisposable
                 LogToConsole = false,
             });
             host.Run(2);
-            Vector2 nearLamp = Project(camera, new Vector3(-1.5f, 1f, 0.9f));
-            Vector2 farAway = Project(camera, new Vector3(1.8f, 1f, 0.9f));
-            Screenshot on = Capture(host, "lamp-on.png");
+            Vector2 nearLamp = Screenshot.ScreenPoint(camera, new Vector3(-1.5f, 1f, 0.9f));
+            Vector2 farAway = Screenshot.ScreenPoint(camera, new Vector3(1.8f, 1f, 0.9f));
+            Screenshot on = Screenshot.Take(host, _folder, "lamp-on.png");
             lamp.SetActive(false);
-            Screenshot off = Capture(host, "lamp-off.png");
+            Screenshot off = Screenshot.Take(host, _folder, "lamp-off.png");
 
             Color lit = on.At(nearLamp);
             Color dark = off.At(nearLamp);
@@ -91,9 +91,9 @@ public sealed class LightingWindowTests(DesktopFixture fixture) : IDisposable
                 LogToConsole = false,
             });
             host.Run(2);
-            Screenshot shot = Capture(host, "sky.png");
+            Screenshot shot = Screenshot.Take(host, _folder, "sky.png");
 
-            Color wall = shot.At(Project(camera, new Vector3(0f, 1f, 0.9f)));
+            Color wall = shot.At(Screenshot.ScreenPoint(camera, new Vector3(0f, 1f, 0.9f)));
             Color zenith = shot.At(new Vector2(host.World.Screen.Width * 0.5f, host.World.Screen.Height - 2f));
             Color horizon = shot.At(new Vector2(host.World.Screen.Width * 0.5f, 2f));
             Assert.True(wall.G > 150 && wall.R < 100 && wall.B < 100, $"The wall reads {wall}: the sky must not draw over it.");
@@ -138,20 +138,5 @@ public sealed class LightingWindowTests(DesktopFixture fixture) : IDisposable
                 using var program = new Hearth.Desktop.Rendering.LitProgram(variant);
             }
         });
-    }
-
-    private Screenshot Capture(DesktopHost host, string name)
-    {
-        string path = Path.Combine(_folder.Path, name);
-        host.RequestScreenshot(path);
-        host.Frame();
-        Assert.True(host.ScreenshotSaved, $"No screenshot at {path}.");
-        return Screenshot.Load(path);
-    }
-
-    private static Vector2 Project(Camera camera, Vector3 world)
-    {
-        Vector3 p = camera.WorldToScreenPoint(world);
-        return new Vector2(p.X, p.Y);
     }
 }

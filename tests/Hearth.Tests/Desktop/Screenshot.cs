@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hearth.Desktop.Hosting;
 using Raylib_cs;
 
 namespace Hearth.Tests.Desktop;
@@ -18,6 +19,23 @@ public sealed class Screenshot
     public int Width { get; }
 
     public int Height { get; }
+
+    /// <summary>Saves the host's next frame into <paramref name="folder"/> and reads it back (on the window thread).</summary>
+    public static Screenshot Take(DesktopHost host, TempFolder folder, string name)
+    {
+        string path = System.IO.Path.Combine(folder.Path, name);
+        host.RequestScreenshot(path);
+        host.Frame();
+        Assert.True(host.ScreenshotSaved, $"No screenshot at {path}.");
+        return Load(path);
+    }
+
+    /// <summary>Where a world point lands on the screen, in the picture's addressing (origin bottom-left).</summary>
+    public static Vector2 ScreenPoint(Hearth.Rendering.Camera camera, Vector3 world)
+    {
+        Vector3 p = camera.WorldToScreenPoint(world);
+        return new Vector2(p.X, p.Y);
+    }
 
     /// <summary>Reads a PNG (on the window thread: Raylib decodes it).</summary>
     public static Screenshot Load(string path)

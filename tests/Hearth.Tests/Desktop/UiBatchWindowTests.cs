@@ -36,11 +36,11 @@ public sealed class UiBatchWindowTests(DesktopFixture fixture) : IDisposable
             host.Ui.Batching = false;
             host.Run(2);
             int listOrderDraws = host.Stats.LastUiDrawCalls;
-            Screenshot unbatched = Capture(host, "unbatched.png");
+            Screenshot unbatched = Screenshot.Take(host, _folder, "unbatched.png");
             host.Ui.Batching = true;
             host.Run(2);
             int batchedDraws = host.Stats.LastUiDrawCalls;
-            Screenshot batched = Capture(host, "batched.png");
+            Screenshot batched = Screenshot.Take(host, _folder, "batched.png");
 
             // In the list's order each panel takes three draws (background, title font, label font), and the strip a
             // tenth; batched, the backgrounds, the titles, the labels and the strip take one each.
@@ -85,14 +85,5 @@ public sealed class UiBatchWindowTests(DesktopFixture fixture) : IDisposable
         text.Value = value;
         text.FontSize = size;
         text.Color = Color.White;
-    }
-
-    private Screenshot Capture(DesktopHost host, string name)
-    {
-        string path = Path.Combine(_folder.Path, name);
-        host.RequestScreenshot(path);
-        host.Frame();
-        Assert.True(host.ScreenshotSaved, $"No screenshot at {path}.");
-        return Screenshot.Load(path);
     }
 }

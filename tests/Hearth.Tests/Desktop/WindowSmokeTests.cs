@@ -29,17 +29,17 @@ public sealed class WindowSmokeTests(DesktopFixture fixture) : IDisposable
             var scene = new SmokeScene();
             using DesktopHost host = new(Options([scene.Definition], renderScale));
             host.Run(3);
-            Screenshot shot = Capture(host, "scene.png");
+            Screenshot shot = Screenshot.Take(host, _folder, "scene.png");
 
             // At half scale the 3D view is drawn at half the size and stretched; the picture must read the same.
             Assert.Equal(((int)(1280 * renderScale), (int)(720 * renderScale)), host.Scene.LastViewSize);
             Assert.Equal(1280, shot.Width);
             Assert.Equal(720, shot.Height);
             Assert.True(shot.DistinctColours() > 60, $"Only {shot.DistinctColours()} colours: the frame looks flat or blank.");
-            Color red = shot.At(Project(scene.Camera, new Vector3(-2.2f, 0.5f, 1.0f)));
+            Color red = shot.At(Screenshot.ScreenPoint(scene.Camera, new Vector3(-2.2f, 0.5f, 1.0f)));
             Assert.True(red.R > 2 * red.G && red.R > 2 * red.B && red.R > 90, $"The red box's front reads {red}.");
-            Color lit = shot.At(Project(scene.Camera, new Vector3(-2.2f, 1.0f, 1.5f)));
-            Color shaded = shot.At(Project(scene.Camera, new Vector3(-1.7f, 0.5f, 1.5f)) + new Vector2(-3f, 0f));
+            Color lit = shot.At(Screenshot.ScreenPoint(scene.Camera, new Vector3(-2.2f, 1.0f, 1.5f)));
+            Color shaded = shot.At(Screenshot.ScreenPoint(scene.Camera, new Vector3(-1.7f, 0.5f, 1.5f)) + new Vector2(-3f, 0f));
             Assert.NotEqual(lit, shaded);
 
             (Vector2 min, Vector2 max) = ScreenBox(scene.Camera, scene.Outlined.Bounds);
@@ -84,7 +84,7 @@ public sealed class WindowSmokeTests(DesktopFixture fixture) : IDisposable
                 SmokeScene.Outline(front, width: 8f, CompareFunction.Always, CompareFunction.Never);
             }));
             host.Run(2);
-            Screenshot shot = Capture(host, "silhouettes.png");
+            Screenshot shot = Screenshot.Take(host, _folder, "silhouettes.png");
 
             (Vector2 min, Vector2 max) = ScreenBox(camera, behind.Bounds);
             Assert.True(IsOutlineGreen(shot.At((min + max) * 0.5f)), $"The wall over the hidden box reads {shot.At((min + max) * 0.5f)}.");
@@ -115,10 +115,10 @@ public sealed class WindowSmokeTests(DesktopFixture fixture) : IDisposable
             host.Run(2);
             Assert.Equal(0, scene.Clicks);
 
-            Color normal = Capture(host, "normal.png").At(onButton);
+            Color normal = Screenshot.Take(host, _folder, "normal.png").At(onButton);
             host.Pointer.Press();
             host.Run(2);
-            Color pressed = Capture(host, "pressed.png").At(onButton);
+            Color pressed = Screenshot.Take(host, _folder, "pressed.png").At(onButton);
             host.Pointer.Release();
             host.Run(2);
 
@@ -137,7 +137,7 @@ public sealed class WindowSmokeTests(DesktopFixture fixture) : IDisposable
             host.Run(2);
             Rect track = scene.Slider.RectTransform.ScreenRect;
             var nearEnd = new Vector2(track.X + track.Width * 0.9f, track.Center.Y);
-            Assert.False(IsSliderFill(Capture(host, "before.png").At(nearEnd)));
+            Assert.False(IsSliderFill(Screenshot.Take(host, _folder, "before.png").At(nearEnd)));
 
             host.Pointer.MoveTo(new Vector2(track.X + track.Width * 0.25f, track.Center.Y));
             host.Run(1);
@@ -152,7 +152,7 @@ public sealed class WindowSmokeTests(DesktopFixture fixture) : IDisposable
             host.Run(2);
 
             Assert.InRange(scene.Slider.NormalizedValue, 0.97f, 1f);
-            Assert.True(IsSliderFill(Capture(host, "after.png").At(nearEnd)));
+            Assert.True(IsSliderFill(Screenshot.Take(host, _folder, "after.png").At(nearEnd)));
         });
     }
 
@@ -173,7 +173,7 @@ public sealed class WindowSmokeTests(DesktopFixture fixture) : IDisposable
                 inset.Viewport = new Rect(0.75f, 0.75f, 0.25f, 0.25f);
             }));
             host.Run(2);
-            Screenshot shot = Capture(host, "cameras.png");
+            Screenshot shot = Screenshot.Take(host, _folder, "cameras.png");
 
             Color inInset = shot.At(1200, 680);
             Color outside = shot.At(640, 360);
@@ -192,8 +192,8 @@ public sealed class WindowSmokeTests(DesktopFixture fixture) : IDisposable
             var scene = new SmokeScene();
             using DesktopHost host = Open(scene);
             host.Run(2);
-            Vector2 aboveBlueBox = Project(scene.Camera, new Vector3(0.2f, 1.2f, 2.6f));
-            Assert.False(IsBlue(Capture(host, "short.png").At(aboveBlueBox)));
+            Vector2 aboveBlueBox = Screenshot.ScreenPoint(scene.Camera, new Vector3(0.2f, 1.2f, 2.6f));
+            Assert.False(IsBlue(Screenshot.Take(host, _folder, "short.png").At(aboveBlueBox)));
             int uploads = host.Scene.MeshUploads;
 
             Mesh mesh = scene.Stretchy.SharedMesh!;
@@ -202,7 +202,7 @@ public sealed class WindowSmokeTests(DesktopFixture fixture) : IDisposable
             host.Run(1);
 
             Assert.Equal(uploads + 1, host.Scene.MeshUploads);
-            Assert.True(IsBlue(Capture(host, "tall.png").At(aboveBlueBox)));
+            Assert.True(IsBlue(Screenshot.Take(host, _folder, "tall.png").At(aboveBlueBox)));
         });
     }
 
@@ -214,15 +214,15 @@ public sealed class WindowSmokeTests(DesktopFixture fixture) : IDisposable
             var scene = new SmokeScene();
             using DesktopHost host = Open(scene);
             host.Run(2);
-            Vector2 onBlueBox = Project(scene.Camera, new Vector3(0.2f, 0.4f, 2.6f));
-            Assert.True(IsBlue(Capture(host, "white.png").At(onBlueBox)));
+            Vector2 onBlueBox = Screenshot.ScreenPoint(scene.Camera, new Vector3(0.2f, 0.4f, 2.6f));
+            Assert.True(IsBlue(Screenshot.Take(host, _folder, "white.png").At(onBlueBox)));
             Mesh mesh = scene.Stretchy.SharedMesh!;
 
             // The same layout is written in place, attribute by attribute: each change must reach the screen.
             mesh.Colors = [.. Enumerable.Repeat(new Hearth.Rendering.Color(1f, 0f, 0f), mesh.VertexCount)];
-            Color red = Capture(host, "red.png").At(onBlueBox);
+            Color red = Screenshot.Take(host, _folder, "red.png").At(onBlueBox);
             mesh.Colors = [.. Enumerable.Repeat(Hearth.Rendering.Color.White, mesh.VertexCount)];
-            Color white = Capture(host, "white-again.png").At(onBlueBox);
+            Color white = Screenshot.Take(host, _folder, "white-again.png").At(onBlueBox);
 
             Assert.True(!IsBlue(red) && red.R > red.B, $"The box tinted red reads {red}.");
             Assert.True(IsBlue(white), $"The box white again reads {white}.");
@@ -306,7 +306,7 @@ public sealed class WindowSmokeTests(DesktopFixture fixture) : IDisposable
 
             Assert.Equal((960, 540), (host.World.Screen.Width, host.World.Screen.Height));
             Assert.Equal(wideButton * 0.75f, scene.Button.RectTransform.ScreenRect.Width, 1f);
-            Screenshot shot = Capture(host, "small.png");
+            Screenshot shot = Screenshot.Take(host, _folder, "small.png");
             Assert.Equal((960, 540), (shot.Width, shot.Height));
         });
     }
@@ -335,7 +335,7 @@ public sealed class WindowSmokeTests(DesktopFixture fixture) : IDisposable
                 $"The button lies at {button}, off a {width} x {height} screen.");
             Click(host, button.Center);
             Assert.Equal(1, scene.Clicks);
-            Screenshot shot = Capture(host, "resized.png");
+            Screenshot shot = Screenshot.Take(host, _folder, "resized.png");
             Assert.Equal((width, height), (shot.Width, shot.Height));
             Assert.True(shot.DistinctColours() > 20, "The resized window draws a blank frame.");
         });
@@ -438,21 +438,6 @@ public sealed class WindowSmokeTests(DesktopFixture fixture) : IDisposable
         LogToConsole = false,
     };
 
-    private Screenshot Capture(DesktopHost host, string name)
-    {
-        string path = Path.Combine(_folder.Path, name);
-        host.RequestScreenshot(path);
-        host.Frame();
-        Assert.True(host.ScreenshotSaved, $"No screenshot at {path}.");
-        return Screenshot.Load(path);
-    }
-
-    private static Vector2 Project(Camera camera, Vector3 world)
-    {
-        Vector3 p = camera.WorldToScreenPoint(world);
-        return new Vector2(p.X, p.Y);
-    }
-
     private static (Vector2 Min, Vector2 Max) ScreenBox(Camera camera, Bounds bounds)
     {
         var min = new Vector2(float.MaxValue);
@@ -463,7 +448,7 @@ public sealed class WindowSmokeTests(DesktopFixture fixture) : IDisposable
                 (i & 1) == 0 ? bounds.Min.X : bounds.Max.X,
                 (i & 2) == 0 ? bounds.Min.Y : bounds.Max.Y,
                 (i & 4) == 0 ? bounds.Min.Z : bounds.Max.Z);
-            Vector2 p = Project(camera, corner);
+            Vector2 p = Screenshot.ScreenPoint(camera, corner);
             min = Vector2.Min(min, p);
             max = Vector2.Max(max, p);
         }
