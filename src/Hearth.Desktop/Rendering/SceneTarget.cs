@@ -12,7 +12,6 @@ internal sealed class SceneTarget : IDisposable
 {
     private uint _framebuffer;
     private uint _colour;
-    private uint _depthStencil;
 
     public int Width { get; private set; }
 
@@ -32,15 +31,15 @@ internal sealed class SceneTarget : IDisposable
         Rlgl.EnableFramebuffer(_framebuffer);
         _colour = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
         Rlgl.FramebufferAttach(_framebuffer, _colour, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
-        uint id;
-        GlNative.GenRenderbuffers(1, &id);
-        _depthStencil = id;
-        GlNative.BindRenderbuffer(GlNative.RenderbufferTarget, _depthStencil);
+        // The framebuffer owns its depth attachment and deletes it with itself (see Release).
+        uint depthStencil;
+        GlNative.GenRenderbuffers(1, &depthStencil);
+        GlNative.BindRenderbuffer(GlNative.RenderbufferTarget, depthStencil);
         GlNative.RenderbufferStorage(GlNative.RenderbufferTarget, GlNative.Depth24Stencil8, width, height);
         GlNative.BindRenderbuffer(GlNative.RenderbufferTarget, 0);
         // Attaching the colour leaves no framebuffer bound: bind ours again for the depth and stencil.
         Rlgl.EnableFramebuffer(_framebuffer);
-        GlNative.FramebufferRenderbuffer(GlNative.Framebuffer, GlNative.DepthStencilAttachment, GlNative.RenderbufferTarget, _depthStencil);
+        GlNative.FramebufferRenderbuffer(GlNative.Framebuffer, GlNative.DepthStencilAttachment, GlNative.RenderbufferTarget, depthStencil);
         bool complete = Rlgl.FramebufferComplete(_framebuffer);
         Rlgl.DisableFramebuffer();
         if (!complete)
@@ -81,6 +80,6 @@ internal sealed class SceneTarget : IDisposable
         // deletes its depth attachment (here the depth and stencil renderbuffer) with it.
         Rlgl.UnloadTexture(_colour);
         Rlgl.UnloadFramebuffer(_framebuffer);
-        _framebuffer = _colour = _depthStencil = 0;
+        _framebuffer = _colour = 0;
     }
 }
