@@ -274,10 +274,7 @@ public sealed class AdsHandler : Behaviour
         if (isDealayCompleteForAds())
         {
             Log.Error("AppOpen_Ad_onReturnFromBackground");
-            if (ByteBrewManager.Instance is { } analytics)
-            {
-                analytics.CurrentLocation = "AppOpen_Ad_onReturnFromBackground";
-            }
+            ByteBrewManager.SetLocation(AdLocations.AppOpenOnReturn);
             ShowAppOpen();
             isBackAppOpen = true;
         }

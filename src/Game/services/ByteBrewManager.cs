@@ -55,6 +55,15 @@ public sealed partial class ByteBrewManager : Behaviour
 
     public void SetCurrentLocation(string Sublocation) => CurrentLocation = Sublocation;
 
+    /// <summary>Notes where the next ad is asked for, when the analytics hub is up (it is not in every test scene).</summary>
+    public static void SetLocation(string location)
+    {
+        if (Instance is { } analytics)
+        {
+            analytics.CurrentLocation = location;
+        }
+    }
+
     public void ResetAds()
     {
         interstialAds = 0;
