@@ -244,7 +244,7 @@ public sealed class MatchManagerTests
         match.Host.Step();
 
         Assert.NotSame(first, match.Scene);
-        Assert.Equal(MatchScene.GameplayIndex, match.Host.World.Scenes.ActiveIndex);
+        Assert.Equal(GameManager.GameplaySceneIndex, match.Host.World.Scenes.ActiveIndex);
         Assert.Same(match.Scene.Match, GameManager.instance);
         Assert.Equal(0, match.Scene.Match.CurrentPlayerCatCaught);
         Assert.Same(sounds, SoundsManager.instance);
