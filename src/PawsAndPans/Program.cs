@@ -60,6 +60,25 @@ public static class Program
         }
 
         bool capturing = command.ScreenshotPath is not null;
+        if (command.ScreenshotPath is { } shot && OutputTarget.Problem(shot) is { } shotProblem)
+        {
+            Console.Error.WriteLine($"Cannot save a screenshot to '{shot}': {shotProblem}");
+            return 2;
+        }
+        InputRecordingWriter? recordWriter = null;
+        if (command.RecordPath is { } target)
+        {
+            try
+            {
+                recordWriter = InputRecordingWriter.Open(target);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                Console.Error.WriteLine($"Cannot record to '{target}': {e.Message}");
+                return 2;
+            }
+        }
+        using InputRecordingWriter? recordingFile = recordWriter;
         string? startPrefs = command.RecordPath is null ? null : PlaySessions.ReadStartPrefs(null);
         DesktopHost window;
         try
@@ -86,9 +105,9 @@ public static class Program
         }
         using DesktopHost host = window;
         host.Overlay.Visible = command.Overlay;
-        if (command.RecordPath is { } recordPath)
+        if (recordWriter is not null)
         {
-            PlaySessions.Record(host, start, recordPath, startPrefs);
+            PlaySessions.Record(host, start, recordWriter, startPrefs);
             return 0;
         }
         if (!capturing)

@@ -318,8 +318,16 @@ public sealed class DesktopHost : IDisposable
         // Read the back buffer before the swap: after it, its content is undefined.
         Rlgl.DrawRenderBatchActive();
         Image image = Raylib.LoadImageFromScreen();
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        _screenshotSaved = Raylib.ExportImage(image, path);
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            _screenshotSaved = Raylib.ExportImage(image, path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A file where the folder should be: the picture is lost, not the game.
+            _screenshotSaved = false;
+        }
         Raylib.UnloadImage(image);
         if (!_screenshotSaved)
         {

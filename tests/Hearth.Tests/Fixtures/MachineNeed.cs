@@ -14,4 +14,7 @@ public enum MachineNeed
 
     /// <summary>Linux's /dev/full, a file that takes every open and refuses every write, as a full disk does.</summary>
     FullDevice = 4,
+
+    /// <summary>A Unix system: named pipes, device files and links to them.</summary>
+    UnixFiles = 8,
 }
