@@ -1,4 +1,5 @@
 using Hearth.Tests.Desktop;
+using Hearth.Tests.Fixtures;
 using PawsAndPans.Game.Tests.Window;
 
 namespace PawsAndPans.Game.Tests.Install;
@@ -10,7 +11,7 @@ namespace PawsAndPans.Game.Tests.Install;
 [Collection(GameWindowCollection.Name)]
 public sealed class PublishedBuildTests(DesktopFixture desktop, PublishedBuild build) : IClassFixture<PublishedBuild>
 {
-    [Fact]
+    [MachineFact(MachineNeed.Linux)]
     public void The_file_alone_starts_shows_its_first_frame_and_exits_cleanly()
     {
         Assert.NotNull(desktop.Display);
@@ -37,7 +38,7 @@ public sealed class PublishedBuildTests(DesktopFixture desktop, PublishedBuild b
         Assert.Equal(["PawsAndPans", "first.png"], Directory.GetFileSystemEntries(folder).Select(Path.GetFileName).Order());
     }
 
-    [Fact]
+    [MachineFact(MachineNeed.Linux)]
     public void Install_puts_the_game_and_its_launcher_in_the_users_folders_and_uninstall_takes_them_out()
     {
         Assert.NotNull(desktop.Display);
