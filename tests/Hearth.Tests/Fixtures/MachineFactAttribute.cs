@@ -37,6 +37,10 @@ public sealed class MachineFactAttribute : FactAttribute
         {
             return "This system has no /dev/full to stand for a full disk.";
         }
+        if (needs.HasFlag(MachineNeed.Linux) && !OperatingSystem.IsLinux())
+        {
+            return "Tries the Linux build and its install scripts, which only run on Linux.";
+        }
         return null;
     }
 }

@@ -15,6 +15,9 @@ public enum MachineNeed
     /// <summary>Linux's /dev/full, a file that takes every open and refuses every write, as a full disk does.</summary>
     FullDevice = 4,
 
+    /// <summary>Linux itself: the build, the launcher and the install scripts tried are the Linux ones.</summary>
+    Linux = 8,
+
     /// <summary>A Unix system: named pipes, device files and links to them.</summary>
-    UnixFiles = 8,
+    UnixFiles = 16,
 }
