@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Hearth.Audio;
 using Hearth.Core;
 using Hearth.Desktop.Audio;
@@ -34,6 +35,8 @@ public sealed class DesktopHost : IDisposable
     private double _lastFrameTime;
     private readonly WindowStateReporter _windowState;
     private readonly Action _render;
+    private readonly PosixSignalRegistration[] _stopSignals;
+    private volatile bool _stopSignalled;
     private bool _disposed;
 
     /// <exception cref="NoDisplayException">There is no display to open the window on.</exception>
@@ -67,6 +70,9 @@ public sealed class DesktopHost : IDisposable
             _inputSource = new RaylibInputSource(Input, Pointer);
             Input.Source = _inputSource;
             _windowState = new WindowStateReporter(World);
+            // Ctrl-C in the terminal and a stop from the system (SIGTERM) close the game as its window's close
+            // button does, through the same shutdown: settings saved, records closed.
+            _stopSignals = [PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnStopSignal), PosixSignalRegistration.Create(PosixSignal.SIGINT, OnStopSignal)];
             // Keys held when focus went away never report their release; let go of everything.
             _windowState.FocusLost += Input.State.ReleaseAll;
             Textures = new TextureCache();
@@ -81,6 +87,10 @@ public sealed class DesktopHost : IDisposable
         }
         catch
         {
+            foreach (PosixSignalRegistration signal in _stopSignals ?? [])
+            {
+                signal.Dispose();
+            }
             // A window left open by a failed start would block the next one (Raylib keeps one per process).
             Raylib.CloseWindow();
             throw;
@@ -126,7 +136,10 @@ public sealed class DesktopHost : IDisposable
     private const double MinimisedFrameWait = 0.05;
 
     /// <summary>True once the window was closed or the game quit.</summary>
-    public bool ShouldStop => World.QuitRequested || Platform.QuitRequested || Raylib.WindowShouldClose();
+    public bool ShouldStop => _stopSignalled || World.QuitRequested || Platform.QuitRequested || Raylib.WindowShouldClose();
+
+    /// <summary>True once a stop signal (SIGTERM, SIGINT) asked the game to close.</summary>
+    public bool StopSignalled => _stopSignalled;
 
     /// <summary>Runs frames until the window closes or the game quits (or <paramref name="maxFrames"/> ran).</summary>
     public void Run(int maxFrames = int.MaxValue)
@@ -206,6 +219,10 @@ public sealed class DesktopHost : IDisposable
             return;
         }
         _disposed = true;
+        foreach (PosixSignalRegistration signal in _stopSignals)
+        {
+            signal.Dispose();
+        }
         World.MakeCurrent();
         World.Dispose();
         Audio?.Dispose();
@@ -218,6 +235,19 @@ public sealed class DesktopHost : IDisposable
             Raylib.EnableCursor();
         }
         Raylib.CloseWindow();
+    }
+
+    // On the signal's own thread: it only asks. A second signal while the first is handled stops the process at once,
+    // as it would have without the game, for a shutdown that hangs.
+    private void OnStopSignal(PosixSignalContext context)
+    {
+        if (_stopSignalled)
+        {
+            return;
+        }
+        context.Cancel = true;
+        _stopSignalled = true;
+        World.LogWriter.Write(LogLevel.Info, $"Closing on {context.Signal}, as on a window close.");
     }
 
     private static AudioOutput OpenAudio(World world)
