@@ -61,10 +61,7 @@ public static class Program
 
         bool capturing = command.ScreenshotPath is not null;
         string? startPrefs = command.RecordPath is null ? null : PlaySessions.ReadStartPrefs(command.DataDir);
-        if (!capturing)
-        {
-            Console.WriteLine(StartLine(Path.Combine(command.DataDir ?? DataFolders.Default(), LogWriter.FileName), command.Verbose));
-        }
+        Console.WriteLine(StartLine(Path.Combine(command.DataDir ?? DataFolders.Default(), LogWriter.FileName), command.Verbose));
         DesktopHost window;
         try
         {
