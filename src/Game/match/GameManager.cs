@@ -16,6 +16,9 @@ namespace PawsAndPans.Game.Match;
 /// </remarks>
 public sealed class GameManager : Behaviour
 {
+    /// <summary>Where "main menu" and every replay lead: the build list puts the gameplay scene here.</summary>
+    public const int GameplaySceneIndex = 1;
+
     public const string CurrentSessionKey = "CurrentSession";
     public const int CatchesToWin = 3;
 
@@ -117,13 +120,13 @@ public sealed class GameManager : Behaviour
 
     public void gotoMainMenu_fun()
     {
-        ButtonClick();
-        World.Scenes.Load(1);
+        SoundsManager.instance?.PlayButtonClick();
+        World.Scenes.Load(GameplaySceneIndex);
     }
 
     public void OpenSettingPopup()
     {
-        ButtonClick();
+        SoundsManager.instance?.PlayButtonClick();
         if (!uiHandler.SettingPanel.ActiveInScene)
         {
             uiHandler.SettingPanel.SetActive(true);
@@ -134,11 +137,11 @@ public sealed class GameManager : Behaviour
 
     public void CloseSettingPopup()
     {
-        ButtonClick();
+        SoundsManager.instance?.PlayButtonClick();
         if (VeltraneDataManager.Instance?._ServerGameData.isSettingAdShow == true)
         {
             AdsHandler.Instance?.ShowInterstitial();
-            SetAnalyticsLocation("Close_Setting_Panel");
+            ByteBrewManager.SetLocation(AdLocations.CloseSettingPanel);
         }
         if (uiHandler.SettingPanel.ActiveInScene)
         {
@@ -153,14 +156,14 @@ public sealed class GameManager : Behaviour
 
     public void PrivacyPolicyLink()
     {
-        ButtonClick();
+        SoundsManager.instance?.PlayButtonClick();
         // The engine opens web addresses only; anything else in the scene value is refused with a warning.
         App.OpenUrl(PrivacyLink);
     }
 
     public void MusicOnOff()
     {
-        ButtonClick();
+        SoundsManager.instance?.PlayButtonClick();
         SoundsManager? sounds = SoundsManager.instance;
         if (sounds is null)
         {
@@ -174,7 +177,7 @@ public sealed class GameManager : Behaviour
     public void SoundOnOff()
     {
         // Clicked before the change: switching sound off still clicks, switching it on does not.
-        ButtonClick();
+        SoundsManager.instance?.PlayButtonClick();
         SoundsManager? sounds = SoundsManager.instance;
         if (sounds is null)
         {
@@ -225,17 +228,5 @@ public sealed class GameManager : Behaviour
         Prefs.Save();
     }
 
-    private static void SetAnalyticsLocation(string location)
-    {
-        if (ByteBrewManager.Instance is { } analytics)
-        {
-            analytics.CurrentLocation = location;
-        }
-    }
 
-    private static void ButtonClick()
-    {
-        SoundsManager? sounds = SoundsManager.instance;
-        sounds?.PlayEffectSound(sounds.ButtonClip, 0.8f, true, false, 4f);
-    }
 }

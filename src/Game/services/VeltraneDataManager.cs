@@ -3,6 +3,7 @@ using System.Globalization;
 using Hearth.Core;
 using Hearth.Persistence;
 using PawsAndPans.Game.Ads;
+using PawsAndPans.Game.Hubs;
 using PawsAndPans.Sdk.Analytics.RemoteConfig;
 
 namespace PawsAndPans.Game.Services;
@@ -19,7 +20,7 @@ public sealed class VeltraneDataManager : Behaviour
     public const float MinTimeToShowAd = 30f;
     public const float MaxTimeToShowAd = 3600f;
 
-    private static readonly WorldLocal<VeltraneDataManager> s_instance = new();
+    private static readonly HubSlot<VeltraneDataManager> s_instance = new();
 
     public Task? fetchTask;
     public bool isFirebaseInitialized;
@@ -77,23 +78,14 @@ public sealed class VeltraneDataManager : Behaviour
 
     protected override void OnCreate()
     {
-        if (SceneObject.IsAlive(Instance) && Instance != this)
-        {
-            SceneObject.Destroy(SceneObject);
-            return;
-        }
-        Instance = this;
-        SceneObject.KeepAcrossSceneLoads();
+        s_instance.Claim(this, keepAcrossSceneLoads: true);
     }
 
     protected override void OnStart() => Invoke(nameof(InitializeRemoteConfig), delayRemote);
 
     protected override void OnDestroy()
     {
-        if (Instance == this)
-        {
-            Instance = null;
-        }
+        s_instance.Release(this);
     }
 
     private void InitializeRemoteConfig()
