@@ -6,10 +6,13 @@ namespace Hearth.Core;
 /// </remarks>
 public sealed class LogWriter : IDisposable
 {
+    /// <summary>How many of the last lines <see cref="Recent"/> keeps; held at full size from the start, so no line grows it.</summary>
+    private const int RecentLines = 256;
+
     private readonly Lock _gate = new();
     private readonly bool _toConsole;
     private readonly string? _filePath;
-    private readonly List<(LogLevel Level, string Message)> _recent = [];
+    private readonly List<(LogLevel Level, string Message)> _recent = new(RecentLines);
     private StreamWriter? _file;
     private bool _fileFailed;
 
@@ -46,7 +49,7 @@ public sealed class LogWriter : IDisposable
         }
         lock (_gate)
         {
-            if (_recent.Count == 256)
+            if (_recent.Count == RecentLines)
             {
                 _recent.RemoveAt(0);
             }
