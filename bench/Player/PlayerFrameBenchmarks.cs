@@ -4,9 +4,10 @@ using Hearth.Core;
 using Hearth.Hosting;
 using Hearth.Inputs;
 using Hearth.Physics;
-using PawsAndPans.Game.PlayerCat;
+using PawsAndPans.Game.Content.Scenes;
 using PawsAndPans.Game.PlayerCat.Controls;
 using PawsAndPans.Game.PlayerCat.Utils;
+using PawsAndPans.Game.PlayerCat;
 
 namespace Hearth.Bench.Player;
 

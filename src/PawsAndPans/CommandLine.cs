@@ -20,9 +20,12 @@ public sealed record CommandLine(string? ScreenshotPath, int Frames, int Width, 
     /// <summary>The 3D view's fraction of the window's size, or null to choose it while the game runs.</summary>
     public float? RenderScale { get; init; }
 
+    /// <summary>The folder of prefs, records, log, ads and remote settings for this run, or null for the player's own.</summary>
+    public string? DataDir { get; init; }
+
     public const string Usage = """
         Usage: PawsAndPans [--screenshot <file.png> [--frames N]] [--size WIDTHxHEIGHT] [--scene NAME] [--overlay]
-                           [--record <file>] [--replay <file> [--headless]] [--help]
+                           [--record <file>] [--replay <file> [--headless]] [--data-dir DIR] [--help]
           --screenshot  render N frames (default 30), save the last one as a PNG, and exit
           --frames      how many frames to render before the screenshot
           --size        window size in pixels (default 1280x720)
@@ -33,6 +36,9 @@ public sealed record CommandLine(string? ScreenshotPath, int Frames, int Width, 
           --headless    with --replay: no window, as fast as the machine runs; exit code 3 when the replay drifted
           --render-scale S  draw the 3D view at S (0.25 to 1) of the window's size, or "auto" (the default): full
                         size while the game holds 60 frames a second, less while it does not; the UI stays sharp
+          --data-dir DIR  keep the prefs, records, log, ads and remote settings in DIR for this run; by default
+                        they are in $XDG_DATA_HOME/PawsAndPans, else ~/.local/share/PawsAndPans (%APPDATA%\PawsAndPans
+                        on Windows, ~/.config/PawsAndPans on macOS)
           --help        print this and exit
         The window needs a display; on a machine without one run: xvfb-run -a dotnet run --project src/PawsAndPans -c Release
         """;
@@ -44,6 +50,7 @@ public sealed record CommandLine(string? ScreenshotPath, int Frames, int Width, 
         string? scene = null;
         string? record = null;
         string? replay = null;
+        string? dataDir = null;
         bool headless = false;
         bool overlay = false;
         float? renderScale = null;
@@ -97,6 +104,9 @@ public sealed record CommandLine(string? ScreenshotPath, int Frames, int Width, 
                 case "--headless":
                     headless = true;
                     break;
+                case "--data-dir":
+                    dataDir = Folder(Value(args, ref i), "--data-dir");
+                    break;
                 default:
                     throw new FormatException($"Unknown option '{args[i]}'.");
             }
@@ -115,6 +125,7 @@ public sealed record CommandLine(string? ScreenshotPath, int Frames, int Width, 
             RenderScale = renderScale,
             ReplayPath = replay,
             Headless = headless,
+            DataDir = dataDir,
         };
     }
 
@@ -125,6 +136,18 @@ public sealed record CommandLine(string? ScreenshotPath, int Frames, int Width, 
             throw new FormatException($"{option} takes whole numbers from {min} to {max}, not '{text}'.");
         }
         return value;
+    }
+
+    private static string Folder(string text, string option)
+    {
+        try
+        {
+            return Path.GetFullPath(text);
+        }
+        catch (ArgumentException)
+        {
+            throw new FormatException($"{option} takes a folder, not '{text}'.");
+        }
     }
 
     private static string Value(IReadOnlyList<string> args, ref int i)

@@ -60,12 +60,14 @@ public static class Program
         }
 
         bool capturing = command.ScreenshotPath is not null;
-        string? startPrefs = command.RecordPath is null ? null : PlaySessions.ReadStartPrefs(null);
+        string? startPrefs = command.RecordPath is null ? null : PlaySessions.ReadStartPrefs(command.DataDir);
         DesktopHost window;
         try
         {
             window = new DesktopHost(new DesktopOptions
             {
+                IconPng = GameIcon.Png(),
+                DataFolder = command.DataDir,
                 Width = command.Width,
                 Height = command.Height,
                 BuildList = scenes,

@@ -89,7 +89,7 @@ public sealed class AdTimerScript : Behaviour
         ShowPanel(false);
         if (ByteBrewManager.Instance is { } analytics)
         {
-            analytics.CurrentLocation = "TimerBaseAd";
+            analytics.CurrentLocation = AdLocations.TimerBaseAd;
         }
         else
         {

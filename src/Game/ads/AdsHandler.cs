@@ -1,5 +1,6 @@
 using System.Collections;
 using Hearth.Core;
+using PawsAndPans.Game.Hubs;
 using PawsAndPans.Game.Services;
 using PawsAndPans.Sdk.Ads.Mediation;
 using PawsAndPans.Sdk.Ads.Network;
@@ -20,7 +21,7 @@ namespace PawsAndPans.Game.Ads;
 /// </remarks>
 public sealed class AdsHandler : Behaviour
 {
-    private static readonly WorldLocal<AdsHandler> s_instance = new();
+    private static readonly HubSlot<AdsHandler> s_instance = new();
     private static readonly WorldLocal<StampBox> s_time1ForAds = new();
 
     public bool AdShown;
@@ -224,12 +225,10 @@ public sealed class AdsHandler : Behaviour
 
     protected override void OnCreate()
     {
-        if (SceneObject.IsAlive(Instance) && Instance != this)
+        if (!s_instance.Claim(this, keepAcrossSceneLoads: false))
         {
-            SceneObject.Destroy(SceneObject);
             return;
         }
-        Instance = this;
         _clockOrigin = DateTime.UtcNow;
         _clockOriginRealTime = World.Time.RealNow;
     }
@@ -247,10 +246,7 @@ public sealed class AdsHandler : Behaviour
 
     protected override void OnDestroy()
     {
-        if (Instance == this)
-        {
-            Instance = null;
-        }
+        s_instance.Release(this);
     }
 
     /// <summary>The return from the background (a restored window on the desktop) may show an app-open ad.</summary>
@@ -274,10 +270,7 @@ public sealed class AdsHandler : Behaviour
         if (isDealayCompleteForAds())
         {
             Log.Error("AppOpen_Ad_onReturnFromBackground");
-            if (ByteBrewManager.Instance is { } analytics)
-            {
-                analytics.CurrentLocation = "AppOpen_Ad_onReturnFromBackground";
-            }
+            ByteBrewManager.SetLocation(AdLocations.AppOpenOnReturn);
             ShowAppOpen();
             isBackAppOpen = true;
         }

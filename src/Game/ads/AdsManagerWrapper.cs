@@ -1,4 +1,5 @@
 using Hearth.Core;
+using PawsAndPans.Game.Hubs;
 using PawsAndPans.Sdk.Ads.Network;
 
 namespace PawsAndPans.Game.Ads;
@@ -6,7 +7,7 @@ namespace PawsAndPans.Game.Ads;
 /// <summary>The second network's entry point: the facade and the event ads reach its six units through it.</summary>
 public sealed class AdsManagerWrapper : Behaviour
 {
-    private static readonly WorldLocal<AdsManagerWrapper> s_instance = new();
+    private static readonly HubSlot<AdsManagerWrapper> s_instance = new();
 
     public RewardedInterstitial rewardedInterstitial = null!;
     public Interstitial _inter = null!;
@@ -52,19 +53,11 @@ public sealed class AdsManagerWrapper : Behaviour
 
     protected override void OnCreate()
     {
-        if (SceneObject.IsAlive(Instance) && Instance != this)
-        {
-            SceneObject.Destroy(SceneObject);
-            return;
-        }
-        Instance = this;
+        s_instance.Claim(this, keepAcrossSceneLoads: false);
     }
 
     protected override void OnDestroy()
     {
-        if (Instance == this)
-        {
-            Instance = null;
-        }
+        s_instance.Release(this);
     }
 }

@@ -1,4 +1,5 @@
 using Hearth.Core;
+using PawsAndPans.Game.Hubs;
 using PawsAndPans.Game.Services;
 using PawsAndPans.Sdk.Ads.Mediation;
 using PawsAndPans.Sdk.Analytics.App;
@@ -15,7 +16,7 @@ namespace PawsAndPans.Game.Ads;
 /// </remarks>
 public sealed class MaxAdsManagerWrapper : Behaviour
 {
-    private static readonly WorldLocal<MaxAdsManagerWrapper> s_instance = new();
+    private static readonly HubSlot<MaxAdsManagerWrapper> s_instance = new();
 
     public string SdkKey = "";
     public string InterID = "";
@@ -157,12 +158,7 @@ public sealed class MaxAdsManagerWrapper : Behaviour
 
     protected override void OnCreate()
     {
-        if (SceneObject.IsAlive(Instance) && Instance != this)
-        {
-            SceneObject.Destroy(SceneObject);
-            return;
-        }
-        Instance = this;
+        s_instance.Claim(this, keepAcrossSceneLoads: false);
     }
 
     protected override void OnUpdate()
@@ -185,10 +181,7 @@ public sealed class MaxAdsManagerWrapper : Behaviour
             _sdk.RewardedReceivedReward -= OnRewardReceived;
             Unsubscribe(_sdk);
         }
-        if (Instance == this)
-        {
-            Instance = null;
-        }
+        s_instance.Release(this);
     }
 
     // The network's thread: hand over to the main thread, where loads and the second network's units may be touched.

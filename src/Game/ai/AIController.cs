@@ -30,6 +30,21 @@ public sealed partial class AIController : Behaviour
     public const string FollowAngryBool = "FollowAngry";
     public const string GrannyCatchBool = "GrannyCatch";
 
+    // Every pose bool is written on each change, so the animator never holds two poses at once. LookOut is one of
+    // them, though no pose switches it on: it is always cleared.
+    private static readonly string[] PoseBools =
+        [WalkingBool, IdleBool, SitOnChairBool, LookOutBool, FollowAngryBool, GrannyCatchBool];
+
+    // Indexed by GrannyPose: the bool that pose switches on, and whether the pan is in her hand.
+    private static readonly (string Bool, bool Pan)[] PoseTable =
+    [
+        (WalkingBool, false),      // Walk
+        (IdleBool, false),         // IdleStand
+        (SitOnChairBool, false),   // SitOnChair
+        (GrannyCatchBool, false),  // Catch
+        (FollowAngryBool, true),   // FollowAngry
+    ];
+
     private const float WalkSpeed = 0.5f;
     private const float AngrySpeed = 1f;
 
@@ -94,29 +109,29 @@ public sealed partial class AIController : Behaviour
     public void StartWalk()
     {
         SetSpeed(WalkSpeed);
-        SetPose(walking: true, idle: false, sitOnChair: false, followAngry: false, grannyCatch: false, pan: false);
+        SetPose(GrannyPose.Walk);
     }
 
-    public void IdleStand() => SetPose(walking: false, idle: true, sitOnChair: false, followAngry: false, grannyCatch: false, pan: false);
+    public void IdleStand() => SetPose(GrannyPose.IdleStand);
 
     public void SitingPlayer()
     {
         SetSpeed(0f);
-        SetPose(walking: false, idle: false, sitOnChair: true, followAngry: false, grannyCatch: false, pan: false);
+        SetPose(GrannyPose.SitOnChair);
         isWaiting = true;
     }
 
     public void HitPlayer()
     {
         SetSpeed(0f);
-        SetPose(walking: false, idle: false, sitOnChair: false, followAngry: false, grannyCatch: true, pan: false);
+        SetPose(GrannyPose.Catch);
         isWaiting = true;
     }
 
     public void FollowPlayerWithAngry()
     {
         SetSpeed(AngrySpeed);
-        SetPose(walking: false, idle: false, sitOnChair: false, followAngry: true, grannyCatch: false, pan: true);
+        SetPose(GrannyPose.FollowAngry);
     }
 
     /// <summary>The walk clips' footstep event lands here; Granny's steps make no sound of their own.</summary>
@@ -220,16 +235,15 @@ public sealed partial class AIController : Behaviour
         }
     }
 
-    private void SetPose(bool walking, bool idle, bool sitOnChair, bool followAngry, bool grannyCatch, bool pan)
+    private void SetPose(GrannyPose pose)
     {
+        (string on, bool pan) = PoseTable[(int)pose];
         if (animator is not null)
         {
-            animator.SetBool(WalkingBool, walking);
-            animator.SetBool(IdleBool, idle);
-            animator.SetBool(SitOnChairBool, sitOnChair);
-            animator.SetBool(LookOutBool, false);
-            animator.SetBool(FollowAngryBool, followAngry);
-            animator.SetBool(GrannyCatchBool, grannyCatch);
+            foreach (string poseBool in PoseBools)
+            {
+                animator.SetBool(poseBool, poseBool == on);
+            }
         }
         if (SceneObject.IsAlive(AIHandPan) && AIHandPan!.ActiveSelf != pan)
         {

@@ -14,7 +14,7 @@ namespace PawsAndPans.Game.Interaction;
 /// </summary>
 public sealed class BreakableItemsManager : Behaviour
 {
-    public const string HintAdLocation = "Show_Hints_Rewarded_Ad";
+    public const string HintAdLocation = AdLocations.ShowHints;
 
     public Transform player = null!;
     public List<BreakableItems> breakableItems = [];
@@ -36,10 +36,7 @@ public sealed class BreakableItemsManager : Behaviour
     /// <summary>The hint button's click action.</summary>
     public void ShowRewardedAd()
     {
-        if (ByteBrewManager.Instance is { } analytics)
-        {
-            analytics.CurrentLocation = HintAdLocation;
-        }
+        ByteBrewManager.SetLocation(HintAdLocation);
         // The hint's rewarded ad. The facade runs the action on the main thread, once, and only when the viewer
         // earned the reward; with no ad to show it never runs and the hint button simply stays.
         AdsHandler.Instance?.ShowRewardedVideo(GrantHint);

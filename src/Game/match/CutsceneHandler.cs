@@ -116,7 +116,7 @@ public sealed class CutsceneHandler : Behaviour
         SoundsManager? sounds = SoundsManager.instance;
         sounds?.PlayMusic(sounds.GameplayClip, 0.8f);
         ClearPlayingFlags();
-        SetAnalyticsLocation("Warning_Cutscene_End_ad");
+        ByteBrewManager.SetLocation(AdLocations.WarningCutsceneEnd);
 
         GameManager match = Match;
         if (match.CurrentBlackCatCaught >= GameManager.CatchesToWin || match.CurrentPlayerCatCaught >= GameManager.CatchesToWin)
@@ -165,7 +165,7 @@ public sealed class CutsceneHandler : Behaviour
 
     public void SkipCurrentCutscene()
     {
-        SetAnalyticsLocation("Skip_Cutscene_RewardAd");
+        ByteBrewManager.SetLocation(AdLocations.SkipCutscene);
         AdsHandler.Instance?.ShowRewardedVideo(SkipWithOutAd);
     }
 
@@ -261,7 +261,7 @@ public sealed class CutsceneHandler : Behaviour
 
     private void LoadMainMenu()
     {
-        SetAnalyticsLocation("End_Cutscene_End_ad");
+        ByteBrewManager.SetLocation(AdLocations.EndCutsceneEnd);
         AdsHandler.Instance?.ShowInterstitial();
         Match.OpenPanelGoToMainMenu();
     }
@@ -286,13 +286,6 @@ public sealed class CutsceneHandler : Behaviour
         match.uiHandler.HUD.SetActive(true);
     }
 
-    private static void SetAnalyticsLocation(string location)
-    {
-        if (ByteBrewManager.Instance is { } analytics)
-        {
-            analytics.CurrentLocation = location;
-        }
-    }
 
     private sealed class StartCounter
     {

@@ -16,6 +16,9 @@ namespace PawsAndPans.Game.Match;
 /// </remarks>
 public sealed class GameManager : Behaviour
 {
+    /// <summary>Where "main menu" and every replay lead: the build list puts the gameplay scene here.</summary>
+    public const int GameplaySceneIndex = 1;
+
     public const string CurrentSessionKey = "CurrentSession";
     public const int CatchesToWin = 3;
 
@@ -37,6 +40,15 @@ public sealed class GameManager : Behaviour
     public string PrivacyLink = "";
     public bool isGameplay;
 
+    /// <summary>Seconds of plain play in this level so far (see <see cref="IsInPlay"/>); the end panel shows it.</summary>
+    public float PlayTime;
+
+    /// <summary>The level just finished, from its third catch on; null while it is still being played.</summary>
+    public LevelResult? LastLevel { get; private set; }
+
+    /// <summary>The level being played, or about to be, as the player counts it: the first one is level 1.</summary>
+    public int LevelNumber => CurrentSession + 1;
+
     public static GameManager? instance { get => s_instance.Value; set => s_instance.Value = value; }
 
     protected override void OnCreate()
@@ -55,6 +67,14 @@ public sealed class GameManager : Behaviour
         // The scene opens on the main menu.
         SoundsManager? sounds = SoundsManager.instance;
         sounds?.PlayMusic(sounds.MainMenuClip, 0.8f);
+    }
+
+    protected override void OnUpdate()
+    {
+        if (isGameplay && LastLevel is null && IsInPlay)
+        {
+            PlayTime += Time.DeltaTime;
+        }
     }
 
     public void PlayerCatCaught()
@@ -117,13 +137,13 @@ public sealed class GameManager : Behaviour
 
     public void gotoMainMenu_fun()
     {
-        ButtonClick();
-        World.Scenes.Load(1);
+        SoundsManager.instance?.PlayButtonClick();
+        World.Scenes.Load(GameplaySceneIndex);
     }
 
     public void OpenSettingPopup()
     {
-        ButtonClick();
+        SoundsManager.instance?.PlayButtonClick();
         if (!uiHandler.SettingPanel.ActiveInScene)
         {
             uiHandler.SettingPanel.SetActive(true);
@@ -134,11 +154,11 @@ public sealed class GameManager : Behaviour
 
     public void CloseSettingPopup()
     {
-        ButtonClick();
+        SoundsManager.instance?.PlayButtonClick();
         if (VeltraneDataManager.Instance?._ServerGameData.isSettingAdShow == true)
         {
             AdsHandler.Instance?.ShowInterstitial();
-            SetAnalyticsLocation("Close_Setting_Panel");
+            ByteBrewManager.SetLocation(AdLocations.CloseSettingPanel);
         }
         if (uiHandler.SettingPanel.ActiveInScene)
         {
@@ -153,14 +173,14 @@ public sealed class GameManager : Behaviour
 
     public void PrivacyPolicyLink()
     {
-        ButtonClick();
+        SoundsManager.instance?.PlayButtonClick();
         // The engine opens web addresses only; anything else in the scene value is refused with a warning.
         App.OpenUrl(PrivacyLink);
     }
 
     public void MusicOnOff()
     {
-        ButtonClick();
+        SoundsManager.instance?.PlayButtonClick();
         SoundsManager? sounds = SoundsManager.instance;
         if (sounds is null)
         {
@@ -174,7 +194,7 @@ public sealed class GameManager : Behaviour
     public void SoundOnOff()
     {
         // Clicked before the change: switching sound off still clicks, switching it on does not.
-        ButtonClick();
+        SoundsManager.instance?.PlayButtonClick();
         SoundsManager? sounds = SoundsManager.instance;
         if (sounds is null)
         {
@@ -211,6 +231,8 @@ public sealed class GameManager : Behaviour
 
     private void CompleteLevel()
     {
+        LastLevel = new LevelResult(LevelNumber, PlayerWon: CurrentBlackCatCaught >= CatchesToWin, CountBrokenItems(),
+            CurrentPlayerCatCaught, CurrentBlackCatCaught, PlayTime);
         // The level is reported under the number it was played as, before the counter moves on.
         ByteBrewManager? analytics = ByteBrewManager.Instance;
         if (analytics is not null)
@@ -225,17 +247,21 @@ public sealed class GameManager : Behaviour
         Prefs.Save();
     }
 
-    private static void SetAnalyticsLocation(string location)
+    private int CountBrokenItems()
     {
-        if (ByteBrewManager.Instance is { } analytics)
+        // A room without items (a test room) has broken nothing.
+        if (!SceneObject.IsAlive(itemsManager))
         {
-            analytics.CurrentLocation = location;
+            return 0;
         }
-    }
-
-    private static void ButtonClick()
-    {
-        SoundsManager? sounds = SoundsManager.instance;
-        sounds?.PlayEffectSound(sounds.ButtonClip, 0.8f, true, false, 4f);
+        int broken = 0;
+        foreach (BreakableItems item in itemsManager.breakableItems)
+        {
+            if (SceneObject.IsAlive(item) && item.isBreaked && !item.isBall)
+            {
+                broken++;
+            }
+        }
+        return broken;
     }
 }

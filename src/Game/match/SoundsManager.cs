@@ -16,6 +16,9 @@ public sealed class SoundsManager : Behaviour
     public const string SoundKey = "isSoundOn";
     public const string VibrationKey = "isVibrationOn";
 
+    /// <summary>Every music loop plays at this volume while music is on; effects keep theirs.</summary>
+    public const float MusicVolume = 0.8f;
+
     private static readonly WorldLocal<SoundsManager> s_instance = new();
 
     public bool isMusicOn = true;
@@ -78,7 +81,7 @@ public sealed class SoundsManager : Behaviour
         SceneObject.Destroy(effect, isDestroyManualTime ? time : audioClip.Length);
     }
 
-    public void ResetVolume() => BackgroundMusic.Volume = isMusicOn ? 0.8f : 0f;
+    public void ResetVolume() => BackgroundMusic.Volume = isMusicOn ? MusicVolume : 0f;
 
     public void SavePreferences()
     {
@@ -101,14 +104,14 @@ public sealed class SoundsManager : Behaviour
         {
             match.CutsceneHandler.WarnigToCatCutscne_time = line.Length;
         }
-        PlayMusic(line, 0.8f);
+        PlayMusic(line, MusicVolume);
     }
 
-    public void PlayMainMenuMusic() => PlayMusic(MainMenuClip, 0.8f);
+    public void PlayMainMenuMusic() => PlayMusic(MainMenuClip, MusicVolume);
 
-    public void PlayGameplayMusic() => PlayMusic(GameplayClip, 0.8f);
+    public void PlayGameplayMusic() => PlayMusic(GameplayClip, MusicVolume);
 
-    public void PlayGameplayGrannyChaseMusic() => PlayMusic(GameplayClip_GrannyChase, 0.8f);
+    public void PlayGameplayGrannyChaseMusic() => PlayMusic(GameplayClip_GrannyChase, MusicVolume);
 
     public void PlayButtonClick() => PlayEffectSound(ButtonClip, 0.8f, true, false, 4f);
 

@@ -1,5 +1,6 @@
 using Hearth.Core;
 using Hearth.UI;
+using PawsAndPans.Game.Hubs;
 using PawsAndPans.Game.Match;
 
 namespace PawsAndPans.Game.Menus;
@@ -7,7 +8,7 @@ namespace PawsAndPans.Game.Menus;
 /// <summary>The app-wide notice panels: no internet connection, and a notification with a heading and a body.</summary>
 public sealed class GlobalDataHandler : Behaviour
 {
-    private static readonly WorldLocal<GlobalDataHandler> s_instance = new();
+    private static readonly HubSlot<GlobalDataHandler> s_instance = new();
 
     public SceneObject NoInternetAvaible_panel = null!;
     public SceneObject GameNotification_Panel = null!;
@@ -18,13 +19,7 @@ public sealed class GlobalDataHandler : Behaviour
 
     protected override void OnCreate()
     {
-        if (SceneObject.IsAlive(Instance) && Instance != this)
-        {
-            SceneObject.Destroy(SceneObject);
-            return;
-        }
-        Instance = this;
-        SceneObject.KeepAcrossSceneLoads();
+        s_instance.Claim(this, keepAcrossSceneLoads: true);
     }
 
     public void showNoInternetAvaible()

@@ -35,14 +35,14 @@ public sealed class MainMenuManager : Behaviour
 
     public void OnLeftButtonClick()
     {
-        ButtonClick();
+        SoundsManager.instance?.PlayButtonClick();
         currentModeIndex = (currentModeIndex + modes.Length - 1) % modes.Length;
         ShowMode();
     }
 
     public void OnRightButtonClick()
     {
-        ButtonClick();
+        SoundsManager.instance?.PlayButtonClick();
         currentModeIndex = (currentModeIndex + 1) % modes.Length;
         ShowMode();
     }
@@ -60,7 +60,7 @@ public sealed class MainMenuManager : Behaviour
         }
         SoundsManager? sounds = SoundsManager.instance;
         sounds?.PlayMusic(sounds.GameplayClip, 0.8f);
-        ButtonClick();
+        SoundsManager.instance?.PlayButtonClick();
         Prefs.SetInt(SelectedModeKey, currentModeIndex);
         Prefs.Save();
         match.uiHandler.MainMenu_main.SetActive(false);
@@ -70,9 +70,4 @@ public sealed class MainMenuManager : Behaviour
 
     private void ShowMode() => modeText.Value = " " + modes[currentModeIndex];
 
-    private static void ButtonClick()
-    {
-        SoundsManager? sounds = SoundsManager.instance;
-        sounds?.PlayEffectSound(sounds.ButtonClip, 0.8f, true, false, 4f);
-    }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Hearth.Core;
+using PawsAndPans.Game.Hubs;
 using PawsAndPans.Sdk.Ads.Mediation;
 using PawsAndPans.Sdk.Ads.Network;
 using PawsAndPans.Sdk.Analytics.Events;
@@ -17,7 +18,7 @@ public sealed partial class ByteBrewManager : Behaviour
     private const string Location = "LVL";
     private const string Environment = "Gameplay";
 
-    private static readonly WorldLocal<ByteBrewManager> s_instance = new();
+    private static readonly HubSlot<ByteBrewManager> s_instance = new();
 
     public int interstialAds;
     public int rewardedAds;
@@ -54,6 +55,15 @@ public sealed partial class ByteBrewManager : Behaviour
     public void SetCurrentEnvironment(string environment) => currentEnvironment = environment;
 
     public void SetCurrentLocation(string Sublocation) => CurrentLocation = Sublocation;
+
+    /// <summary>Notes where the next ad is asked for, when the analytics hub is up (it is not in every test scene).</summary>
+    public static void SetLocation(string location)
+    {
+        if (Instance is { } analytics)
+        {
+            analytics.CurrentLocation = location;
+        }
+    }
 
     public void ResetAds()
     {
@@ -149,13 +159,7 @@ public sealed partial class ByteBrewManager : Behaviour
 
     protected override void OnEnable()
     {
-        if (SceneObject.IsAlive(Instance) && Instance != this)
-        {
-            SceneObject.Destroy(SceneObject);
-            return;
-        }
-        Instance = this;
-        SceneObject.KeepAcrossSceneLoads();
+        s_instance.Claim(this, keepAcrossSceneLoads: true);
     }
 
     protected override void OnStart()
@@ -168,10 +172,7 @@ public sealed partial class ByteBrewManager : Behaviour
 
     protected override void OnDestroy()
     {
-        if (Instance == this)
-        {
-            Instance = null;
-        }
+        s_instance.Release(this);
     }
 
     private void SendTypeEvent(AdType adTypes, string network, string unit)

@@ -3,6 +3,7 @@ using System.Globalization;
 using Hearth.Core;
 using Hearth.Persistence;
 using PawsAndPans.Game.Ads;
+using PawsAndPans.Game.Hubs;
 using PawsAndPans.Sdk.Analytics.RemoteConfig;
 
 namespace PawsAndPans.Game.Services;
@@ -15,7 +16,7 @@ namespace PawsAndPans.Game.Services;
 /// </remarks>
 public sealed class VeltraneDataManager : Behaviour
 {
-    private static readonly WorldLocal<VeltraneDataManager> s_instance = new();
+    private static readonly HubSlot<VeltraneDataManager> s_instance = new();
 
     public Task? fetchTask;
     public bool isFirebaseInitialized;
@@ -72,23 +73,14 @@ public sealed class VeltraneDataManager : Behaviour
 
     protected override void OnCreate()
     {
-        if (SceneObject.IsAlive(Instance) && Instance != this)
-        {
-            SceneObject.Destroy(SceneObject);
-            return;
-        }
-        Instance = this;
-        SceneObject.KeepAcrossSceneLoads();
+        s_instance.Claim(this, keepAcrossSceneLoads: true);
     }
 
     protected override void OnStart() => Invoke(nameof(InitializeRemoteConfig), delayRemote);
 
     protected override void OnDestroy()
     {
-        if (Instance == this)
-        {
-            Instance = null;
-        }
+        s_instance.Release(this);
     }
 
     private void InitializeRemoteConfig()

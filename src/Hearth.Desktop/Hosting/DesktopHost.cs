@@ -252,7 +252,27 @@ public sealed class DesktopHost : IDisposable
         // Escape belongs to the game (it frees the cursor); only closing the window quits.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
+        SetIcon(options.IconPng);
         return (antialiased, renderer);
+    }
+
+    private static unsafe void SetIcon(byte[]? png)
+    {
+        if (png is null)
+        {
+            return;
+        }
+        Image icon = Raylib.LoadImageFromMemory(".png", png);
+        if (icon.Data == null || icon.Format != PixelFormat.UncompressedR8G8B8A8)
+        {
+            // A window without its icon still plays; the library's own stands in.
+            Log.Warning("The window's icon is not an 8-bit RGBA PNG; the window keeps the default icon.");
+        }
+        else
+        {
+            Raylib.SetWindowIcon(icon);
+        }
+        Raylib.UnloadImage(icon);
     }
 
     private static void InitWindow(DesktopOptions options, bool antialiased)

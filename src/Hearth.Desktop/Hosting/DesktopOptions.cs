@@ -7,6 +7,9 @@ public sealed class DesktopOptions
 {
     public string Title { get; init; } = "Paws & Pans";
 
+    /// <summary>The window's icon as a PNG file's bytes (8-bit RGBA), or null for the window library's own.</summary>
+    public byte[]? IconPng { get; init; }
+
     public int Width { get; init; } = 1280;
 
     public int Height { get; init; } = 720;

@@ -4,26 +4,24 @@ using Raylib_cs;
 namespace Hearth.Desktop.UI;
 
 /// <summary>
-/// The game's TrueType fonts (DejaVu Sans, shipped in assets/fonts with its licence), rasterised on demand at a few
-/// pixel sizes so text stays crisp from small labels to titles.
+/// The game's TrueType fonts (DejaVu Sans, from assets/fonts, its licence beside the program), rasterised on demand
+/// at a few pixel sizes so text stays crisp from small labels to titles.
 /// </summary>
-/// <remarks>Fonts are GPU textures: use and release on the window's thread.</remarks>
+/// <remarks>
+/// Fonts are GPU textures: use and release on the window's thread. The font files are built into this assembly, so a
+/// published single-file game carries them with it and never looks for a folder beside itself.
+/// </remarks>
 public sealed class FontCache : IDisposable
 {
     private static readonly int[] s_sizes = [14, 20, 28, 40, 56, 80, 112];
     private static readonly int[] s_codepoints = BuildCodepoints();
 
     private readonly Dictionary<(bool Bold, int Size), Font> _fonts = [];
-    private readonly string _regularPath;
-    private readonly string _boldPath;
-    private bool _warned;
+    private const string RegularFont = "DejaVuSans.ttf";
+    private const string BoldFont = "DejaVuSans-Bold.ttf";
 
-    public FontCache(string? folder = null)
-    {
-        folder ??= Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
-        _regularPath = Path.Combine(folder, "DejaVuSans.ttf");
-        _boldPath = Path.Combine(folder, "DejaVuSans-Bold.ttf");
-    }
+    private readonly Dictionary<string, byte[]?> _files = [];
+    private bool _warned;
 
     /// <summary>The font rasterised at the size nearest above <paramref name="pixelSize"/> (the largest size beyond it).</summary>
     public Font Get(float pixelSize, bool bold = false)
@@ -41,7 +39,7 @@ public sealed class FontCache : IDisposable
         {
             return font;
         }
-        font = Load(bold ? _boldPath : _regularPath, size);
+        font = Load(bold ? BoldFont : RegularFont, size);
         _fonts[(bold, size)] = font;
         return font;
     }
@@ -58,20 +56,38 @@ public sealed class FontCache : IDisposable
         _fonts.Clear();
     }
 
-    private Font Load(string path, int size)
+    private Font Load(string name, int size)
     {
-        if (!File.Exists(path))
+        byte[]? file = FontFile(name);
+        if (file is null)
         {
             if (!_warned)
             {
-                Log.Warning($"Font '{path}' is missing; text uses the built-in bitmap font.");
+                Log.Warning($"Font '{name}' is missing from the program; text uses the built-in bitmap font.");
                 _warned = true;
             }
             return Raylib.GetFontDefault();
         }
-        Font font = Raylib.LoadFontEx(path, size, s_codepoints, s_codepoints.Length);
+        Font font = Raylib.LoadFontFromMemory(".ttf", file, size, s_codepoints, s_codepoints.Length);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         return font;
+    }
+
+    private byte[]? FontFile(string name)
+    {
+        if (_files.TryGetValue(name, out byte[]? file))
+        {
+            return file;
+        }
+        using Stream? stream = typeof(FontCache).Assembly.GetManifestResourceStream("Hearth.Desktop.Fonts." + name);
+        if (stream is not null)
+        {
+            using var memory = new MemoryStream();
+            stream.CopyTo(memory);
+            file = memory.ToArray();
+        }
+        _files[name] = file;
+        return file;
     }
 
     private static int[] BuildCodepoints()

@@ -1,6 +1,7 @@
 using Hearth.Core;
 using Hearth.UI;
 using PawsAndPans.Game.Ads;
+using PawsAndPans.Game.Content.Ui;
 using PawsAndPans.Game.Services;
 
 namespace PawsAndPans.Game.Tests.Ads;

@@ -22,6 +22,17 @@ public sealed class CommandLineTests
         Assert.Equal(("run.jsonl", true), (replay.ReplayPath, replay.Headless));
     }
 
+    [Fact]
+    public void TheDataFolderIsThePlayersOwnUnlessOneIsNamedAndANamedOneIsMadeWhole()
+    {
+        Assert.Null(CommandLine.Parse([]).DataDir);
+        Assert.Equal("/srv/cat/data", CommandLine.Parse(["--data-dir", "/srv/cat/data"]).DataDir);
+        // A relative folder is the one the player meant from where they started, whatever the game changes later.
+        Assert.Equal(Path.Combine(Environment.CurrentDirectory, "saves"), CommandLine.Parse(["--data-dir", "saves"]).DataDir);
+        Assert.Contains("--data-dir", CommandLine.Usage);
+        Assert.Contains("~/.local/share/PawsAndPans", CommandLine.Usage);
+    }
+
     [Theory]
     [InlineData("--frames")]
     [InlineData("--frames", "0")]
@@ -33,6 +44,8 @@ public sealed class CommandLineTests
     [InlineData("--render-scale", "half")]
     [InlineData("--headless")]
     [InlineData("--replay", "a", "--record", "b")]
+    [InlineData("--data-dir")]
+    [InlineData("--data-dir", "")]
     public void ABadCommandExitsWithCode2AndTheUsage(params string[] args)
     {
         Assert.Throws<FormatException>(() => CommandLine.Parse(args));

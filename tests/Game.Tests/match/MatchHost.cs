@@ -19,7 +19,7 @@ internal sealed class MatchHost : IDisposable
         storedPrefs?.Invoke();
         MatchScene.EnsureRemoteSettings(Host.World);
         flags?.Invoke(MatchScene.Flags);
-        Host.World.Scenes.LoadNow(MatchScene.GameplayIndex);
+        Host.World.Scenes.LoadNow(GameManager.GameplaySceneIndex);
         Host.Step();
     }
 

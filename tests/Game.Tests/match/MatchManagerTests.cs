@@ -2,6 +2,7 @@ using System.Collections;
 using Hearth.Core;
 using Hearth.Inputs;
 using Hearth.Persistence;
+using Hearth.Tests;
 using PawsAndPans.Game.Match;
 using PawsAndPans.Game.PlayerCat.Controls;
 using PawsAndPans.Game.Services;
@@ -66,21 +67,15 @@ public sealed class MatchManagerTests
     [Fact]
     public void TheCompletedLevelIsOnDiskBeforeTheAppQuits()
     {
-        string folder = TempFolder.Create();
-        try
+        using var temp = new TempFolder();
+        string folder = temp.Path;
+        using (var match = new MatchHost(folder))
         {
-            using (var match = new MatchHost(folder))
+            for (int k = 0; k < 3; k++)
             {
-                for (int k = 0; k < 3; k++)
-                {
-                    match.Scene.Match.OpponentBlackCaught();
-                }
-                Assert.Equal(1, new PrefsStore(Path.Combine(folder, "prefs.json")).GetInt("CurrentSession", 0));
+                match.Scene.Match.OpponentBlackCaught();
             }
-        }
-        finally
-        {
-            TempFolder.Delete(folder);
+            Assert.Equal(1, new PrefsStore(Path.Combine(folder, "prefs.json")).GetInt("CurrentSession", 0));
         }
     }
 
@@ -244,7 +239,7 @@ public sealed class MatchManagerTests
         match.Host.Step();
 
         Assert.NotSame(first, match.Scene);
-        Assert.Equal(MatchScene.GameplayIndex, match.Host.World.Scenes.ActiveIndex);
+        Assert.Equal(GameManager.GameplaySceneIndex, match.Host.World.Scenes.ActiveIndex);
         Assert.Same(match.Scene.Match, GameManager.instance);
         Assert.Equal(0, match.Scene.Match.CurrentPlayerCatCaught);
         Assert.Same(sounds, SoundsManager.instance);

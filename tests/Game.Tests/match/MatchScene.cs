@@ -26,8 +26,6 @@ namespace PawsAndPans.Game.Tests.Match;
 /// </remarks>
 internal sealed class MatchScene
 {
-    public const int GameplayIndex = 1;
-
     public GameManager Match = null!;
     public uiHandler Ui = null!;
     public AiHandler Ai = null!;

@@ -3,6 +3,7 @@ using Hearth.Core;
 using Hearth.Persistence;
 using Hearth.Rendering;
 using Hearth.Tests.Audio;
+using Hearth.Tests;
 using Hearth.UI;
 using PawsAndPans.Game.Match;
 
@@ -46,37 +47,31 @@ public sealed class SoundManagerTests
     [InlineData(Toggle.Vibration, "isVibrationOn")]
     public void AToggleIsStoredAndReadBackAfterARestartAndAfterASceneReload(Toggle toggle, string key)
     {
-        string folder = TempFolder.Create();
-        try
+        using var temp = new TempFolder();
+        string folder = temp.Path;
+        using (var first = new MatchHost(folder))
         {
-            using (var first = new MatchHost(folder))
-            {
-                first.Scene.Match.OpenSettingPopup();
-                first.Host.Step();
-                first.Host.Click(Button(first.Scene, toggle));
-                Assert.Same(MatchScene.Off, Image(first.Scene, toggle).Sprite);
-                Assert.Equal(0, MatchHost.StoredInt(key));
+            first.Scene.Match.OpenSettingPopup();
+            first.Host.Step();
+            first.Host.Click(Button(first.Scene, toggle));
+            Assert.Same(MatchScene.Off, Image(first.Scene, toggle).Sprite);
+            Assert.Equal(0, MatchHost.StoredInt(key));
 
-                first.Scene.Match.gotoMainMenu_fun();
-                first.Host.Step();
-                Assert.Same(MatchScene.Off, Image(first.Scene, toggle).Sprite);
-                Assert.False(Flag(first.Sounds, toggle));
-            }
+            first.Scene.Match.gotoMainMenu_fun();
+            first.Host.Step();
+            Assert.Same(MatchScene.Off, Image(first.Scene, toggle).Sprite);
+            Assert.False(Flag(first.Sounds, toggle));
+        }
 
-            using var second = new MatchHost(folder);
-            Assert.False(Flag(second.Sounds, toggle));
-            Assert.Same(MatchScene.Off, Image(second.Scene, toggle).Sprite);
-            second.Scene.Match.OpenSettingPopup();
-            second.Host.Step();
-            second.Host.Click(Button(second.Scene, toggle));
-            Assert.True(Flag(second.Sounds, toggle));
-            Assert.Same(MatchScene.On, Image(second.Scene, toggle).Sprite);
-            Assert.Equal(1, MatchHost.StoredInt(key));
-        }
-        finally
-        {
-            TempFolder.Delete(folder);
-        }
+        using var second = new MatchHost(folder);
+        Assert.False(Flag(second.Sounds, toggle));
+        Assert.Same(MatchScene.Off, Image(second.Scene, toggle).Sprite);
+        second.Scene.Match.OpenSettingPopup();
+        second.Host.Step();
+        second.Host.Click(Button(second.Scene, toggle));
+        Assert.True(Flag(second.Sounds, toggle));
+        Assert.Same(MatchScene.On, Image(second.Scene, toggle).Sprite);
+        Assert.Equal(1, MatchHost.StoredInt(key));
     }
 
     [Theory]

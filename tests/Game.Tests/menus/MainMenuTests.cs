@@ -1,5 +1,6 @@
 using Hearth.Core;
 using Hearth.Persistence;
+using Hearth.Tests;
 using PawsAndPans.Game.Menus;
 using PawsAndPans.Game.Services;
 using PawsAndPans.Game.Tests.Match;
@@ -30,31 +31,25 @@ public sealed class MainMenuTests
     [Fact]
     public void TheArrowsWrapAndTheModeIsStoredOnlyWhenPlayIsPressed()
     {
-        string folder = TempFolder.Create();
-        try
+        using var temp = new TempFolder();
+        string folder = temp.Path;
+        using (var match = new MatchHost(folder))
         {
-            using (var match = new MatchHost(folder))
-            {
-                MainMenuManager menu = match.Scene.Menu;
-                menu.OnLeftButtonClick();
-                Assert.Equal(" Sand Box", menu.modeText.Value);
-                menu.OnRightButtonClick();
-                Assert.Equal(" Story", menu.modeText.Value);
-                menu.OnRightButtonClick();
-                Assert.Equal(" Sand Box", menu.modeText.Value);
-                Assert.False(Prefs.HasKey("SelectedMode"));
+            MainMenuManager menu = match.Scene.Menu;
+            menu.OnLeftButtonClick();
+            Assert.Equal(" Sand Box", menu.modeText.Value);
+            menu.OnRightButtonClick();
+            Assert.Equal(" Story", menu.modeText.Value);
+            menu.OnRightButtonClick();
+            Assert.Equal(" Sand Box", menu.modeText.Value);
+            Assert.False(Prefs.HasKey("SelectedMode"));
 
-                match.PressPlay();
-                Assert.Equal(1, MatchHost.StoredInt("SelectedMode"));
-            }
+            match.PressPlay();
+            Assert.Equal(1, MatchHost.StoredInt("SelectedMode"));
+        }
 
-            using var restarted = new MatchHost(folder);
-            Assert.Equal(" Sand Box", restarted.Scene.Menu.modeText.Value);
-        }
-        finally
-        {
-            TempFolder.Delete(folder);
-        }
+        using var restarted = new MatchHost(folder);
+        Assert.Equal(" Sand Box", restarted.Scene.Menu.modeText.Value);
     }
 
     [Fact]

@@ -5,9 +5,11 @@ using Hearth.Physics;
 using Hearth.Tests.Physics;
 using Hearth.Tests.UI;
 using Hearth.UI;
-using PawsAndPans.Game.PlayerCat;
+using PawsAndPans.Game.Content.Scenes;
+using PawsAndPans.Game.Content.Ui;
 using PawsAndPans.Game.PlayerCat.Controls;
 using PawsAndPans.Game.PlayerCat.Utils;
+using PawsAndPans.Game.PlayerCat;
 
 namespace PawsAndPans.Game.Tests.PlayerCat;
 

@@ -1,5 +1,6 @@
 using Hearth.Core;
 using Hearth.Inputs;
+using PawsAndPans.Game.Content.Ui;
 using PawsAndPans.Game.PlayerCat.Controls;
 using PawsAndPans.Game.Tests.Match;
 

@@ -1,4 +1,5 @@
 using Hearth.Core;
+using Hearth.Tests.Fixtures;
 
 namespace Hearth.Tests.Core;
 
@@ -62,5 +63,37 @@ public sealed class LogWriterTests
         Assert.Equal(300, seen.Count);
         Assert.Equal((LogLevel.Info, "line 0"), seen[0]);
         Assert.Equal((LogLevel.Error, "line 299"), seen[^1]);
+    }
+
+    [Theory]
+    [InlineData("key\n[Error] forged", "key\\n[Error] forged")]
+    [InlineData("a\r\tb", "a\\r\\tb")]
+    [InlineData("bell\u0007 esc\u001b[31m del\u007f c1\u0085", "bell\\u0007 esc\\u001b[31m del\\u007f c1\\u0085")]
+    [InlineData("plain text, ünïcødé", "plain text, ünïcødé")]
+    public void A_message_with_control_characters_is_written_as_one_line_with_them_escaped(string message, string written)
+    {
+        using var folder = new TempFolder();
+        string file = Path.Combine(folder.Path, "log.txt");
+        using (var log = new LogWriter(toConsole: false, file))
+        {
+            log.Write(LogLevel.Warning, message);
+            Assert.Equal(written, log.Recent[^1].Message);
+        }
+        string[] lines = File.ReadAllLines(file);
+        Assert.Single(lines);
+        Assert.EndsWith("[Warning] " + written, lines[0]);
+    }
+
+    [MachineFact(MachineNeed.FullDevice)]
+    public void A_log_on_a_full_disk_gives_up_and_closes_without_throwing()
+    {
+        var log = new LogWriter(toConsole: false, "/dev/full");
+        log.Write(LogLevel.Info, "first line, refused");
+        log.Write(LogLevel.Info, "second line, not tried");
+
+        Exception? thrown = Record.Exception(log.Dispose);
+
+        Assert.Null(thrown);
+        Assert.Equal(2, log.Recent.Count);
     }
 }

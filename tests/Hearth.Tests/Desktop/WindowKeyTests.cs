@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hearth.Desktop.Hosting;
 using Hearth.Numerics;
+using Hearth.Tests.Fixtures;
 using Raylib_cs;
 
 namespace Hearth.Tests.Desktop;
@@ -12,14 +13,9 @@ public sealed class WindowKeyTests(DesktopFixture fixture) : IDisposable
 
     public void Dispose() => _folder.Dispose();
 
-    [Fact]
+    [MachineFact(MachineNeed.PrivateDisplay)]
     public void Quick_taps_of_the_overlay_key_between_two_frames_each_toggle_the_overlay()
     {
-        if (!fixture.Display.IsPrivate)
-        {
-            // Keys typed on a display someone is working at would land in whatever window has their focus.
-            return;
-        }
         fixture.Window.Run(() =>
         {
             using FakeInput keyboard = FakeInput.OpenOrThrow();
@@ -51,14 +47,9 @@ public sealed class WindowKeyTests(DesktopFixture fixture) : IDisposable
         });
     }
 
-    [Fact]
+    [MachineFact(MachineNeed.PrivateDisplay)]
     public void Instant_clicks_between_two_frames_each_click_the_button_and_held_clicks_count_once()
     {
-        if (!fixture.Display.IsPrivate)
-        {
-            // Clicks sent on a display someone is working at would land in whatever window is under their pointer.
-            return;
-        }
         fixture.Window.Run(() =>
         {
             using FakeInput mouse = FakeInput.OpenOrThrow();

@@ -4,6 +4,7 @@ using Hearth.Desktop.Hosting;
 using Hearth.Inputs;
 using Hearth.Numerics;
 using Hearth.Rendering;
+using Hearth.Tests.Fixtures;
 using Hearth.Tests.UI;
 using Raylib_cs;
 using Camera = Hearth.Rendering.Camera;
@@ -248,14 +249,9 @@ public sealed class WindowSmokeTests(DesktopFixture fixture) : IDisposable
         });
     }
 
-    [Fact]
+    [MachineFact(MachineNeed.PrivateDisplay)]
     public void A_key_tapped_between_two_frames_reads_as_pressed_and_released_in_the_next()
     {
-        if (!fixture.Display.IsPrivate)
-        {
-            // Keys typed on a display someone is working at would land in whatever window has their focus.
-            return;
-        }
         fixture.Window.Run(() =>
         {
             using FakeInput keyboard = FakeInput.OpenOrThrow();

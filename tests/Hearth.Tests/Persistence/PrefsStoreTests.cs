@@ -1,7 +1,9 @@
+using System.Runtime.Versioning;
 using System.Text;
 using System.Text.Json;
 using Hearth.Core;
 using Hearth.Persistence;
+using Hearth.Tests.Fixtures;
 
 namespace Hearth.Tests.Persistence;
 
@@ -307,32 +309,15 @@ public sealed class PrefsStoreTests : IDisposable
         Assert.Contains(setAside, Assert.Single(Warnings()));
     }
 
-    [Fact]
+    [MachineFact(MachineNeed.FileModes)]
+    [UnsupportedOSPlatform("windows")]
     public void AFileThatCannotBeOpenedIsSetAsideWithOneWarning()
     {
-        if (OperatingSystem.IsWindows())
-        {
-            return;
-        }
         var first = new PrefsStore(FilePath, _log);
         first.SetInt("CurrentSession", 5);
         first.Save();
         File.SetUnixFileMode(FilePath, UnixFileMode.None);
-        bool blocked;
-        try
-        {
-            File.ReadAllBytes(FilePath);
-            blocked = false;
-        }
-        catch (UnauthorizedAccessException)
-        {
-            blocked = true;
-        }
-        if (!blocked)
-        {
-            // An account that reads past file modes (root) cannot see this fault; the folder case above covers it.
-            return;
-        }
+        Assert.Throws<UnauthorizedAccessException>(() => File.ReadAllBytes(FilePath));
 
         var store = new PrefsStore(FilePath, _log);
 

@@ -42,7 +42,10 @@ public sealed class UiBatchPlanTests
 
         plan.Build();
 
-        Assert.Equal([0, 3, 1, 2], plan.Order);
+        // The far label may go anywhere, so several orders are right; the overlapping three must keep theirs.
+        var order = plan.Order.ToList();
+        Assert.Equal(4, order.Distinct().Count());
+        Assert.True(order.IndexOf(0) < order.IndexOf(1) && order.IndexOf(1) < order.IndexOf(2), string.Join(",", order));
         Assert.Equal(3, plan.Batches);
     }
 

@@ -121,6 +121,7 @@ public static class GameplayScene
         match.PrivacyLink = PrivacyPolicyAddress;
         match.MainMenuManager = BuildMainMenu(ui);
         BuildMenuCamera(world, ui);
+        BuildEndCamera(world, ui);
 
         match.CutsceneHandler = BuildCutscenes(world, hub, ui);
         match.PlayerHandler = PlayerBuilder.Build(world, hub, ui);
@@ -162,6 +163,25 @@ public static class GameplayScene
         CameraSwitch only = o.AddComponent<CameraSwitch>();
         only.Camera = camera;
         only.Watched = ui.MainMenu;
+    }
+
+    /// <summary>
+    /// The living room behind the end panel, so a finished level closes over the house rather than a black screen:
+    /// the podium's camera goes with its cutscene, and the cat is switched off by then.
+    /// </summary>
+    private static void BuildEndCamera(World world, GameplayUi ui)
+    {
+        SceneObject o = world.CreateObject("End Camera");
+        Camera camera = o.AddComponent<Camera>();
+        camera.NearClipPlane = 0.05f;
+        camera.FarClipPlane = 120f;
+        camera.Depth = 5f;
+        CameraShot start = HouseLayout.Shots.LivingRoomItems;
+        CameraShot end = start with { Position = start.Position + new Vector3(0.5f, 0.1f, -0.3f) };
+        o.AddComponent<TimelinePlayer>().Timeline = CutsceneTimeline.Of("End Drift", camera, [new CutsceneShot(40f, start, end)]);
+        CameraSwitch only = o.AddComponent<CameraSwitch>();
+        only.Camera = camera;
+        only.Watched = ui.GoToMainMenu;
     }
 
     private static CutsceneHandler BuildCutscenes(World world, SceneObject hub, GameplayUi ui)

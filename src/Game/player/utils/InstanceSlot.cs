@@ -1,4 +1,5 @@
 using Hearth.Core;
+using PawsAndPans.Game.Hubs;
 
 namespace PawsAndPans.Game.PlayerCat.Utils;
 
@@ -9,7 +10,7 @@ namespace PawsAndPans.Game.PlayerCat.Utils;
 /// <remarks>The slot lives in the world, so parallel worlds (tests) never share an instance.</remarks>
 internal static class InstanceSlot<T> where T : Behaviour, new()
 {
-    private static readonly WorldLocal<T> s_instance = new();
+    private static readonly HubSlot<T> s_instance = new();
 
     public static T? Current
     {
@@ -36,17 +37,7 @@ internal static class InstanceSlot<T> where T : Behaviour, new()
     /// The creation rule of the app-wide kinds: the first copy takes the slot and is kept across scene loads; a later
     /// copy removes its object. Returns false for a copy that was removed.
     /// </summary>
-    public static bool ClaimAppWide(T candidate)
-    {
-        if (SceneObject.IsAlive(Current) && Current != candidate)
-        {
-            SceneObject.Destroy(candidate.SceneObject);
-            return false;
-        }
-        Current = candidate;
-        candidate.SceneObject.KeepAcrossSceneLoads();
-        return true;
-    }
+    public static bool ClaimAppWide(T candidate) => s_instance.Claim(candidate, keepAcrossSceneLoads: true);
 
     /// <summary>The creation rule of the scene-bound kinds: the first copy registers; later copies stay, unregistered.</summary>
     public static void ClaimInScene(T candidate)

@@ -1,7 +1,9 @@
 using Hearth.Core;
 using PawsAndPans.Game.Match;
+using PawsAndPans.Game.PlayerCat.Controls;
+using PawsAndPans.Game.PlayerCat;
 
-namespace PawsAndPans.Game.PlayerCat.Controls;
+namespace PawsAndPans.Game.Content.Ui;
 
 /// <summary>Builds the desktop's keyboard route to the settings popup (Tab, a gamepad's start) and the click that gives mouse look back.</summary>
 public static class DesktopControls

@@ -6,8 +6,9 @@ using Hearth.Numerics;
 using Hearth.Physics;
 using Hearth.Rendering;
 using PawsAndPans.Game.PlayerCat.Controls;
+using PawsAndPans.Game.PlayerCat;
 
-namespace PawsAndPans.Game.PlayerCat;
+namespace PawsAndPans.Game.Content.Scenes;
 
 /// <summary>The player's object and its camera as a scene builder makes them, with every field of the controller filled.</summary>
 /// <remarks>

@@ -1,6 +1,7 @@
 using Hearth.Core;
+using PawsAndPans.Game.Services;
 
-namespace PawsAndPans.Game.Services;
+namespace PawsAndPans.Game.Content.Scenes;
 
 /// <summary>Builds the app-wide analytics and remote-settings objects as a scene builder would.</summary>
 public static class ServicesBuilder

@@ -2,8 +2,9 @@ using System.Numerics;
 using Hearth.Core;
 using Hearth.Rendering;
 using Hearth.UI;
+using PawsAndPans.Game.Ads;
 
-namespace PawsAndPans.Game.Ads;
+namespace PawsAndPans.Game.Content.Ui;
 
 /// <summary>Builds the timed ad's "Ad Break In" panel and its timer on the gameplay user interface, as a scene builder would.</summary>
 public static class AdBreakPanelBuilder

@@ -2,10 +2,11 @@ using System.Numerics;
 using Hearth.Core;
 using Hearth.Rendering;
 using Hearth.UI;
+using PawsAndPans.Game.Ads;
 using PawsAndPans.Sdk.Ads.Mediation;
 using PawsAndPans.Sdk.Ads.Network;
 
-namespace PawsAndPans.Game.Ads;
+namespace PawsAndPans.Game.Content.Scenes;
 
 /// <summary>Builds the app-wide ad package as a scene builder would: the facade, both networks' wrappers, the six units and the ad background.</summary>
 public static class AdsPackageBuilder

@@ -2,9 +2,11 @@ using System.Numerics;
 using Hearth.Core;
 using Hearth.Rendering;
 using Hearth.UI;
+using PawsAndPans.Game.PlayerCat.Controls;
+using PawsAndPans.Game.PlayerCat;
 using PawsAndPans.Sdk.Joystick;
 
-namespace PawsAndPans.Game.PlayerCat.Controls;
+namespace PawsAndPans.Game.Content.Ui;
 
 /// <summary>Builds the touch controls under a parent widget: joystick bottom left, run field above it, look area right, jump button bottom right.</summary>
 /// <remarks>
