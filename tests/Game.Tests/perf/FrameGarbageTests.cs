@@ -47,8 +47,8 @@ public sealed class FrameGarbageTests
         AssertNoGarbage(host, "play");
     }
 
-    private static HeadlessHost Open() =>
-        new(GameScenes.BuildList, Directory.CreateTempSubdirectory("pawsandpans-garbage-").FullName, startScene: GameScenes.GameplayIndex);
+    // Lockstep: the services answer at the same frames in every run, so the frames counted are the same frames.
+    private static HeadlessHost Open() => new(GameScenes.BuildList, startScene: GameScenes.GameplayIndex, lockstep: true);
 
     private static void AssertNoGarbage(HeadlessHost host, string what, int frames = Frames)
     {
