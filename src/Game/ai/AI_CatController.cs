@@ -28,8 +28,8 @@ public sealed class AI_CatController : Behaviour
     private const float TurnSpeed = 5f;
 
     public Transform? playerCharacter;
-    public NavAgent agent = null!;
-    public Animator animator = null!;
+    public NavAgent? agent;
+    public Animator? animator;
     public List<Transform> waypoints = [];
     public int currentWaypointIndex;
     public float distanceToPlayer;
@@ -140,7 +140,7 @@ public sealed class AI_CatController : Behaviour
     private void SetNextWaypoint()
     {
         currentWaypointIndex = (currentWaypointIndex + 1) % waypoints.Count;
-        agent.SetDestination(waypoints[currentWaypointIndex].Position);
+        agent?.SetDestination(waypoints[currentWaypointIndex].Position);
     }
 
     private void FollowWaypoints()
@@ -154,7 +154,7 @@ public sealed class AI_CatController : Behaviour
             SetNextWaypoint();
         }
         StartWalk();
-        agent.SetDestination(waypoints[currentWaypointIndex].Position);
+        agent?.SetDestination(waypoints[currentWaypointIndex].Position);
     }
 
     private void FollowPlayer()
@@ -164,10 +164,10 @@ public sealed class AI_CatController : Behaviour
             return;
         }
         StartWalk();
-        agent.SetDestination(playerCharacter!.Position);
+        agent?.SetDestination(playerCharacter!.Position);
     }
 
-    private void StopAgentMovement() => agent.SetDestination(Transform.Position);
+    private void StopAgentMovement() => agent?.SetDestination(Transform.Position);
 
     private void LookTowardsPlayer()
     {
@@ -177,8 +177,14 @@ public sealed class AI_CatController : Behaviour
             return;
         }
         Vector3 offset = playerCharacter!.Position - Transform.Position;
-        Vector3 dir = offset.Length() < 0.00001f ? Vector3.Zero : Vector3.Normalize(offset);
-        dir.Y = 0f;
+        offset.Y = 0f;
+        // The player straight above (or on top of it) gives no way to turn: the cat keeps the facing it has.
+        if (offset.Length() < 0.00001f)
+        {
+            Log.Info("Looking at player.");
+            return;
+        }
+        Vector3 dir = Vector3.Normalize(offset);
         Transform.Rotation = Rotation.Slerp(Transform.Rotation, Rotation.LookRotation(dir), TurnSpeed * Time.DeltaTime);
         Log.Info("Looking at player.");
     }

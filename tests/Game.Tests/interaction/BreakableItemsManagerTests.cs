@@ -108,8 +108,8 @@ public sealed class BreakableItemsManagerTests
         Assert.Equal(OutlineA.Mode.OutlineHidden, inReach.Outline.outlineMode);
         Assert.Equal(OutlineA.Mode.OutlineHidden, away.Outline.outlineMode);
         // Applied to the materials on the frame after the manager set them.
-        Assert.Equal(flag ? 4f : 0f, near.Outline.outlineFillMaterial.GetFloat("_OutlineWidth"));
-        Assert.Equal(0f, away.Outline.outlineFillMaterial.GetFloat("_OutlineWidth"));
+        Assert.Equal(flag ? 4f : 0f, near.Outline.outlineFillMaterial!.GetFloat("_OutlineWidth"));
+        Assert.Equal(0f, away.Outline.outlineFillMaterial!.GetFloat("_OutlineWidth"));
     }
 
     [Fact]
@@ -186,7 +186,7 @@ public sealed class BreakableItemsManagerTests
     [Fact]
     public void TheHintButtonAsksForARewardedAdUnderTheHintLocation()
     {
-        using House house = House.Build();
+        using House house = House.Build((w, h) => h.Item(w, "vase", new Vector3(5f, 0.15f, 5f)));
         house.Step();
         Assert.Equal(1, house.HintButton.OnClick.ListenerCount);
 
