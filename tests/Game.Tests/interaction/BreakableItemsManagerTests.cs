@@ -124,7 +124,7 @@ public sealed class BreakableItemsManagerTests
         });
         house.Remote._ServerGameData.isOutlineShowOnItems = true;
         house.Run(0.1f);
-        int[] Versions() => [near.Outline.outlineFillMaterial.Version, near.Outline.outlineMaskMaterial.Version, far.Outline.outlineFillMaterial.Version, far.Outline.outlineMaskMaterial.Version];
+        int[] Versions() => [near.Outline.outlineFillMaterial!.Version, near.Outline.outlineMaskMaterial!.Version, far.Outline.outlineFillMaterial!.Version, far.Outline.outlineMaskMaterial!.Version];
         int[] settled = Versions();
 
         house.Run(0.5f);
