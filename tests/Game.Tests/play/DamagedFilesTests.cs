@@ -297,6 +297,7 @@ public sealed class DamagedFilesTests(ITestOutputHelper output) : IDisposable
                 break;
             case Damage.RemoteCacheLoneSurrogate:
                 File.WriteAllText(CachePath, """{ "TimeToShowAd": "\ud800" }""");
+                File.Delete(ServerPath);
                 break;
         }
     }
