@@ -68,6 +68,9 @@ public sealed class AppOpenOnReturnTests
             Assert.Contains("AppOpen ShowIsAdshowingTrue", ads.LogLines(LogLevel.Error));
 
             ads.WatchAndClose(5.1f);
+            // The return from the ad itself finds the flag set; it clears 5 s after the ad went.
+            Assert.True(ads.Facade.IsAdshowing);
+            ads.Run(5.1f);
             Assert.False(ads.Facade.IsAdshowing);
             Resume(ads);
             Assert.Equal(round + 1, AppOpenShows(ads));
@@ -86,6 +89,10 @@ public sealed class AppOpenOnReturnTests
         ads.Settle();
         Assert.True(ads.Facade.AdShown);
         ads.WatchAndClose(5.5f);
+        Resume(ads);
+        Assert.Equal(0, AppOpenShows(ads));
+        Assert.True(ads.Facade.AdShown, "the return from the ad itself stops at the ad-showing flag");
+        ads.Run(5.1f);
 
         Resume(ads);
         Assert.Equal(0, AppOpenShows(ads));
