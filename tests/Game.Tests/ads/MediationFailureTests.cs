@@ -185,14 +185,15 @@ public sealed class MediationFailureTests
         ads.Settle();
         Assert.NotNull(ads.Overlay);
 
-        ads.World.ReportApplicationPause(true);
         ads.Host.Run(7f);
         Assert.True(ads.Facade.IsAdshowing, "the flag cleared while the ad was up");
         Assert.True(ads.Facade.IsFullScreenAdUp);
+        // Closing the ad is the app's return; the network's report that the ad is gone follows it.
         ads.Host.Click(ads.Overlay!.CloseButton);
-        // The network's report that the ad is gone may come before the phone's return from it.
         ads.Settle();
         Assert.False(ads.Facade.IsFullScreenAdUp);
+        // A return that comes after that report (the order a device may give) still finds the flag set.
+        ads.World.ReportApplicationPause(true);
         ads.World.ReportApplicationPause(false);
         ads.Settle();
 
