@@ -40,6 +40,12 @@ public sealed class GameManager : Behaviour
     public string PrivacyLink = "";
     public bool isGameplay;
 
+    /// <summary>The pause menu over play (Escape), or none in a room without one.</summary>
+    public PauseMenu? pauseMenu;
+
+    /// <summary>Raised after the settings popup closed, its time scale and cursor already set back.</summary>
+    public event Action? SettingPopupClosed;
+
     public static GameManager? instance { get => s_instance.Value; set => s_instance.Value = value; }
 
     protected override void OnCreate()
@@ -151,6 +157,7 @@ public sealed class GameManager : Behaviour
             {
                 CursorControl.LockForPlay();
             }
+            SettingPopupClosed?.Invoke();
         }
     }
 
@@ -207,6 +214,7 @@ public sealed class GameManager : Behaviour
         && !uiHandler.SettingPanel.ActiveInScene
         && !uiHandler.ControlesInfo.ActiveInScene
         && !uiHandler.GoToMainMenu.ActiveInScene
+        && !(pauseMenu is not null && pauseMenu.IsOpen)
         && !(CutsceneHandler.GameStartCutscne_playing || CutsceneHandler.WarnigToCatCutscne_playing || CutsceneHandler.GameEndCutscne_playing);
 
     // A counter never passes the last slot in play; holding it there keeps a stray extra catch from failing.

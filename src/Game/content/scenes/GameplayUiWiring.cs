@@ -1,5 +1,6 @@
 using PawsAndPans.Game.Content.Ui;
 using PawsAndPans.Game.Match;
+using PawsAndPans.Game.Menus;
 
 namespace PawsAndPans.Game.Content.Scenes;
 
@@ -43,5 +44,21 @@ public static class GameplayUiWiring
         ui.VibrationToggle.OnClick.AddListener(match.VibrationOnOff);
         ui.ControlsInfoClose.OnClick.AddListener(match.HideControlesInfo);
         ui.GoToMainMenuButton.OnClick.AddListener(match.gotoMainMenu_fun);
+        BindPauseMenu(match, ui);
+    }
+
+    private static void BindPauseMenu(GameManager match, GameplayUi ui)
+    {
+        PauseMenu pause = match.SceneObject.AddComponent<PauseMenu>();
+        pause.match = match;
+        pause.panel = ui.PauseMenu;
+        pause.hud = ui.Hud;
+        match.pauseMenu = pause;
+        ui.HudPause.OnClick.AddListener(pause.Open);
+        ui.PauseResume.OnClick.AddListener(pause.Resume);
+        ui.PauseSettings.OnClick.AddListener(pause.OpenSettings);
+        ui.PauseMainMenu.OnClick.AddListener(pause.GoToMainMenu);
+        ui.PauseQuit.OnClick.AddListener(pause.Quit);
+        ui.MenuQuit.OnClick.AddListener(pause.Quit);
     }
 }
