@@ -35,8 +35,8 @@ public sealed partial class AIController
             return;
         }
         SetPositionAndRotationBasedOnTarget(ai.AIParentObject.Transform, false);
-        agent.StoppingDistance = 0f;
-        agent.SetDestination(CurrentPoint.Transform.Position);
+        agent?.StoppingDistance = 0f;
+        agent?.SetDestination(CurrentPoint.Transform.Position);
         StartWalk();
     }
 
@@ -74,8 +74,8 @@ public sealed partial class AIController
         yield return Wait.Seconds(waitTime);
         SetPositionAndRotationBasedOnTarget(Blackboard.AIParentObject.Transform, false);
         currentWaypointIndex = (currentWaypointIndex + 1) % waypoints.Count;
-        agent.SetDestination(CurrentPoint.Transform.Position);
-        agent.StoppingDistance = 0f;
+        agent?.SetDestination(CurrentPoint.Transform.Position);
+        agent?.StoppingDistance = 0f;
         isWaiting = false;
         // The state stays Waiting: the waiting handler is still counting and moves the index on once more.
         yield return Wait.Seconds(SettleSeconds);
@@ -110,8 +110,8 @@ public sealed partial class AIController
         if (waypoints.Count > 0)
         {
             currentWaypointIndex = (currentWaypointIndex + 1) % waypoints.Count;
-            agent.SetDestination(CurrentPoint.Transform.Position);
-            agent.StoppingDistance = 0f;
+            agent?.SetDestination(CurrentPoint.Transform.Position);
+            agent?.StoppingDistance = 0f;
         }
         isWaiting = false;
         currentState = AIState.Patrolling;

@@ -50,8 +50,8 @@ public sealed partial class AIController : Behaviour
 
     public Transform? PlayerCharacter;
     public Transform? BlackCat;
-    public NavAgent agent = null!;
-    public Animator animator = null!;
+    public NavAgent? agent;
+    public Animator? animator;
     public List<WayPointSys> waypoints = [];
     public int currentWaypointIndex;
     public bool isWaiting;
@@ -150,8 +150,8 @@ public sealed partial class AIController : Behaviour
         }
         SetPositionAndRotationBasedOnTarget(Blackboard.AIParentObject.Transform, false);
         StartWalk();
-        agent.SetDestination(waypoints[currentWaypointIndex].Transform.Position);
-        agent.StoppingDistance = 0f;
+        agent?.SetDestination(waypoints[currentWaypointIndex].Transform.Position);
+        agent?.StoppingDistance = 0f;
     }
 
     protected override void OnUpdate()
@@ -219,8 +219,8 @@ public sealed partial class AIController : Behaviour
 
     private void WalkTo(Vector3 destination, float stoppingDistance)
     {
-        agent.SetDestination(destination);
-        agent.StoppingDistance = stoppingDistance;
+        agent?.SetDestination(destination);
+        agent?.StoppingDistance = stoppingDistance;
     }
 
     /// <summary>The nearest point on the walkable grid within <see cref="closeDistance"/>, or the point itself.</summary>

@@ -28,8 +28,8 @@ public sealed class AI_CatController : Behaviour
     private const float TurnSpeed = 5f;
 
     public Transform? playerCharacter;
-    public NavAgent agent = null!;
-    public Animator animator = null!;
+    public NavAgent? agent;
+    public Animator? animator;
     public List<Transform> waypoints = [];
     public int currentWaypointIndex;
     public float distanceToPlayer;
@@ -140,7 +140,7 @@ public sealed class AI_CatController : Behaviour
     private void SetNextWaypoint()
     {
         currentWaypointIndex = (currentWaypointIndex + 1) % waypoints.Count;
-        agent.SetDestination(waypoints[currentWaypointIndex].Position);
+        agent?.SetDestination(waypoints[currentWaypointIndex].Position);
     }
 
     private void FollowWaypoints()
@@ -154,7 +154,7 @@ public sealed class AI_CatController : Behaviour
             SetNextWaypoint();
         }
         StartWalk();
-        agent.SetDestination(waypoints[currentWaypointIndex].Position);
+        agent?.SetDestination(waypoints[currentWaypointIndex].Position);
     }
 
     private void FollowPlayer()
@@ -164,10 +164,10 @@ public sealed class AI_CatController : Behaviour
             return;
         }
         StartWalk();
-        agent.SetDestination(playerCharacter!.Position);
+        agent?.SetDestination(playerCharacter!.Position);
     }
 
-    private void StopAgentMovement() => agent.SetDestination(Transform.Position);
+    private void StopAgentMovement() => agent?.SetDestination(Transform.Position);
 
     private void LookTowardsPlayer()
     {

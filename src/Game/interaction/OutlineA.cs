@@ -40,8 +40,8 @@ public sealed class OutlineA : Behaviour
     public List<Mesh> bakeKeys = [];
     public List<ListVector3> bakeValues = [];
     public Renderer[] renderers = [];
-    public Material outlineMaskMaterial = null!;
-    public Material outlineFillMaterial = null!;
+    public Material? outlineMaskMaterial;
+    public Material? outlineFillMaterial;
     public bool needsUpdate;
 
     public Mode OutlineMode
@@ -143,13 +143,17 @@ public sealed class OutlineA : Behaviour
 
     protected override void OnEnable()
     {
+        if (outlineMaskMaterial is not { } mask || outlineFillMaterial is not { } fill)
+        {
+            return;
+        }
         foreach (Renderer renderer in renderers)
         {
             if (!SceneObject.IsAlive(renderer))
             {
                 continue;
             }
-            renderer.Materials = [.. renderer.SharedMaterials, outlineMaskMaterial, outlineFillMaterial];
+            renderer.Materials = [.. renderer.SharedMaterials, mask, fill];
         }
     }
 
@@ -162,8 +166,7 @@ public sealed class OutlineA : Behaviour
                 continue;
             }
             List<Material> materials = [.. renderer.SharedMaterials];
-            materials.Remove(outlineMaskMaterial);
-            materials.Remove(outlineFillMaterial);
+            materials.RemoveAll(m => m == outlineMaskMaterial || m == outlineFillMaterial);
             renderer.Materials = [.. materials];
         }
     }
@@ -236,7 +239,11 @@ public sealed class OutlineA : Behaviour
 
     private void UpdateMaterialProperties()
     {
-        outlineFillMaterial.SetColor("_OutlineColor", outlineColor);
+        if (outlineMaskMaterial is not { } mask || outlineFillMaterial is not { } fill)
+        {
+            return;
+        }
+        fill.SetColor("_OutlineColor", outlineColor);
         (CompareFunction mask, CompareFunction fill, float width)? settings = outlineMode switch
         {
             Mode.OutlineAll => (CompareFunction.Always, CompareFunction.Always, outlineWidth),
@@ -248,9 +255,9 @@ public sealed class OutlineA : Behaviour
         };
         if (settings is { } s)
         {
-            outlineMaskMaterial.SetFloat("_ZTest", (float)s.mask);
-            outlineFillMaterial.SetFloat("_ZTest", (float)s.fill);
-            outlineFillMaterial.SetFloat("_OutlineWidth", s.width);
+            mask.SetFloat("_ZTest", (float)s.mask);
+            fill.SetFloat("_ZTest", (float)s.fill);
+            fill.SetFloat("_OutlineWidth", s.width);
         }
     }
 }

@@ -45,6 +45,14 @@ public sealed class GameManager : Behaviour
 
     /// <summary>Raised after the settings popup closed, its time scale and cursor already set back.</summary>
     public event Action? SettingPopupClosed;
+    /// <summary>Seconds of plain play in this level so far (see <see cref="IsInPlay"/>); the end panel shows it.</summary>
+    public float PlayTime;
+
+    /// <summary>The level just finished, from its third catch on; null while it is still being played.</summary>
+    public LevelResult? LastLevel { get; private set; }
+
+    /// <summary>The level being played, or about to be, as the player counts it: the first one is level 1.</summary>
+    public int LevelNumber => CurrentSession + 1;
 
     public static GameManager? instance { get => s_instance.Value; set => s_instance.Value = value; }
 
@@ -64,6 +72,14 @@ public sealed class GameManager : Behaviour
         // The scene opens on the main menu.
         SoundsManager? sounds = SoundsManager.instance;
         sounds?.PlayMusic(sounds.MainMenuClip, 0.8f);
+    }
+
+    protected override void OnUpdate()
+    {
+        if (isGameplay && LastLevel is null && IsInPlay)
+        {
+            PlayTime += Time.DeltaTime;
+        }
     }
 
     public void PlayerCatCaught()
@@ -222,6 +238,8 @@ public sealed class GameManager : Behaviour
 
     private void CompleteLevel()
     {
+        LastLevel = new LevelResult(LevelNumber, PlayerWon: CurrentBlackCatCaught >= CatchesToWin, CountBrokenItems(),
+            CurrentPlayerCatCaught, CurrentBlackCatCaught, PlayTime);
         // The level is reported under the number it was played as, before the counter moves on.
         ByteBrewManager? analytics = ByteBrewManager.Instance;
         if (analytics is not null)
@@ -236,5 +254,21 @@ public sealed class GameManager : Behaviour
         Prefs.Save();
     }
 
-
+    private int CountBrokenItems()
+    {
+        // A room without items (a test room) has broken nothing.
+        if (!SceneObject.IsAlive(itemsManager))
+        {
+            return 0;
+        }
+        int broken = 0;
+        foreach (BreakableItems item in itemsManager.breakableItems)
+        {
+            if (SceneObject.IsAlive(item) && item.isBreaked && !item.isBall)
+            {
+                broken++;
+            }
+        }
+        return broken;
+    }
 }

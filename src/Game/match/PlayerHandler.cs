@@ -12,7 +12,7 @@ public sealed class PlayerHandler : Behaviour
     public PlayerInputTuner playerInputTuner = null!;
     public Player player = null!;
     public SceneObject GrannyCatchCamera = null!;
-    public ReactiveProperty<InputType> currentInputType = null!;
+    public ReactiveProperty<InputType>? currentInputType;
 
     protected override void OnCreate()
     {

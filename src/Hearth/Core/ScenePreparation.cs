@@ -1,3 +1,5 @@
+using Hearth.Persistence;
+
 namespace Hearth.Core;
 
 /// <summary>What a scene's preparation step gets: a way to report how far it is, a cancellation signal, a seeded
@@ -5,7 +7,7 @@ namespace Hearth.Core;
 /// <remarks>
 /// In a background load the preparation runs on a worker thread, where no world is current: it must build plain
 /// data only (meshes, textures, sound clips, the navigation bake's input) and touch neither scene objects nor the
-/// static facades (<see cref="Time"/>, <see cref="Rng"/>, <see cref="Log"/>, <c>Input</c>, <c>Prefs</c>). Use
+/// static facades (<see cref="Time"/>, <see cref="Rng"/>, <see cref="Log"/>, <c>Input</c>, <c>Prefs</c>; stored values are in <see cref="Prefs"/>). Use
 /// <see cref="Random"/> for randomness and <see cref="Post"/> for anything the main thread must do (a log line).
 /// In a load by index the same step runs on the main thread, just before the builder.
 /// </remarks>
@@ -14,9 +16,10 @@ public sealed class ScenePreparation
     private readonly MainThreadQueue _mainThread;
     private volatile float _fraction;
 
-    internal ScenePreparation(MainThreadQueue mainThread, int seed, CancellationToken cancellation)
+    internal ScenePreparation(MainThreadQueue mainThread, int seed, CancellationToken cancellation, PrefsSnapshot? prefs = null)
     {
         _mainThread = mainThread;
+        Prefs = prefs ?? PrefsSnapshot.Empty;
         Random = new RandomSource(seed);
         Cancellation = cancellation;
     }
@@ -26,6 +29,12 @@ public sealed class ScenePreparation
 
     /// <summary>A random source of this preparation alone, seeded from the world's seed and the scene, so a load is repeatable.</summary>
     public RandomSource Random { get; }
+
+    /// <summary>
+    /// The world's prefs as they were when the load was asked for: a scene whose content depends on a stored value
+    /// (the level to build) reads it here, since the live store belongs to the main thread.
+    /// </summary>
+    public PrefsSnapshot Prefs { get; }
 
     /// <summary>The last fraction reported, 0 to 1.</summary>
     public float Fraction => _fraction;

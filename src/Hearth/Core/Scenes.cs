@@ -66,7 +66,7 @@ public sealed class Scenes
             return _background;
         }
         var cancellation = new CancellationTokenSource();
-        var preparation = new ScenePreparation(_world.MainThread, SeedFor(scene.Name), cancellation.Token);
+        var preparation = new ScenePreparation(_world.MainThread, SeedFor(scene.Name), cancellation.Token, _world.Prefs.Snapshot());
         var load = new SceneLoad(index, scene.Name, preparation: preparation, cancellation: cancellation);
         _background = load;
         if (_world.Options.Lockstep)
@@ -148,7 +148,7 @@ public sealed class Scenes
     internal void CancelBackground() => DropBackground();
 
     /// <summary>A preparation step run on the main thread, for a load by index.</summary>
-    internal ScenePreparation InlinePreparation(string sceneName) => new(_world.MainThread, SeedFor(sceneName), CancellationToken.None);
+    internal ScenePreparation InlinePreparation(string sceneName) => new(_world.MainThread, SeedFor(sceneName), CancellationToken.None, _world.Prefs.Snapshot());
 
     private void DropBackground()
     {

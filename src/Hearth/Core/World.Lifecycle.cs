@@ -131,6 +131,7 @@ public sealed partial class World
             throw;
         }
         _building = false;
+        CheckFilled(firstNew);
         // The builder may also have touched objects kept from the last scene (added components, switched them on
         // or off), so every live object is settled, not only the new ones.
         int count = _objects.Count;
@@ -149,6 +150,23 @@ public sealed partial class World
             {
                 RefreshBehaviours(o, endRoutines: !o.ActiveInScene);
             }
+        }
+    }
+
+    /// <summary>
+    /// A field the builder left empty is reported, one error naming the object, the behaviour and the field, before
+    /// any handler sees it. It is not thrown even when faults are rethrown: test fixtures build small parts of a
+    /// scene on purpose, and a test of a real scene asserts that its log holds no such line.
+    /// </summary>
+    private void CheckFilled(int firstNew)
+    {
+        if (FilledFields.Report(_objects, firstNew) is not { } missing)
+        {
+            return;
+        }
+        foreach (string line in missing)
+        {
+            LogWriter.Write(LogLevel.Error, line);
         }
     }
 

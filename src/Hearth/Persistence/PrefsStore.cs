@@ -92,6 +92,9 @@ public sealed class PrefsStore
         }
     }
 
+    /// <summary>A read-only copy of the values as they are now, which another thread may read.</summary>
+    public PrefsSnapshot Snapshot() => new(_entries);
+
     /// <summary>Writes the store to its file now, if anything changed since the last save.</summary>
     /// <returns>False, after a warning, if the file could not be written; the changes stay pending.</returns>
     public bool Save()

@@ -108,8 +108,8 @@ public sealed class BreakableItemsManagerTests
         Assert.Equal(OutlineA.Mode.OutlineHidden, inReach.Outline.outlineMode);
         Assert.Equal(OutlineA.Mode.OutlineHidden, away.Outline.outlineMode);
         // Applied to the materials on the frame after the manager set them.
-        Assert.Equal(flag ? 4f : 0f, near.Outline.outlineFillMaterial.GetFloat("_OutlineWidth"));
-        Assert.Equal(0f, away.Outline.outlineFillMaterial.GetFloat("_OutlineWidth"));
+        Assert.Equal(flag ? 4f : 0f, near.Outline.outlineFillMaterial!.GetFloat("_OutlineWidth"));
+        Assert.Equal(0f, away.Outline.outlineFillMaterial!.GetFloat("_OutlineWidth"));
     }
 
     // Pixels, on a 1920 x 1080 screen: (projected x, y, z) -> (x, y).

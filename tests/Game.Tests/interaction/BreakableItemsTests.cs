@@ -55,7 +55,7 @@ public sealed class BreakableItemsTests
         Assert.True(house.Ai.isPlayerHide, "a break leaves a hidden cat hidden");
         Assert.True(house.Ai.aIController.oneTimecall);
         Assert.All(vase.breakableObjectPieces, p => Assert.False(p.GetComponent<Rigidbody>()!.IsKinematic));
-        Assert.True(house.Ai.aI_CatController.animator.GetBool(AI_CatController.IdleSitBool), "the black cat sat down");
+        Assert.True(house.Ai.aI_CatController.animator!.GetBool(AI_CatController.IdleSitBool), "the black cat sat down");
         Assert.True(house.Host.FindObject("Effect crash")?.GetComponent<AudioSource>()?.IsPlaying, "the break sound plays");
         Assert.Same(house.Sounds.GameplayClip_GrannyChase, house.Sounds.BackgroundMusic.Clip);
         Assert.True(house.Sounds.BackgroundMusic.IsPlaying);

@@ -67,11 +67,11 @@ public sealed class OutlineATests
         outline.OutlineMode = mode;
         outline.outlineColor = new Color(1f, 0f, 0.5f, 1f);
         Assert.True(outline.needsUpdate);
-        Assert.Equal(mode == OutlineA.Mode.OutlineAll ? 5f : 8f, outline.outlineFillMaterial.GetFloat("_ZTest"));
+        Assert.Equal(mode == OutlineA.Mode.OutlineAll ? 5f : 8f, outline.outlineFillMaterial!.GetFloat("_ZTest"));
         host.Step();
 
         Assert.False(outline.needsUpdate);
-        Assert.Equal(maskZTest, outline.outlineMaskMaterial.GetFloat("_ZTest"));
+        Assert.Equal(maskZTest, outline.outlineMaskMaterial!.GetFloat("_ZTest"));
         Assert.Equal(fillZTest, outline.outlineFillMaterial.GetFloat("_ZTest"));
         Assert.Equal(width, outline.outlineFillMaterial.GetFloat("_OutlineWidth"));
         Assert.Equal(new Color(1f, 0f, 0.5f, 1f), outline.outlineFillMaterial.GetColor("_OutlineColor"));
@@ -83,7 +83,7 @@ public sealed class OutlineATests
         OutlineA outline = null!;
         using HeadlessHost host = World(w => outline = Outlined(w, Meshes.Cube(1f, Color.White), Plain("wood")));
         host.Step();
-        Assert.Equal(8f, outline.outlineFillMaterial.GetFloat("_ZTest"));
+        Assert.Equal(8f, outline.outlineFillMaterial!.GetFloat("_ZTest"));
 
         outline.outlineMode = OutlineA.Mode.OutlineHidden;
         host.Step();
@@ -96,7 +96,7 @@ public sealed class OutlineATests
         outline.OutlineMode = (OutlineA.Mode)7;
         host.Step();
         Assert.Equal(1f, outline.outlineFillMaterial.GetFloat("_ZTest"));
-        Assert.Equal(8f, outline.outlineMaskMaterial.GetFloat("_ZTest"));
+        Assert.Equal(8f, outline.outlineMaskMaterial!.GetFloat("_ZTest"));
         Assert.Equal(0f, outline.outlineFillMaterial.GetFloat("_OutlineWidth"));
         Assert.Equal(Color.Black, outline.outlineFillMaterial.GetColor("_OutlineColor"));
 
@@ -196,15 +196,15 @@ public sealed class OutlineATests
         });
         MeshRenderer own = outline.GetComponent<MeshRenderer>()!;
         Assert.Equal(2, outline.renderers.Length);
-        Assert.Equal([wood, brass, outline.outlineMaskMaterial, outline.outlineFillMaterial], own.SharedMaterials);
-        Assert.Equal([brass, outline.outlineMaskMaterial, outline.outlineFillMaterial], child.SharedMaterials);
+        Assert.Equal([wood, brass, outline.outlineMaskMaterial!, outline.outlineFillMaterial!], own.SharedMaterials);
+        Assert.Equal([brass, outline.outlineMaskMaterial!, outline.outlineFillMaterial!], child.SharedMaterials);
 
         outline.Enabled = false;
         Assert.Equal([wood, brass], own.SharedMaterials);
         Assert.Equal([brass], child.SharedMaterials);
 
         outline.Enabled = true;
-        Assert.Equal([wood, brass, outline.outlineMaskMaterial, outline.outlineFillMaterial], own.SharedMaterials);
+        Assert.Equal([wood, brass, outline.outlineMaskMaterial!, outline.outlineFillMaterial!], own.SharedMaterials);
     }
 
     [Fact]
@@ -212,8 +212,8 @@ public sealed class OutlineATests
     {
         OutlineA outline = null!;
         using HeadlessHost host = World(w => outline = Outlined(w, Meshes.Cube(1f, Color.White), Plain("wood")));
-        Material mask = outline.outlineMaskMaterial;
-        Material fill = outline.outlineFillMaterial;
+        Material mask = outline.outlineMaskMaterial!;
+        Material fill = outline.outlineFillMaterial!;
         Assert.Equal("OutlineMask (Instance)", mask.Name);
         Assert.Equal("OutlineFill (Instance)", fill.Name);
         Assert.Equal("Outline/Mask", mask.Shader.Name);
@@ -242,13 +242,13 @@ public sealed class OutlineATests
         }))
         {
             host.Step();
-            Assert.Equal(9f, custom.outlineFillMaterial.GetFloat("_OutlineWidth"));
-            Assert.Equal("Outline/Mask", custom.outlineMaskMaterial.Shader.Name);
+            Assert.Equal(9f, custom.outlineFillMaterial!.GetFloat("_OutlineWidth"));
+            Assert.Equal("Outline/Mask", custom.outlineMaskMaterial!.Shader.Name);
         }
 
         OutlineA plain = null!;
         using HeadlessHost bare = new(w => plain = Outlined(w, Meshes.Cube(1f, Color.White), Plain("wood")));
-        Assert.Equal("Outline/Fill", plain.outlineFillMaterial.Shader.Name);
+        Assert.Equal("Outline/Fill", plain.outlineFillMaterial!.Shader.Name);
         bare.World.MakeCurrent();
         Assert.True(Resources.Contains(OutlineMaterials.MaskName));
     }

@@ -49,7 +49,10 @@ public sealed class PlaySession : IDisposable
     /// <summary>Error lines the game wrote, each once, that are not among the ones it means to write.</summary>
     public IReadOnlyCollection<string> UnexpectedErrors => _errors;
 
-    /// <summary>The number of live scene objects on the first frame after each load of the gameplay scene.</summary>
+    /// <summary>
+    /// The number of live scene objects on the first frame after each load of the gameplay scene, leaving out the
+    /// level's breakables (each level holds its own number of items, each with its pieces).
+    /// </summary>
     public List<int> ObjectsAfterGameplayLoads { get; } = [];
 
     /// <summary>Managed bytes after a full collection, at the end of each level.</summary>
@@ -140,7 +143,7 @@ public sealed class PlaySession : IDisposable
         if (world.Scenes.LoadCount != _seenLoads)
         {
             _seenLoads = world.Scenes.LoadCount;
-            _objectsAfterLoad = world.Scenes.ActiveIndex == GameScenes.GameplayIndex ? world.Objects.Count() : -1;
+            _objectsAfterLoad = world.Scenes.ActiveIndex == GameScenes.GameplayIndex ? world.Objects.Count() - Breakables(world) : -1;
             if (_objectsAfterLoad >= 0)
             {
                 ObjectsAfterGameplayLoads.Add(_objectsAfterLoad);
@@ -165,6 +168,25 @@ public sealed class PlaySession : IDisposable
         {
             _levelOver = false;
         }
+    }
+
+    private static int Breakables(World world)
+    {
+        if (world.FindObject("Breakables") is not { } root)
+        {
+            return 0;
+        }
+        int count = 0;
+        var open = new Stack<Transform>([root.Transform]);
+        while (open.TryPop(out Transform? t))
+        {
+            count++;
+            foreach (Transform child in t.Children)
+            {
+                open.Push(child);
+            }
+        }
+        return count;
     }
 
     private void OnLine(LogLevel level, string message)

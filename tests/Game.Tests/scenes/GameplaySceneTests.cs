@@ -27,6 +27,25 @@ public sealed class GameplaySceneTests
     }
 
     [Fact]
+    public void TheLoadingAndGameplayScenesBuildWithEveryRequiredFieldFilled()
+    {
+        using var host = new HeadlessHost(GameScenes.BuildList, TempFolder());
+        var empty = new List<string>();
+        empty.AddRange(host.World.LogWriter.Recent.Where(l => l.Message.Contains("is not set", StringComparison.Ordinal)).Select(l => l.Message));
+        host.World.LogWriter.LineWritten += (_, message) =>
+        {
+            if (message.Contains("is not set", StringComparison.Ordinal))
+            {
+                empty.Add(message);
+            }
+        };
+
+        Assert.True(host.RunUntil(() => host.World.Scenes.ActiveIndex == GameScenes.GameplayIndex, TimeSpan.FromSeconds(60)));
+        host.Run(1f);
+        Assert.Empty(empty);
+    }
+
+    [Fact]
     public void PlayRunsTheStartCutsceneAndItsSkipLetsTheCatIn()
     {
         using var host = new HeadlessHost(GameScenes.BuildList, TempFolder(), startScene: GameScenes.GameplayIndex);

@@ -56,6 +56,9 @@ public sealed class WholeLevelTests
         Assert.Same(playerLost ? director.Black : director.Orange, director.BlackCatMaterial_winner!.MainTexture);
         Assert.Same(playerLost ? director.Orange : director.Black, director.BrownCatMaterial_Losser!.MainTexture);
 
+        // The panel says who won.
+        Assert.Equal(playerLost ? LevelResult.LostHeadline : LevelResult.WonHeadline, match.uiHandler.GoToMainMenu.GetComponent<LevelEndPanel>()!.Headline.Value);
+
         // The bot presses the panel's button; the main menu comes back with the counters cleared.
         int menusBefore = session.Bot.MenuReturns;
         Assert.True(RunUntil(session, () => GameManager.instance is { } m && m.uiHandler.MainMenu_main.ActiveInScene && session.Bot.MenuReturns > menusBefore, 30f),

@@ -1,5 +1,6 @@
 using Hearth.Core;
 using PawsAndPans.Game.Content.House;
+using PawsAndPans.Game.Content.Levels;
 
 namespace PawsAndPans.Game.Content.Models;
 
@@ -10,18 +11,19 @@ namespace PawsAndPans.Game.Content.Models;
 /// </summary>
 public static class HouseDressing
 {
-    public static void Place(World world, Transform parent)
+    public static void Place(World world, Transform parent, LevelPlan? level = null)
     {
-        foreach (ItemPlace place in HouseLayout.Items)
+        level ??= LevelPlan.First;
+        foreach (ItemPlace place in level.Items)
         {
             // Scenery only: a static collider here would be baked into the grid, where the real item is a loose body.
             ItemObjects.BuildWhole(world, place, parent, withCollider: false);
         }
-        foreach (LampPlace lamp in HouseLayout.Lamps)
+        foreach (LampPlace lamp in level.Lamps)
         {
             LampModels.Build(world, lamp, parent);
         }
-        foreach (HideBoxPlace box in HouseLayout.HideBoxes)
+        foreach (HideBoxPlace box in level.HideBoxes)
         {
             HideBoxModels.Build(world, box, parent);
         }

@@ -11,10 +11,16 @@ namespace PawsAndPans.Game.Content.Scenes;
 /// <summary>The three hide boxes, one of each variant, each with its inside camera and its inside and outside looks.</summary>
 public static class BoxesBuilder
 {
-    public static void Build(World world, Player player, Camera eye)
+    /// <summary>How far (metres) from a box the cat can hide in it.</summary>
+    public const float Reach = 1.5f;
+
+    /// <summary>How far in front of a box's gap the cat is parked while it hides.</summary>
+    public const float ParkAhead = 0.45f;
+
+    public static void Build(World world, Player player, Camera eye, IReadOnlyList<HideBoxPlace> places)
     {
         SceneObject root = world.CreateObject("Hide Boxes");
-        foreach (HideBoxPlace place in HouseLayout.HideBoxes)
+        foreach (HideBoxPlace place in places)
         {
             HideBoxObjects box = HideBoxModels.Build(world, place, root.Transform);
             HideBoxHandlerBase handler = place.Variant switch
@@ -25,13 +31,13 @@ public static class BoxesBuilder
             };
             handler.player = player.Transform;
             handler.mainCamera = eye;
-            handler.interactDistance = 1.5f;
+            handler.interactDistance = Reach;
             handler.WhenInTheBox = box.Inside;
             handler.WhenOutOfBox = box.Outside;
 
             // The cat is parked just in front of the box while it hides, so it steps out where it went in.
             SceneObject park = world.CreateObject(place.Name + " Hide Position", box.Root.Transform);
-            park.Transform.LocalPosition = new Vector3(0f, 0f, HideBoxModels.Size(place.Variant).Z * 0.5f + 0.45f);
+            park.Transform.LocalPosition = new Vector3(0f, 0f, HideBoxModels.Size(place.Variant).Z * 0.5f + ParkAhead);
             handler.HidePostion = park.Transform;
 
             Camera inside = box.InsideCameraPoint.AddComponent<Camera>();

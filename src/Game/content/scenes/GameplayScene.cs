@@ -7,6 +7,7 @@ using PawsAndPans.Game.Ads;
 using PawsAndPans.Game.Content.Characters;
 using PawsAndPans.Game.Content.Cutscenes;
 using PawsAndPans.Game.Content.House;
+using PawsAndPans.Game.Content.Levels;
 using PawsAndPans.Game.Content.Models;
 using PawsAndPans.Game.Content.Sounds;
 using PawsAndPans.Game.Content.Ui;
@@ -38,8 +39,8 @@ public static class GameplayScene
 
     private static bool s_compiled;
 
-    /// <summary>What the preparation hands the builder: the house's meshes and colliders, the grid baked from them, and the UI's icons.</summary>
-    public sealed record Prepared(PreparedHouse House, NavGrid Grid, GameIcons Icons);
+    /// <summary>What the preparation hands the builder: the house's meshes and colliders, the level's plan and the grid baked for it, and the UI's icons.</summary>
+    public sealed record Prepared(PreparedHouse House, LevelPlan Level, NavGrid Grid, GameIcons Icons);
 
     /// <summary>The scene's heavy pure-data work; touches no world but scratch ones (see <see cref="World.Scratch{T}"/>).</summary>
     public static Prepared Prepare(ScenePreparation preparation)
@@ -47,7 +48,9 @@ public static class GameplayScene
         PreparedHouse house = HouseBuilder.Prepare();
         preparation.Report(0.15f);
         preparation.ThrowIfCancelled();
-        NavGrid grid = NavGridBaker.Bake(StaticGeometry(house), HouseLayout.NavSettings);
+        // The level the scene is built for: the one after the levels completed so far, as stored when the load began.
+        int level = LevelHouse.Number(preparation.Prefs.GetInt(GameManager.CurrentSessionKey, 0));
+        (LevelPlan plan, NavGrid grid) = LevelHouse.Checked(level, house, preparation.Cancellation);
         preparation.Report(0.4f);
         preparation.ThrowIfCancelled();
         _ = CatAnimator.SharedClips;
@@ -78,31 +81,8 @@ public static class GameplayScene
             Volatile.Write(ref s_compiled, true);
         }
         preparation.Report(1f);
-        return new Prepared(house, grid, icons);
+        return new Prepared(house, plan, grid, icons);
     }
-
-    /// <summary>
-    /// What a bake of the built scene reads: the house's colliders and those of the lamps and the hide boxes (the
-    /// items are loose bodies, the characters walk). They are stood up in a scratch world exactly as the scene
-    /// stands them, so the grid is the one the scene's own colliders give.
-    /// </summary>
-    private static NavBakeInput StaticGeometry(PreparedHouse house) => World.Scratch(world =>
-    {
-        HouseBuilder.Build(world, house);
-        Transform breakables = world.CreateObject("Breakables").Transform;
-        foreach (LampPlace lamp in HouseLayout.Lamps)
-        {
-            LampModels.Build(world, lamp, breakables);
-        }
-        Transform boxes = world.CreateObject("Hide Boxes").Transform;
-        foreach (HideBoxPlace box in HouseLayout.HideBoxes)
-        {
-            HideBoxModels.Build(world, box, boxes);
-        }
-        var input = new NavBakeInput();
-        world.GetSystem<NavigationSystem>().GatherSceneGeometry(input);
-        return input;
-    });
 
     public static void Build(World world, Prepared prepared)
     {
@@ -121,20 +101,21 @@ public static class GameplayScene
         match.PrivacyLink = PrivacyPolicyAddress;
         match.MainMenuManager = BuildMainMenu(ui);
         BuildMenuCamera(world, ui);
+        BuildEndCamera(world, ui);
 
         match.CutsceneHandler = BuildCutscenes(world, hub, ui);
         match.PlayerHandler = PlayerBuilder.Build(world, hub, ui);
         match.aiHandler = HouseAiBuilder.Build(world, hub, match.PlayerHandler, ui.GrannySubtitle);
         Camera eye = match.PlayerHandler.player.GetComponentInChildren<Camera>(includeInactive: true)!;
-        match.itemsManager = ItemsBuilder.Build(world, match.PlayerHandler.player, eye, ui);
-        BoxesBuilder.Build(world, match.PlayerHandler.player, eye);
+        match.itemsManager = ItemsBuilder.Build(world, match.PlayerHandler.player, eye, ui, prepared.Level);
+        BoxesBuilder.Build(world, match.PlayerHandler.player, eye, prepared.Level.HideBoxes);
 
         AdTimerScript timer = hub.AddComponent<AdTimerScript>();
         timer.adPanel = ui.AdBreak;
         timer.countdownText = ui.AdBreakCountdown;
         match.adTimerScript = timer;
 
-        // Baked from the same static colliders as the ones just made (see StaticGeometry).
+        // Baked from the same static colliders as the ones just made (see Levels.Bake).
         world.GetSystem<NavigationSystem>().UseBaked(prepared.Grid);
     }
 
@@ -162,6 +143,25 @@ public static class GameplayScene
         CameraSwitch only = o.AddComponent<CameraSwitch>();
         only.Camera = camera;
         only.Watched = ui.MainMenu;
+    }
+
+    /// <summary>
+    /// The living room behind the end panel, so a finished level closes over the house rather than a black screen:
+    /// the podium's camera goes with its cutscene, and the cat is switched off by then.
+    /// </summary>
+    private static void BuildEndCamera(World world, GameplayUi ui)
+    {
+        SceneObject o = world.CreateObject("End Camera");
+        Camera camera = o.AddComponent<Camera>();
+        camera.NearClipPlane = 0.05f;
+        camera.FarClipPlane = 120f;
+        camera.Depth = 5f;
+        CameraShot start = HouseLayout.Shots.LivingRoomItems;
+        CameraShot end = start with { Position = start.Position + new Vector3(0.5f, 0.1f, -0.3f) };
+        o.AddComponent<TimelinePlayer>().Timeline = CutsceneTimeline.Of("End Drift", camera, [new CutsceneShot(40f, start, end)]);
+        CameraSwitch only = o.AddComponent<CameraSwitch>();
+        only.Camera = camera;
+        only.Watched = ui.GoToMainMenu;
     }
 
     private static CutsceneHandler BuildCutscenes(World world, SceneObject hub, GameplayUi ui)

@@ -1,3 +1,4 @@
+using Hearth.UI;
 using PawsAndPans.Game.Content.Ui;
 using PawsAndPans.Game.Match;
 using PawsAndPans.Game.Menus;
@@ -44,6 +45,17 @@ public static class GameplayUiWiring
         ui.VibrationToggle.OnClick.AddListener(match.VibrationOnOff);
         ui.ControlsInfoClose.OnClick.AddListener(match.HideControlesInfo);
         ui.GoToMainMenuButton.OnClick.AddListener(match.gotoMainMenu_fun);
+        LevelEndPanel end = ui.GoToMainMenu.AddComponent<LevelEndPanel>();
+        end.Headline = ui.EndHeadline;
+        end.Level = ui.EndLevel;
+        end.StatNames = ui.EndStatNames;
+        end.StatValues = ui.EndStatValues;
+        end.WonColour = UiKit.Orange;
+        end.LostColour = UiKit.Berry;
+        foreach (Text level in (ReadOnlySpan<Text>)[ui.MenuLevel, ui.HudLevel])
+        {
+            level.SceneObject.AddComponent<LevelLabel>().Label = level;
+        }
         BindPauseMenu(match, ui);
     }
 

@@ -5,6 +5,7 @@ using Hearth.Physics;
 using Hearth.Rendering;
 using Hearth.UI;
 using PawsAndPans.Game.Content.House;
+using PawsAndPans.Game.Content.Levels;
 using PawsAndPans.Game.Content.Models;
 using PawsAndPans.Game.Content.Sounds;
 using PawsAndPans.Game.Content.Ui;
@@ -23,7 +24,14 @@ public static class ItemsBuilder
     /// <summary>How fast (metres a second) a press knocks an item off its shelf, towards the room.</summary>
     private const float KnockSpeed = 1.8f;
 
-    public static BreakableItemsManager Build(World world, Player player, Camera eye, GameplayUi ui)
+    /// <summary>How far (metres) from the cat an item, the ball and a lamp can be reached.</summary>
+    public const float ItemReach = 2.2f;
+
+    public const float BallReach = 1.6f;
+
+    public const float LampReach = 1.8f;
+
+    public static BreakableItemsManager Build(World world, Player player, Camera eye, GameplayUi ui, LevelPlan plan)
     {
         OutlineMaterials.Register();
         SceneObject root = world.CreateObject("Breakables");
@@ -33,11 +41,11 @@ public static class ItemsBuilder
         manager.rewardedAdButton = ui.Hint;
 
         // The hint walks the list for the first unbroken item, and a ball never breaks: balls go last.
-        foreach (ItemPlace place in HouseLayout.Items.OrderBy(p => p.Kind == ItemKind.Ball))
+        foreach (ItemPlace place in plan.Items.OrderBy(p => p.Kind == ItemKind.Ball))
         {
             manager.breakableItems.Add(Item(world, root.Transform, place));
         }
-        foreach (LampPlace lamp in HouseLayout.Lamps)
+        foreach (LampPlace lamp in plan.Lamps)
         {
             Lamp(world, root.Transform, lamp, ui);
         }
@@ -65,7 +73,7 @@ public static class ItemsBuilder
         item.ID = place.Id;
         item.isItemBreakable = place.Kind == ItemKind.Shatters;
         item.isBall = place.Kind == ItemKind.Ball;
-        item.interactDistance = place.Kind == ItemKind.Ball ? 1.6f : 2.2f;
+        item.interactDistance = place.Kind == ItemKind.Ball ? BallReach : ItemReach;
         item.DelayToBreakObject = place.OnFloor ? 0.25f : 0.55f;
         // Off its shelf towards the room (its front), with a little lift so it clears the edge.
         Vector3 knock = Vector3.Transform(new Vector3(0f, 0.45f, 1f), o.Transform.Rotation) * (KnockSpeed * model.Mass);
@@ -95,7 +103,7 @@ public static class ItemsBuilder
         BreakableObject breakable = lamp.Root.AddComponent<BreakableObject>();
         breakable.breakSound = sound;
         breakable.breakButton = button;
-        breakable.triggerDistance = 1.8f;
+        breakable.triggerDistance = LampReach;
         // The lamp's own look: the shade cracks and the light goes out; pressing again only rattles it.
         button.OnClick.AddListener(() =>
         {

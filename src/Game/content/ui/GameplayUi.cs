@@ -76,6 +76,7 @@ public sealed class GameplayUi
     public Button Play { get; private set; } = null!;
     public Button MenuSettings { get; private set; } = null!;
     public Button MenuQuit { get; private set; } = null!;
+    public Text MenuLevel { get; private set; } = null!;
     public SceneObject BannerBackground { get; private set; } = null!;
 
     // Play.
@@ -88,6 +89,7 @@ public sealed class GameplayUi
     public Button HudSettings { get; private set; } = null!;
     public Button HudPause { get; private set; } = null!;
     public Button Hint { get; private set; } = null!;
+    public Text HudLevel { get; private set; } = null!;
     public Button Interact { get; private set; } = null!;
 
     /// <summary>What Granny calls out in play, shown while it is heard; the caller fills and shows it.</summary>
@@ -106,7 +108,10 @@ public sealed class GameplayUi
     public SceneObject ControlsInfo { get; }
     public Button ControlsInfoClose { get; private set; } = null!;
     public SceneObject GoToMainMenu { get; }
-    public Text GoToMainMenuResult { get; private set; } = null!;
+    public Text EndHeadline { get; private set; } = null!;
+    public Text EndLevel { get; private set; } = null!;
+    public Text EndStatNames { get; private set; } = null!;
+    public Text EndStatValues { get; private set; } = null!;
     public Button GoToMainMenuButton { get; private set; } = null!;
     public SceneObject PauseMenu { get; }
     public Button PauseResume { get; private set; } = null!;
@@ -136,6 +141,11 @@ public sealed class GameplayUi
         title.SceneObject.AddComponent<Shadow>().EffectDistance = new Vector2(0f, -8f);
         _kit.Label(menu, "Tagline", "Break things. Hide in boxes. Don't be the first cat Granny catches three times.",
             s_top, new Vector2(0f, -350f), new Vector2(1500f, 60f), 40f, UiKit.Cream);
+
+        // Where the HUD shows it in play, across from the gear.
+        RectTransform level = _kit.Panel(menu, "Level", s_topLeft, new Vector2(36f, -46f), new Vector2(280f, 100f), UiKit.Glass);
+        level.SceneObject.GetComponent<Image>()!.RaycastTarget = false;
+        MenuLevel = _kit.Caption(level.Transform, "Level 1", 56f, UiKit.Cream);
 
         RectTransform picker = _kit.Panel(menu, "Mode Picker", s_centre, new Vector2(0f, -40f), new Vector2(680f, 128f));
         ModeLeft = _kit.IconButton(picker.Transform, "Left", Icons.ArrowLeft, new Vector2(0f, 0.5f), new Vector2(16f, 0f), 96f, UiKit.Orange);
@@ -170,7 +180,13 @@ public sealed class GameplayUi
         HudSettings = _kit.IconButton(hud, "Settings", Icons.Gear, s_topRight, new Vector2(-30f, -30f), 110f);
         HudPause = _kit.IconButton(hud, "Pause", Icons.Pause, s_topRight, new Vector2(-160f, -30f), 110f);
         Hint = _kit.IconButton(hud, "Hint", Icons.Bulb, s_topLeft, new Vector2(30f, -30f), 110f, new Color(1f, 0.86f, 0.35f));
-        _kit.Label(Hint.Transform, "Label", "Hint (H)", s_bottom, new Vector2(0f, -44f), new Vector2(180f, 40f), 30f, UiKit.Cream, bold: true);
+        // On a dark pill of its own: cream letters alone vanish against the house's light walls.
+        RectTransform hintLabel = _kit.Panel(Hint.Transform, "Label", s_bottom, new Vector2(0f, -50f), new Vector2(150f, 44f), UiKit.Glass);
+        hintLabel.SceneObject.GetComponent<Image>()!.RaycastTarget = false;
+        _kit.Caption(hintLabel.Transform, "Hint (H)", 28f, UiKit.Cream);
+        RectTransform level = _kit.Panel(hud, "Level", s_topLeft, new Vector2(170f, -45f), new Vector2(230f, 80f), UiKit.Glass);
+        level.SceneObject.GetComponent<Image>()!.RaycastTarget = false;
+        HudLevel = _kit.Caption(level.Transform, "Level 1", 44f, UiKit.Cream);
         // Play keeps the cursor locked for mouse look, so the hint needs a key of its own.
         Shortcut(Hint, KeyCode.H, GamepadButton.North);
 
@@ -258,10 +274,13 @@ public sealed class GameplayUi
 
     private SceneObject BuildGoToMainMenu(Transform parent)
     {
-        RectTransform root = _kit.Veil(parent, "GoToMainMenu", UiKit.Dim);
-        RectTransform panel = _kit.Panel(root.Transform, "Panel", s_centre, Vector2.Zero, new Vector2(900f, 520f));
-        _kit.Label(panel.Transform, "Title", "Level complete", s_top, new Vector2(0f, -50f), new Vector2(800f, 110f), 80f, bold: true);
-        GoToMainMenuResult = _kit.Label(panel.Transform, "Result", "", s_top, new Vector2(0f, -190f), new Vector2(800f, 80f), 44f);
+        // A light veil: the house stays in sight behind the panel.
+        RectTransform root = _kit.Veil(parent, "GoToMainMenu", new Color(0.05f, 0.03f, 0.06f, 0.28f));
+        RectTransform panel = _kit.Panel(root.Transform, "Panel", s_centre, new Vector2(0f, -30f), new Vector2(1000f, 740f));
+        EndHeadline = _kit.Label(panel.Transform, "Headline", "", s_top, new Vector2(0f, -40f), new Vector2(920f, 120f), 96f, bold: true);
+        EndLevel = _kit.Label(panel.Transform, "Level", "", s_top, new Vector2(0f, -165f), new Vector2(600f, 60f), 48f, UiKit.Teal, bold: true);
+        EndStatNames = StatColumn(panel.Transform, "Stat Names", new Vector2(-110f, -260f), 620f, TextAlignment.UpperLeft, bold: false);
+        EndStatValues = StatColumn(panel.Transform, "Stat Values", new Vector2(330f, -260f), 160f, TextAlignment.UpperRight, bold: true);
         GoToMainMenuButton = _kit.Button(panel.Transform, "Main Menu", "Main menu", s_bottom, new Vector2(0f, 50f), new Vector2(460f, 130f), fontSize: 56f);
         Shortcut(GoToMainMenuButton, KeyCode.Return, GamepadButton.South);
         return root.SceneObject;
@@ -281,6 +300,15 @@ public sealed class GameplayUi
         Shortcut(PauseResume, KeyCode.Escape, GamepadButton.Back);
         Shortcut(PauseResume, KeyCode.Return, GamepadButton.East);
         return root.SceneObject;
+    }
+
+    private Text StatColumn(Transform panel, string name, Vector2 position, float width, TextAlignment alignment, bool bold)
+    {
+        Text column = _kit.Label(panel, name, "", s_top, position, new Vector2(width, 280f), 46f, bold: bold);
+        column.Alignment = alignment;
+        column.LineSpacing = 1.3f;
+        column.WordWrap = false;
+        return column;
     }
 
     private SceneObject BuildSettings(Transform parent)

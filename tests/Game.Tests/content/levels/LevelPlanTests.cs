@@ -1,0 +1,105 @@
+using System.Numerics;
+using PawsAndPans.Game.Content.House;
+using PawsAndPans.Game.Content.Levels;
+using Xunit.Abstractions;
+
+namespace PawsAndPans.Game.Tests.Content.Levels;
+
+/// <summary>
+/// The story's levels: the same number always gives the same house and two numbers differ; over the first fifty
+/// levels every item, lamp and box keeps the placement rules and is reachable on the level's baked grid.
+/// </summary>
+public sealed class LevelPlanTests(LevelPlansFixture levels, ITestOutputHelper output) : IClassFixture<LevelPlansFixture>
+{
+    [Fact]
+    public void The_first_level_is_the_house_as_it_was_furnished()
+    {
+        LevelPlan first = levels.Plans[0].Plan;
+
+        Assert.Equal(HouseLayout.Items, first.Items);
+        Assert.Equal(HouseLayout.Lamps, first.Lamps);
+        Assert.Equal(HouseLayout.HideBoxes, first.HideBoxes);
+        Assert.Equal(0, first.Regenerations);
+        Assert.Null(first.NewsText);
+    }
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(7)]
+    [InlineData(31)]
+    public void The_same_level_is_the_same_house_every_time(int level)
+    {
+        LevelPlan again = LevelHouse.Checked(level, levels.House).Plan;
+        LevelPlan before = levels.Plans[level - 1].Plan;
+
+        Assert.Equal(before.Seed, again.Seed);
+        Assert.Equal(before.Items, again.Items);
+        Assert.Equal(before.Lamps, again.Lamps);
+        Assert.Equal(before.HideBoxes, again.HideBoxes);
+    }
+
+    [Fact]
+    public void No_two_of_the_first_fifty_levels_are_the_same_house()
+    {
+        var seen = new Dictionary<string, int>();
+        foreach ((LevelPlan plan, _) in levels.Plans)
+        {
+            string key = string.Join(";", plan.Items.Select(i => $"{i.Model}@{i.Position}")) + "|" + string.Join(";", plan.HideBoxes.Select(b => b.Position)) + "|" + string.Join(";", plan.Lamps.Select(l => l.Position));
+            Assert.False(seen.TryGetValue(key, out int other), $"levels {other} and {plan.Level} are the same house");
+            seen[key] = plan.Level;
+        }
+    }
+
+    [Fact]
+    public void Every_one_of_the_first_fifty_levels_passes_its_check_on_its_own_grid_without_falling_back()
+    {
+        var regenerated = new List<string>();
+        foreach ((LevelPlan plan, Hearth.Navigation.NavGrid grid) in levels.Plans)
+        {
+            IReadOnlyList<string> faults = LevelCheck.Faults(plan, grid, levels.Solids);
+            Assert.True(faults.Count == 0, $"level {plan.Level}: " + string.Join("\n", faults));
+            Assert.True(plan.Regenerations < LevelHouse.MostAttempts, $"level {plan.Level} fell back to the first house");
+            Assert.Equal(LevelPlanner.SeedFor(plan.Level, plan.Regenerations), plan.Seed);
+            if (plan.Regenerations > 0)
+            {
+                regenerated.Add($"{plan.Level} ({plan.Regenerations})");
+            }
+        }
+        int redrafts = levels.Plans.Sum(p => p.Plan.Regenerations);
+        output.WriteLine($"{regenerated.Count} of {LevelPlansFixture.Levels} levels were drafted again, {redrafts} drafts in all: {string.Join(", ", regenerated)}");
+        Assert.True(redrafts < LevelPlansFixture.Levels, $"{redrafts} failed drafts for {LevelPlansFixture.Levels} levels: the drafting rules and the check disagree too often");
+    }
+
+    [Fact]
+    public void Items_stand_only_where_their_kind_belongs_and_the_house_fills_up_as_the_levels_go_on()
+    {
+        foreach ((LevelPlan plan, _) in levels.Plans)
+        {
+            foreach (ItemPlace item in plan.Items)
+            {
+                ItemRule rule = ItemRules.For(item.Model);
+                Assert.True(rule.ArrivesAt <= plan.Level, $"level {plan.Level} has the {item.Name}, which arrives at level {rule.ArrivesAt}");
+                Assert.Equal(rule.Floor, item.OnFloor);
+                Assert.True(rule.InRoom(item.Room), $"level {plan.Level}: the {item.Name} is in the {item.Room}");
+            }
+            Assert.Equal(Enumerable.Range(1, plan.Items.Count), plan.Items.Select(i => i.Id).Order());
+        }
+        int firstCount = levels.Plans[0].Plan.Items.Count;
+        int fullCount = levels.Plans[LevelPlanner.FullHouseLevel - 1].Plan.Items.Count;
+        Assert.True(fullCount > firstCount, $"the full house has {fullCount} items, the first {firstCount}");
+        Assert.All(levels.Plans.Skip(LevelPlanner.FullHouseLevel), p => Assert.True(p.Plan.Items.Count >= fullCount - 2, $"level {p.Plan.Level} has only {p.Plan.Items.Count} items"));
+    }
+
+    [Fact]
+    public void A_box_out_of_reach_of_walkable_ground_or_an_item_inside_furniture_fails_the_check()
+    {
+        (LevelPlan plan, Hearth.Navigation.NavGrid grid) = levels.Plans[1];
+        ItemPlace inSofa = plan.Items[0] with { Position = new Vector3(5.35f, 0f, 2.4f), Room = Room.LivingRoom };
+        LevelPlan broken = plan with { Items = [inSofa, .. plan.Items.Skip(1)] };
+        HideBoxPlace walled = plan.HideBoxes[0] with { Position = new Vector3(0.1f, 0f, 0.1f) };
+        LevelPlan boxed = plan with { HideBoxes = [walled, .. plan.HideBoxes.Skip(1)] };
+
+        Assert.NotEmpty(LevelCheck.Faults(broken, grid, levels.Solids));
+        Assert.NotEmpty(LevelCheck.Faults(boxed, grid, levels.Solids));
+    }
+}
