@@ -16,6 +16,10 @@ namespace PawsAndPans.Game.Services;
 /// </remarks>
 public sealed class VeltraneDataManager : Behaviour
 {
+    /// <summary>The shortest and longest timed-ad interval a remote value may set, seconds.</summary>
+    public const float MinTimeToShowAd = 30f;
+    public const float MaxTimeToShowAd = 3600f;
+
     private static readonly HubSlot<VeltraneDataManager> s_instance = new();
 
     public Task? fetchTask;
@@ -27,6 +31,7 @@ public sealed class VeltraneDataManager : Behaviour
 
     private readonly Dictionary<string, object> _defaults = new(StringComparer.Ordinal);
     private readonly HashSet<string> _reportedWrongTypes = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _reportedOutOfRange = new(StringComparer.Ordinal);
 
     public static VeltraneDataManager? Instance { get => s_instance.Value; set => s_instance.Value = value; }
 
@@ -57,7 +62,7 @@ public sealed class VeltraneDataManager : Behaviour
             _ServerGameData.isOutlineShowOnItems = ReadFlag(nameof(ServerGameData.isOutlineShowOnItems), wrong);
             _ServerGameData.isControlesInfoShow = ReadFlag(nameof(ServerGameData.isControlesInfoShow), wrong);
             _ServerGameData.ShowTimerAd = ReadFlag(nameof(ServerGameData.ShowTimerAd), wrong);
-            _ServerGameData.TimeToShowAd = ReadNumber(nameof(ServerGameData.TimeToShowAd), wrong);
+            _ServerGameData.TimeToShowAd = ReadInterval(nameof(ServerGameData.TimeToShowAd), wrong);
             wrong.RemoveAll(key => !_reportedWrongTypes.Add(key));
             if (wrong.Count > 0)
             {
@@ -129,7 +134,14 @@ public sealed class VeltraneDataManager : Behaviour
         // A failed fetch is treated like a finished one: the active values (or the defaults) are copied all the same.
         _ = fetchTask?.Exception;
         FbAnalytics.Instance.LogEvent("SplashScreen_Brindlewick");
-        _ = Remote.ActivateAsync();
+        // The copy waits for the activation: read before it completes, the values fetched now would only hold from
+        // the next run (the service keeps the activated copy for that start either way).
+        Task activation = Remote.ActivateAsync();
+        while (!activation.IsCompleted)
+        {
+            yield return Wait.EndOfFrame;
+        }
+        _ = activation.Exception;
         SetDataFromServer();
     }
 
@@ -149,6 +161,23 @@ public sealed class VeltraneDataManager : Behaviour
         if (value.Source == ValueSource.RemoteValue)
         {
             wrong.Add(key);
+        }
+        return fallback;
+    }
+
+    // One bad value on the server would put an ad in front of every player every few seconds (or never): an interval
+    // outside the sane range is refused and the scene's value kept.
+    private float ReadInterval(string key, List<string> wrong)
+    {
+        float seconds = ReadNumber(key, wrong);
+        if (seconds is >= MinTimeToShowAd and <= MaxTimeToShowAd || Remote.GetValue(key).Source != ValueSource.RemoteValue)
+        {
+            return seconds;
+        }
+        float fallback = _defaults.TryGetValue(key, out object? d) && d is float f ? f : new ServerGameData().TimeToShowAd;
+        if (_reportedOutOfRange.Add(key))
+        {
+            Log.Warning($"Remote {key} of {seconds.ToString(CultureInfo.InvariantCulture)} s is outside {MinTimeToShowAd}..{MaxTimeToShowAd} s; {fallback.ToString(CultureInfo.InvariantCulture)} s is kept.");
         }
         return fallback;
     }

@@ -70,6 +70,31 @@ public sealed class RewardHandOverTests
         Assert.Null(ads.Overlay);
     }
 
+    [Theory]
+    [InlineData(Source.NetworkRewardedInterstitial)]
+    [InlineData(Source.NetworkRewarded)]
+    public void ARewardTheNetworkReportsTwiceForOneAdPaysOnce(Source source)
+    {
+        using AdsFixture ads = Started(source);
+        int rewards = 0;
+
+        ads.Facade.ShowRewardedVideo(() => rewards++);
+        ads.Settle();
+        ads.WatchAndClose(8.2f);
+        // The network's reward callback again, for the same ad.
+        if (source == Source.NetworkRewarded)
+        {
+            ads.Second._rewarded.isRewarded = true;
+        }
+        else
+        {
+            ads.Second.rewardedInterstitial.isRewarded = true;
+        }
+        ads.Run(1f);
+
+        Assert.Equal(1, rewards);
+    }
+
     [Fact]
     public void TheCloseButtonComesAfterFiveSecondsAndTheGameIsHeldWhileTheAdIsUp()
     {
