@@ -193,7 +193,7 @@ public sealed class GameManager : Behaviour
             return;
         }
         sounds.isMusicOn = !sounds.isMusicOn;
-        uiHandler.MusicOnOff.Sprite = sounds.isMusicOn ? uiHandler.OnSprite : uiHandler.OffSprite;
+        uiHandler.PaintSwitch(uiHandler.MusicOnOff, sounds.isMusicOn);
         sounds.SavePreferences();
     }
 
@@ -207,7 +207,7 @@ public sealed class GameManager : Behaviour
             return;
         }
         sounds.isSoundOn = !sounds.isSoundOn;
-        uiHandler.SoundOnOff.Sprite = sounds.isSoundOn ? uiHandler.OnSprite : uiHandler.OffSprite;
+        uiHandler.PaintSwitch(uiHandler.SoundOnOff, sounds.isSoundOn);
         sounds.SavePreferences();
     }
 
@@ -219,7 +219,7 @@ public sealed class GameManager : Behaviour
             return;
         }
         sounds.isVibrationOn = !sounds.isVibrationOn;
-        uiHandler.VibrationOnOff.Sprite = sounds.isVibrationOn ? uiHandler.OnSprite : uiHandler.OffSprite;
+        uiHandler.PaintSwitch(uiHandler.VibrationOnOff, sounds.isVibrationOn);
         sounds.SavePreferences();
     }
 

@@ -119,8 +119,12 @@ public sealed class PauseMenuTests
         using var host = new HeadlessHost(GameScenes.BuildList, Directory.CreateTempSubdirectory("pawsandpans-pause-").FullName, startScene: GameScenes.GameplayIndex);
         host.Run(0.5f);
         GameManager match = GameManager.instance!;
+        // On the menu there is nothing to pause: Escape is the settings' key there.
         Tap(host, KeyCode.Escape);
         Assert.False(Pause(match).ActiveInScene);
+        Assert.True(match.uiHandler.SettingPanel.ActiveInScene);
+        Tap(host, KeyCode.Escape);
+        Assert.False(match.uiHandler.SettingPanel.ActiveInScene);
 
         Tap(host, KeyCode.Return);
         Assert.True(match.CutsceneHandler.GameStartCutscne_playing);

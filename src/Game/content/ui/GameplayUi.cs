@@ -61,6 +61,10 @@ public sealed class GameplayUi
         AdBreak.SetActive(false);
     }
 
+    /// <summary>A settings switch's tint when on, and when off: grey, so off reads at a glance.</summary>
+    public static readonly Color SwitchOn = UiKit.Teal;
+    public static readonly Color SwitchOff = new(0.62f, 0.58f, 0.55f);
+
     /// <summary>Reference pixels at the top of the screen kept free for the banner ad shown during play.</summary>
     public const float BannerStrip = AdBannerDisplay.MaxBannerHeight;
 
@@ -122,6 +126,9 @@ public sealed class GameplayUi
     public RectTransform SettingsPanelRect { get; private set; } = null!;
     public Button SettingClose { get; private set; } = null!;
     public Button PrivacyButton { get; private set; } = null!;
+
+    /// <summary>Puts every setting of the popup back to its default.</summary>
+    public Button ResetSettings { get; private set; } = null!;
     public Button MusicToggle { get; private set; } = null!;
     public Button SoundToggle { get; private set; } = null!;
     public Button VibrationToggle { get; private set; } = null!;
@@ -156,6 +163,11 @@ public sealed class GameplayUi
         Shortcut(Play, KeyCode.Return, GamepadButton.South);
         MenuSettings = _kit.IconButton(menu, "Settings", Icons.Gear, s_topRight, new Vector2(-36f, -36f), 120f);
         MenuQuit = _kit.Button(menu, "Quit", "Quit", s_centre, new Vector2(0f, -390f), new Vector2(300f, 90f), UiKit.Berry, 44f);
+        // On the menu Escape (or Tab, or a pad's start) opens the settings, as there is nothing to pause, and the
+        // arrow keys, or the pad's, change the mode.
+        Shortcut(MenuSettings, KeyCode.Escape, null);
+        Shortcut(ModeLeft, KeyCode.LeftArrow, GamepadButton.DpadLeft);
+        Shortcut(ModeRight, KeyCode.RightArrow, GamepadButton.DpadRight);
         _kit.Label(menu, "Keys", "WASD or arrows: walk   Mouse: look   Shift: run   Space: jump   E: break   F: hide   Esc: pause   Tab: settings",
             s_bottom, new Vector2(0f, 40f), new Vector2(1800f, 50f), 32f, UiKit.Cream);
     }
@@ -322,8 +334,9 @@ public sealed class GameplayUi
         (SoundToggle, SoundImage) = ToggleRow(panel.Transform, "Sound", Icons.Speaker, 1);
         (VibrationToggle, VibrationImage) = ToggleRow(panel.Transform, "Vibration", Icons.Phone, 2);
         PrivacyButton = _kit.Button(panel.Transform, "Privacy", "Privacy policy", s_bottom, new Vector2(-360f, 50f), new Vector2(420f, 96f), UiKit.Teal, 40f);
+        ResetSettings = _kit.Button(panel.Transform, "Reset Settings", "Reset to defaults", s_bottom, new Vector2(360f, 50f), new Vector2(420f, 96f), UiKit.Teal, 40f);
         SettingClose = _kit.IconButton(panel.Transform, "Close", Icons.Cross, s_topRight, new Vector2(24f, 24f), 100f, UiKit.Berry, UiKit.Cream);
-        Shortcut(SettingClose, KeyCode.Escape, GamepadButton.Start);
+        Shortcut(SettingClose, KeyCode.Escape, null);
         Shortcut(SettingClose, KeyCode.Return, GamepadButton.East);
         return root.SceneObject;
     }
@@ -339,7 +352,7 @@ public sealed class GameplayUi
         RectTransform rect = _kit.Rect(panel, caption, s_top, new Vector2(column + 220f, y + 45f), new Vector2(170f, 170f));
         Image face = rect.SceneObject.AddComponent<Image>();
         face.Sprite = Icons.ToggleOn;
-        face.Color = UiKit.Teal;
+        face.Color = SwitchOn;
         Button button = rect.SceneObject.AddComponent<Button>();
         button.TargetGraphic = face;
         return (button, face);
@@ -364,7 +377,7 @@ public sealed class GameplayUi
     }
 
     /// <summary>Lets a key and a pad button press <paramref name="button"/> while it is shown.</summary>
-    public static void Shortcut(Button button, KeyCode key, GamepadButton pad)
+    public static void Shortcut(Button button, KeyCode key, GamepadButton? pad)
     {
         KeyClick click = button.SceneObject.AddComponent<KeyClick>();
         click.button = button;
