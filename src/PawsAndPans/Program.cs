@@ -107,6 +107,11 @@ public static class Program
             Console.Error.WriteLine(e.Message);
             return 3;
         }
+        catch (OldOpenGlException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 4;
+        }
         using DesktopHost host = window;
         host.Overlay.Visible = command.Overlay;
         if (recordWriter is not null)

@@ -40,6 +40,7 @@ public sealed class DesktopHost : IDisposable
     private bool _disposed;
 
     /// <exception cref="NoDisplayException">There is no display to open the window on.</exception>
+    /// <exception cref="OldOpenGlException">The display's OpenGL is older than 3.3.</exception>
     public DesktopHost(DesktopOptions options)
     {
         _options = options;
@@ -268,7 +269,11 @@ public sealed class DesktopHost : IDisposable
         {
             throw new NoDisplayException(noDisplay);
         }
-        Raylib.SetTraceLogLevel(options.VerboseRaylibLog ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        if (GlVersionProbe.WhyNot() is { } oldGl)
+        {
+            throw new OldOpenGlException(oldGl);
+        }
+        WindowLibraryLog.Install(options.VerboseRaylibLog ? TraceLogLevel.Info : TraceLogLevel.Warning);
         bool antialiased = options.Antialiasing ?? !SoftwareGl.Expected();
         InitWindow(options, antialiased);
         string? renderer = GlNative.GetText(GlNative.Renderer);
@@ -306,6 +311,9 @@ public sealed class DesktopHost : IDisposable
         Raylib.UnloadImage(icon);
     }
 
+    /// <summary>How often a window whose display dropped the connection is tried.</summary>
+    private const int WindowAttempts = 5;
+
     private static void InitWindow(DesktopOptions options, bool antialiased)
     {
         // Without AlwaysRunWindow the window library stops the loop inside its event poll for as long as the window is
@@ -325,11 +333,23 @@ public sealed class DesktopHost : IDisposable
         }
         // Raylib's GLFW window asks for the default framebuffer with 24 depth and 8 stencil bits; the outline pass
         // relies on the stencil.
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Width, options.Height, options.Title);
-        if (!Raylib.IsWindowReady())
+        for (int attempt = 1; ; attempt++)
         {
-            throw new InvalidOperationException("The window could not be opened (is there a display?).");
+            Raylib.SetConfigFlags(flags);
+            WindowLibraryLog.Clear();
+            Raylib.InitWindow(options.Width, options.Height, options.Title);
+            if (Raylib.IsWindowReady())
+            {
+                return;
+            }
+            string why = WindowLibraryLog.Warnings();
+            // A busy X server now and then drops a new connection as soon as it took it, and the window library
+            // then gives up at once ("Failed to open display"). The next connection gets through: try again.
+            if (attempt == WindowAttempts || !why.Contains("Failed to open display", StringComparison.Ordinal))
+            {
+                throw new InvalidOperationException($"The window could not be opened (is there a display?){(why.Length > 0 ? ": " + why : ".")}");
+            }
+            Raylib.WaitTime(0.05 * attempt);
         }
     }
 

@@ -77,9 +77,33 @@ public sealed class ShutdownCommandTests(DesktopFixture fixture) : IDisposable
         Assert.False(File.Exists(Path.Combine(_folder, "data", "log.txt")), "the game started anyway");
     }
 
-    private static Process Start(string data, params string[] options)
+    [Theory]
+    [InlineData("3.0")]
+    [InlineData("2.1")]
+    public void A_display_whose_OpenGL_is_older_than_the_game_needs_is_named_in_one_line_and_the_game_exits_with_code_4(string offered)
+    {
+        Assert.NotNull(fixture.Display);
+        // Mesa's software OpenGL, which the tests' display runs, offers whatever version it is told to.
+        using Process game = Start(Path.Combine(_folder, "data"), ("MESA_GL_VERSION_OVERRIDE", offered), "--screenshot", Path.Combine(_folder, "old.png"), "--frames", "5");
+
+        (int code, string output) = WaitForExit(game);
+
+        Assert.True(code == 4, $"exit {code}: {output}");
+        string line = Assert.Single(output.Split('\n'), l => l.Contains("OpenGL", StringComparison.Ordinal));
+        Assert.Contains("OpenGL 3.3", line);
+        Assert.Contains($"offers {offered}", line);
+        Assert.DoesNotContain("GLFW", output);
+    }
+
+    private static Process Start(string data, params string[] options) => Start(data, null, options);
+
+    private static Process Start(string data, (string Name, string Value)? environment, params string[] options)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        if (environment is { } variable)
+        {
+            start.Environment[variable.Name] = variable.Value;
+        }
         foreach (string a in (string[])[Path.Combine(AppContext.BaseDirectory, "PawsAndPans.dll"), "--size", "640x360", "--data-dir", data, .. options])
         {
             start.ArgumentList.Add(a);
@@ -93,7 +117,10 @@ public sealed class ShutdownCommandTests(DesktopFixture fixture) : IDisposable
         bool started = SpinWait.SpinUntil(
             () => game.HasExited || (File.Exists(log) && File.ReadAllText(log).Contains("First frame", StringComparison.Ordinal)),
             TimeSpan.FromSeconds(60));
-        Assert.False(game.HasExited, "the game ended before its first frame");
+        if (game.HasExited)
+        {
+            Assert.Fail($"the game ended (exit {game.ExitCode}) before its first frame: {game.StandardOutput.ReadToEnd()}{game.StandardError.ReadToEnd()}");
+        }
         Assert.True(started, "no first frame in a minute");
     }
 
