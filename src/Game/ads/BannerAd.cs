@@ -25,6 +25,8 @@ public sealed class BannerAd : Behaviour
     public bool AdHideCalled;
     public bool TopBanner;
 
+    private readonly EmptyIdentifierList _emptyList = new();
+
     public bool IsAdAvailable => AdView is not null && AdLoadedSuccessfully;
 
     public void ShowAd(AdPosition adPosition, AdSize _adSize)
@@ -44,7 +46,9 @@ public sealed class BannerAd : Behaviour
     {
         if (AdUnitID.Count == 0)
         {
-            throw new InvalidOperationException($"{Name}: a banner unit needs at least one identifier.");
+            AdLoading = false;
+            _emptyList.Report(this);
+            return;
         }
         Consent = Hearth.Persistence.Prefs.GetInt("userConsent") != 0;
         AdLoading = true;

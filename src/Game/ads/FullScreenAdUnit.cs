@@ -12,8 +12,8 @@ namespace PawsAndPans.Game.Ads;
 /// </summary>
 /// <remarks>
 /// The network completes loads and raises paid events on its own thread; both are posted to the main thread, so the
-/// walk over the list, the ad held and the analytics only change there. A unit without identifiers is a
-/// configuration error.
+/// walk over the list, the ad held and the analytics only change there. A unit without identifiers loads nothing
+/// and says so once; the other units and the mediation network go on.
 /// </remarks>
 public abstract class FullScreenAdUnit<TAd> : Behaviour where TAd : FullScreenAd
 {
@@ -21,6 +21,8 @@ public abstract class FullScreenAdUnit<TAd> : Behaviour where TAd : FullScreenAd
     public List<string> AdUnitID = [];
     public int AdCount;
     public bool AdLoading;
+
+    private readonly EmptyIdentifierList _emptyList = new();
 
     /// <summary>Whether an ad is held, ready to show.</summary>
     public bool IsAdAvailable => AdView is not null;
@@ -31,7 +33,10 @@ public abstract class FullScreenAdUnit<TAd> : Behaviour where TAd : FullScreenAd
     {
         if (AdUnitID.Count == 0)
         {
-            throw new InvalidOperationException($"{Name}: an ad unit needs at least one identifier.");
+            AdView = null;
+            AdLoading = false;
+            _emptyList.Report(this);
+            return;
         }
         AdView = null;
         AdLoading = true;

@@ -28,11 +28,15 @@ public sealed class Rewarded : FullScreenAdUnit<RewardedAd>
 
     protected override void OnUpdate()
     {
-        if (isRewarded)
+        if (!isRewarded)
         {
-            isRewarded = false;
-            RewardHandle?.Invoke();
+            return;
         }
+        isRewarded = false;
+        // The handle goes with the payment: a reward the network reports twice for one ad pays once.
+        Action? reward = RewardHandle;
+        RewardHandle = null;
+        reward?.Invoke();
     }
 
     protected override void RequestLoad(string adUnitId, AdRequest request, Action<RewardedAd?, LoadAdError?> completed) =>

@@ -29,7 +29,12 @@ public sealed class FootIK : Behaviour
         ApplyFootIK(AvatarIKGoal.RightFoot);
     }
 
-    /// <summary>Puts one foot goal on the ground under it, or leaves it where the animation has it.</summary>
+    /// <summary>Rests one foot's sole on the ground under it, turned to the slope, or leaves it as the animation has it.</summary>
+    /// <remarks>
+    /// The goal is the ankle, which stands over the sole by the avatar's foot height: putting the ankle itself on
+    /// the hit point would sink the sole by that much. The slope's tilt is added to the animated rotation, so the foot
+    /// keeps the heading the animation gave it whichever way the character faces.
+    /// </remarks>
     public void ApplyFootIK(AvatarIKGoal foot)
     {
         if (animator is null)
@@ -37,18 +42,19 @@ public sealed class FootIK : Behaviour
             return;
         }
         Vector3 p = animator.GetIKPosition(foot);
+        Quaternion animated = animator.GetIKRotation(foot);
         Log.Error(foot == AvatarIKGoal.LeftFoot ? "LeftFoot" : "RightFoot");
         // The ray starts a metre up so a foot sunk into a rise still finds its top.
         if (Physics.Raycast(p + Vector3.UnitY, -Vector3.UnitY, out RaycastHit hit, maxRayDistance, groundLayer))
         {
             Log.Info("ground");
-            animator.SetIKPosition(foot, hit.Point);
-            animator.SetIKRotation(foot, Rotation.FromToRotation(Vector3.UnitY, hit.Normal));
+            animator.SetIKPosition(foot, hit.Point + hit.Normal * animator.FeetBottomHeight);
+            animator.SetIKRotation(foot, Rotation.FromToRotation(Vector3.UnitY, hit.Normal) * animated);
         }
         else
         {
             animator.SetIKPosition(foot, p);
-            animator.SetIKRotation(foot, Quaternion.Identity);
+            animator.SetIKRotation(foot, animated);
         }
     }
 

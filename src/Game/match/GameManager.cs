@@ -53,6 +53,9 @@ public sealed class GameManager : Behaviour
 
     protected override void OnCreate()
     {
+        // Every load of this scene starts unpaused, whatever popup a previous level was left in: the menu and the
+        // next level must never open frozen.
+        Time.TimeScale = 1f;
         // A reloaded scene's manager takes over from the destroyed one; a second live one in the same scene does not.
         if (!SceneObject.IsAlive(instance))
         {
@@ -187,7 +190,7 @@ public sealed class GameManager : Behaviour
             return;
         }
         sounds.isMusicOn = !sounds.isMusicOn;
-        uiHandler.MusicOnOff.Sprite = sounds.isMusicOn ? uiHandler.OnSprite : uiHandler.OffSprite;
+        uiHandler.PaintSwitch(uiHandler.MusicOnOff, sounds.isMusicOn);
         sounds.SavePreferences();
     }
 
@@ -201,7 +204,7 @@ public sealed class GameManager : Behaviour
             return;
         }
         sounds.isSoundOn = !sounds.isSoundOn;
-        uiHandler.SoundOnOff.Sprite = sounds.isSoundOn ? uiHandler.OnSprite : uiHandler.OffSprite;
+        uiHandler.PaintSwitch(uiHandler.SoundOnOff, sounds.isSoundOn);
         sounds.SavePreferences();
     }
 
@@ -213,7 +216,7 @@ public sealed class GameManager : Behaviour
             return;
         }
         sounds.isVibrationOn = !sounds.isVibrationOn;
-        uiHandler.VibrationOnOff.Sprite = sounds.isVibrationOn ? uiHandler.OnSprite : uiHandler.OffSprite;
+        uiHandler.PaintSwitch(uiHandler.VibrationOnOff, sounds.isVibrationOn);
         sounds.SavePreferences();
     }
 
@@ -225,6 +228,12 @@ public sealed class GameManager : Behaviour
         && !uiHandler.ControlesInfo.ActiveInScene
         && !uiHandler.GoToMainMenu.ActiveInScene
         && !(CutsceneHandler.GameStartCutscne_playing || CutsceneHandler.WarnigToCatCutscne_playing || CutsceneHandler.GameEndCutscne_playing);
+
+    /// <summary>
+    /// True while the player may act on the house: plain play, no grab by Granny under way and no full-screen ad up.
+    /// The break, hide, leave and hint buttons are offered, and answer their keys, only then.
+    /// </summary>
+    public bool InteractionsAllowed => IsInPlay && !aiHandler.isCatching && !aiHandler.isPlayerCatCaught && !World.IsInterrupted;
 
     // A counter never passes the last slot in play; holding it there keeps a stray extra catch from failing.
     private RectTransform SliderSlot(int catches) => CatSliderPostion[Math.Clamp(catches, 0, CatSliderPostion.Length - 1)];

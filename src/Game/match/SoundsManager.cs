@@ -1,6 +1,7 @@
 using Hearth.Audio;
 using Hearth.Core;
 using Hearth.Persistence;
+using PawsAndPans.Game.PlayerCat.Utils;
 
 namespace PawsAndPans.Game.Match;
 
@@ -94,11 +95,13 @@ public sealed class SoundsManager : Behaviour
 
     public void GrannytalkToCat()
     {
-        if (WhenCatCaught.Length == 0)
+        // An empty entry in the list is passed over: with no line to say, the warning keeps the length it has.
+        AudioClip[] usable = Array.FindAll(WhenCatCaught, static c => c is { Length: > 0f });
+        if (usable.Length == 0)
         {
             return;
         }
-        AudioClip line = WhenCatCaught[Rng.Range(0, WhenCatCaught.Length)];
+        AudioClip line = usable[Rng.Range(0, usable.Length)];
         // The warning cutscene lasts as long as the line, heard or not, so its length is set before it starts.
         if (GameManager.instance is { } match)
         {
@@ -123,25 +126,30 @@ public sealed class SoundsManager : Behaviour
 
     public void PlayUnHideInBox() => PlayEffectSound(UnHideInBoxClip, 0.8f, true, false, 4f);
 
-    private void LoadPreferences()
+    /// <summary>Music, sound and vibration back on, as on a first start; saved and shown at once.</summary>
+    public void ResetToDefaults()
     {
-        isMusicOn = Prefs.GetInt(MusicKey, 1) == 1;
-        isSoundOn = Prefs.GetInt(SoundKey, 1) == 1;
-        isVibrationOn = Prefs.GetInt(VibrationKey, 1) == 1;
-        if (GameManager.instance is { uiHandler: { } ui })
-        {
-            Paint(ui.MusicOnOff, isMusicOn, ui);
-            Paint(ui.SoundOnOff, isSoundOn, ui);
-            Paint(ui.VibrationOnOff, isVibrationOn, ui);
-        }
+        isMusicOn = isSoundOn = isVibrationOn = true;
+        SavePreferences();
+        PaintSwitches();
     }
 
-    // A scene without the settings popup (a test room, a scene of its own) has no toggle images to paint.
-    private static void Paint(Hearth.UI.Image? toggle, bool on, uiHandler ui)
+    private void LoadPreferences()
     {
-        if (SceneObject.IsAlive(toggle))
+        // Stored as 1 or 0; anything else (a number saved as text, a 7 from elsewhere) is read as on, with a warning.
+        isMusicOn = StoredSetting.Switch(MusicKey, true);
+        isSoundOn = StoredSetting.Switch(SoundKey, true);
+        isVibrationOn = StoredSetting.Switch(VibrationKey, true);
+        PaintSwitches();
+    }
+
+    private void PaintSwitches()
+    {
+        if (GameManager.instance is { uiHandler: { } ui })
         {
-            toggle!.Sprite = on ? ui.OnSprite : ui.OffSprite;
+            ui.PaintSwitch(ui.MusicOnOff, isMusicOn);
+            ui.PaintSwitch(ui.SoundOnOff, isSoundOn);
+            ui.PaintSwitch(ui.VibrationOnOff, isVibrationOn);
         }
     }
 }

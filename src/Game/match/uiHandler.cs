@@ -4,7 +4,7 @@ using Hearth.UI;
 
 namespace PawsAndPans.Game.Match;
 
-/// <summary>The registry of the gameplay scene's panels, buttons and toggle images; it has no behaviour.</summary>
+/// <summary>The registry of the gameplay scene's panels, buttons and toggle images, and how a switch shows on and off.</summary>
 public sealed class uiHandler : Behaviour
 {
     public SceneObject MainMenu_main = null!;
@@ -26,4 +26,18 @@ public sealed class uiHandler : Behaviour
     public Image MusicOnOff = null!;
     public Image SoundOnOff = null!;
     public Image VibrationOnOff = null!;
+
+    /// <summary>A switch's tint when on; off it is greyed, so off reads at a glance and not by the knob alone.</summary>
+    public Color OnColor = Color.White;
+    public Color OffColor = Color.White;
+
+    /// <summary>Shows <paramref name="toggle"/> on or off; a scene without the settings popup has no image to paint.</summary>
+    public void PaintSwitch(Image? toggle, bool on)
+    {
+        if (SceneObject.IsAlive(toggle))
+        {
+            toggle!.Sprite = on ? OnSprite : OffSprite;
+            toggle.Color = on ? OnColor : OffColor;
+        }
+    }
 }

@@ -98,7 +98,16 @@ public sealed partial class ByteBrewManager : Behaviour
         new("environment", Environment),
     ]);
 
-    public void AnalyticEvent(string eventName) => Sdk.NewCustomEvent(eventName);
+    /// <summary>A custom event without parameters; a nameless one is refused with a warning, as the service drops it anyway.</summary>
+    public void AnalyticEvent(string eventName)
+    {
+        if (string.IsNullOrWhiteSpace(eventName))
+        {
+            Log.Warning("An analytics event without a name was not sent.");
+            return;
+        }
+        Sdk.NewCustomEvent(eventName);
+    }
 
     /// <summary>Whole seconds since <see cref="levelTime"/>, halves rounded to the even neighbour.</summary>
     public string GetCompletionTime() => Text((int)Math.Round(Time.Now - levelTime, MidpointRounding.ToEven));
@@ -114,17 +123,17 @@ public sealed partial class ByteBrewManager : Behaviour
         Sdk.TrackAdEvent(adTypes, impressionData.NetworkName, impressionData.AdUnitIdentifier, impressionData.Revenue);
         if (adTypes is AdType.Interstitial or AdType.Reward)
         {
-            Sdk.NewCustomEvent(currentAdDetail, AdDetail(adTypes, impressionData.NetworkName, impressionData.AdUnitIdentifier));
+            Sdk.NewCustomEvent(AdDetailEventName, AdDetail(adTypes, impressionData.NetworkName, impressionData.AdUnitIdentifier));
         }
     }
 
+    /// <summary>The impression's type event; its revenue was tracked by <see cref="LogAdsAnaytics"/> already.</summary>
     public void LogAdsType(AdType adTypes, AdInfo impressionData)
     {
         if (!Sdk.IsByteBrewInitialized())
         {
             return;
         }
-        Sdk.TrackAdEvent(adTypes, impressionData.NetworkName, impressionData.AdUnitIdentifier, impressionData.Revenue);
         SendTypeEvent(adTypes, impressionData.NetworkName, impressionData.AdUnitIdentifier);
     }
 
@@ -139,17 +148,17 @@ public sealed partial class ByteBrewManager : Behaviour
         Sdk.TrackAdEvent(adTypes, impressionData.AdSourceName, impressionData.AdSourceId, adValue.Value / 1_000_000d);
         if (adTypes is AdType.Interstitial or AdType.Reward)
         {
-            Sdk.NewCustomEvent(currentAdDetail, AdDetail(adTypes, impressionData.AdSourceName, impressionData.AdSourceId));
+            Sdk.NewCustomEvent(AdDetailEventName, AdDetail(adTypes, impressionData.AdSourceName, impressionData.AdSourceId));
         }
     }
 
+    /// <summary>The impression's type event; its revenue was tracked by <see cref="LogAdsAnaytics_Admobe"/> already.</summary>
     public void LogAdsType_Admobe(AdType adTypes, AdapterResponseInfo impressionData, AdValue adValue)
     {
         if (!Sdk.IsByteBrewInitialized())
         {
             return;
         }
-        Sdk.TrackAdEvent(adTypes, impressionData.AdSourceName, impressionData.AdSourceId, adValue.Value / 1_000_000d);
         SendTypeEvent(adTypes, impressionData.AdSourceName, impressionData.AdSourceId);
     }
 
@@ -199,6 +208,10 @@ public sealed partial class ByteBrewManager : Behaviour
         new("environment", Environment),
         new(ByteBrewEventTags.LEVEL_ID, LevelId),
     ];
+
+    // Until the first level sets the context the player is on the menus, so an ad paid then is a menu ad; an event
+    // without a name would be dropped by the service and the impression's detail lost.
+    private string AdDetailEventName => string.IsNullOrWhiteSpace(currentAdDetail) ? ByteBrewEventTags.MAIN_MENU_AD_DETAIL : currentAdDetail;
 
     private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

@@ -1,3 +1,4 @@
+using System.Collections;
 using Hearth.Core;
 using PawsAndPans.Game.PlayerCat.Utils;
 using PawsAndPans.Sdk.Analytics.App;
@@ -15,6 +16,11 @@ public sealed class FbAnalytics : Singleton<FbAnalytics>
     public VeltraneDataManager VeltraneDataManager = null!;
     public DependencyStatus dependencyStatus = DependencyStatus.UnavailableOther;
     public bool firebaseInitialized;
+
+    /// <summary>Real seconds the dependency check may take before the run goes on as if the suite were unavailable.</summary>
+    public const float DependencyCheckTimeOut = 10f;
+
+    private bool _checked;
 
     private AppAnalytics Suite => World.GetSystem<AppAnalytics>();
 
@@ -51,16 +57,42 @@ public sealed class FbAnalytics : Singleton<FbAnalytics>
     protected override void OnStart()
     {
         World world = World;
-        Suite.CheckAndFixDependenciesAsync().ContinueWith(
-            check => world.Post(() => DependenciesChecked(check.Result)), TaskContinuationOptions.ExecuteSynchronously);
+        Task<DependencyStatus> check;
+        try
+        {
+            check = Suite.CheckAndFixDependenciesAsync();
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Log.Warning($"The app-analytics check could not start ({e.Message}); going on without the suite.");
+            DependenciesChecked(DependencyStatus.UnavailableOther);
+            return;
+        }
+        check.ContinueWith(
+            done => world.Post(() => DependenciesChecked(done.IsCompletedSuccessfully ? done.Result : DependencyStatus.UnavailableOther)),
+            TaskContinuationOptions.ExecuteSynchronously);
+        StartRoutine(CheckTimeOut());
+    }
+
+    // A check that never answers would hold back the remote settings and with them every ad of the run.
+    private IEnumerator CheckTimeOut()
+    {
+        yield return Wait.RealSeconds(DependencyCheckTimeOut);
+        if (!_checked)
+        {
+            Log.Warning($"The app-analytics check gave no answer in {DependencyCheckTimeOut} s; going on without the suite.");
+            DependenciesChecked(DependencyStatus.UnavailableOther);
+        }
     }
 
     private void DependenciesChecked(DependencyStatus status)
     {
-        if (!SceneObject.IsAlive(this))
+        // Only the first outcome counts: an answer that arrives after the time-out finds the run gone on without it.
+        if (!SceneObject.IsAlive(this) || _checked)
         {
             return;
         }
+        _checked = true;
         dependencyStatus = status;
         if (status == DependencyStatus.Available)
         {

@@ -16,7 +16,26 @@ namespace PawsAndPans.Game.Services;
 /// </remarks>
 public sealed class VeltraneDataManager : Behaviour
 {
+    /// <summary>The shortest and longest timed-ad interval a remote value may set, seconds.</summary>
+    public const float MinTimeToShowAd = 30f;
+    public const float MaxTimeToShowAd = 3600f;
+
     private static readonly HubSlot<VeltraneDataManager> s_instance = new();
+
+    // The remote switches in the order they are registered and read: each one's key, its value in the record (the
+    // scene's value is the remote default) and how a remote value is read into the record.
+    private static readonly RemoteSwitch[] Switches =
+    [
+        RemoteSwitch.Flag(nameof(ServerGameData.isAdmobEnable), d => d.isAdmobEnable, (d, v) => d.isAdmobEnable = v),
+        RemoteSwitch.Flag(nameof(ServerGameData.isSkipAdShow), d => d.isSkipAdShow, (d, v) => d.isSkipAdShow = v),
+        RemoteSwitch.Flag(nameof(ServerGameData.isSettingAdShow), d => d.isSettingAdShow, (d, v) => d.isSettingAdShow = v),
+        RemoteSwitch.Flag(nameof(ServerGameData.isBannerBgShow), d => d.isBannerBgShow, (d, v) => d.isBannerBgShow = v),
+        RemoteSwitch.Flag(nameof(ServerGameData.IsAppOpenShow_Back), d => d.IsAppOpenShow_Back, (d, v) => d.IsAppOpenShow_Back = v),
+        RemoteSwitch.Flag(nameof(ServerGameData.isOutlineShowOnItems), d => d.isOutlineShowOnItems, (d, v) => d.isOutlineShowOnItems = v),
+        RemoteSwitch.Flag(nameof(ServerGameData.isControlesInfoShow), d => d.isControlesInfoShow, (d, v) => d.isControlesInfoShow = v),
+        RemoteSwitch.Flag(nameof(ServerGameData.ShowTimerAd), d => d.ShowTimerAd, (d, v) => d.ShowTimerAd = v),
+        RemoteSwitch.Interval(nameof(ServerGameData.TimeToShowAd), d => d.TimeToShowAd, (d, v) => d.TimeToShowAd = v),
+    ];
 
     public Task? fetchTask;
     public bool isFirebaseInitialized;
@@ -27,6 +46,7 @@ public sealed class VeltraneDataManager : Behaviour
 
     private readonly Dictionary<string, object> _defaults = new(StringComparer.Ordinal);
     private readonly HashSet<string> _reportedWrongTypes = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _reportedOutOfRange = new(StringComparer.Ordinal);
 
     public static VeltraneDataManager? Instance { get => s_instance.Value; set => s_instance.Value = value; }
 
@@ -49,15 +69,10 @@ public sealed class VeltraneDataManager : Behaviour
         if (isFirebaseInitialized)
         {
             var wrong = new List<string>();
-            _ServerGameData.isAdmobEnable = ReadFlag(nameof(ServerGameData.isAdmobEnable), wrong);
-            _ServerGameData.isSkipAdShow = ReadFlag(nameof(ServerGameData.isSkipAdShow), wrong);
-            _ServerGameData.isSettingAdShow = ReadFlag(nameof(ServerGameData.isSettingAdShow), wrong);
-            _ServerGameData.isBannerBgShow = ReadFlag(nameof(ServerGameData.isBannerBgShow), wrong);
-            _ServerGameData.IsAppOpenShow_Back = ReadFlag(nameof(ServerGameData.IsAppOpenShow_Back), wrong);
-            _ServerGameData.isOutlineShowOnItems = ReadFlag(nameof(ServerGameData.isOutlineShowOnItems), wrong);
-            _ServerGameData.isControlesInfoShow = ReadFlag(nameof(ServerGameData.isControlesInfoShow), wrong);
-            _ServerGameData.ShowTimerAd = ReadFlag(nameof(ServerGameData.ShowTimerAd), wrong);
-            _ServerGameData.TimeToShowAd = ReadNumber(nameof(ServerGameData.TimeToShowAd), wrong);
+            foreach (RemoteSwitch remoteSwitch in Switches)
+            {
+                remoteSwitch.Read(this, _ServerGameData, wrong);
+            }
             wrong.RemoveAll(key => !_reportedWrongTypes.Add(key));
             if (wrong.Count > 0)
             {
@@ -87,18 +102,7 @@ public sealed class VeltraneDataManager : Behaviour
     {
         RemoteConfig remote = Remote;
         _ = remote.SetConfigSettingsAsync(new ConfigSettings());
-        List<KeyValuePair<string, object>> defaults =
-        [
-            new(nameof(ServerGameData.isAdmobEnable), _ServerGameData.isAdmobEnable),
-            new(nameof(ServerGameData.isSkipAdShow), _ServerGameData.isSkipAdShow),
-            new(nameof(ServerGameData.isSettingAdShow), _ServerGameData.isSettingAdShow),
-            new(nameof(ServerGameData.isBannerBgShow), _ServerGameData.isBannerBgShow),
-            new(nameof(ServerGameData.IsAppOpenShow_Back), _ServerGameData.IsAppOpenShow_Back),
-            new(nameof(ServerGameData.isOutlineShowOnItems), _ServerGameData.isOutlineShowOnItems),
-            new(nameof(ServerGameData.isControlesInfoShow), _ServerGameData.isControlesInfoShow),
-            new(nameof(ServerGameData.ShowTimerAd), _ServerGameData.ShowTimerAd),
-            new(nameof(ServerGameData.TimeToShowAd), _ServerGameData.TimeToShowAd),
-        ];
+        List<KeyValuePair<string, object>> defaults = [.. Switches.Select(x => new KeyValuePair<string, object>(x.Name, x.Default(_ServerGameData)))];
         foreach ((string key, object value) in defaults)
         {
             _defaults[key] = value;
@@ -129,13 +133,20 @@ public sealed class VeltraneDataManager : Behaviour
         // A failed fetch is treated like a finished one: the active values (or the defaults) are copied all the same.
         _ = fetchTask?.Exception;
         FbAnalytics.Instance.LogEvent("SplashScreen_Brindlewick");
-        _ = Remote.ActivateAsync();
+        // The copy waits for the activation: read before it completes, the values fetched now would only hold from
+        // the next run (the service keeps the activated copy for that start either way).
+        Task activation = Remote.ActivateAsync();
+        while (!activation.IsCompleted)
+        {
+            yield return Wait.EndOfFrame;
+        }
+        _ = activation.Exception;
         SetDataFromServer();
     }
 
     private void ApplyChanges() => SetDataFromServer();
 
-    private bool ReadFlag(string key, List<string> wrong)
+    internal bool ReadFlag(string key, List<string> wrong)
     {
         ConfigValue value = Remote.GetValue(key);
         switch (value.Text.Trim().ToLowerInvariant())
@@ -149,6 +160,23 @@ public sealed class VeltraneDataManager : Behaviour
         if (value.Source == ValueSource.RemoteValue)
         {
             wrong.Add(key);
+        }
+        return fallback;
+    }
+
+    // One bad value on the server would put an ad in front of every player every few seconds (or never): an interval
+    // outside the sane range is refused and the scene's value kept.
+    internal float ReadInterval(string key, List<string> wrong)
+    {
+        float seconds = ReadNumber(key, wrong);
+        if (seconds is >= MinTimeToShowAd and <= MaxTimeToShowAd || Remote.GetValue(key).Source != ValueSource.RemoteValue)
+        {
+            return seconds;
+        }
+        float fallback = _defaults.TryGetValue(key, out object? d) && d is float f ? f : new ServerGameData().TimeToShowAd;
+        if (_reportedOutOfRange.Add(key))
+        {
+            Log.Warning($"Remote {key} of {seconds.ToString(CultureInfo.InvariantCulture)} s is outside {MinTimeToShowAd}..{MaxTimeToShowAd} s; {fallback.ToString(CultureInfo.InvariantCulture)} s is kept.");
         }
         return fallback;
     }

@@ -3,7 +3,7 @@ using Hearth.Core;
 namespace Hearth.Desktop.Hosting;
 
 /// <summary>How the desktop window and its world are set up.</summary>
-public sealed class DesktopOptions
+public sealed record DesktopOptions
 {
     public string Title { get; init; } = "Paws & Pans";
 

@@ -53,6 +53,9 @@ public sealed partial class Animator : Behaviour
     /// <summary>The transform that plays a humanoid bone, or null without an avatar or when the avatar lacks it.</summary>
     public Transform? GetBoneTransform(HumanBone bone) => Avatar?.GetBone(bone);
 
+    /// <summary>The avatar's <see cref="Avatar.FootBottomHeight"/> in world units (scaled with the character); 0 without an avatar.</summary>
+    public float FeetBottomHeight => (Avatar?.FootBottomHeight ?? 0f) * Transform.LossyScale.Y;
+
     /// <summary>
     /// Evaluates the animator now by <paramref name="deltaTime"/> seconds (times <see cref="Speed"/>): state machine,
     /// pose, events, IK pass. The system calls this; code may call it to pose a character by hand, even when the

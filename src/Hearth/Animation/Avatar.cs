@@ -38,6 +38,10 @@ public sealed class Avatar
     /// <summary>A humanoid avatar that maps every bone a humanoid needs (hips, spine, head and the four limbs).</summary>
     public bool IsHuman => IsHumanoid && Array.TrueForAll(s_required, b => _bones[(int)b] is not null);
 
+    /// <summary>How high the foot bones (the ankles) stand over the soles at rest, in the character's own units.</summary>
+    /// <remarks>A foot goal is an ankle position: whatever puts a sole on the ground lifts the goal by this much. 0 when unknown.</remarks>
+    public float FootBottomHeight { get; set; }
+
     /// <summary>The bones without which an avatar is not a complete humanoid.</summary>
     public static IReadOnlyList<HumanBone> RequiredBones => s_required;
 

@@ -19,6 +19,15 @@ public static class Prefs
 
     public static void SetString(string key, string value) => Store.SetString(key, value);
 
+    /// <inheritdoc cref="PrefsStore.TryGetInt"/>
+    public static bool TryGetInt(string key, out int value) => Store.TryGetInt(key, out value);
+
+    /// <inheritdoc cref="PrefsStore.TryGetFloat"/>
+    public static bool TryGetFloat(string key, out float value) => Store.TryGetFloat(key, out value);
+
+    /// <inheritdoc cref="PrefsStore.TryGetString"/>
+    public static bool TryGetString(string key, out string value) => Store.TryGetString(key, out value);
+
     public static bool HasKey(string key) => Store.HasKey(key);
 
     public static void DeleteKey(string key) => Store.DeleteKey(key);

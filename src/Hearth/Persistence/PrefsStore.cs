@@ -54,6 +54,31 @@ public sealed class PrefsStore
     public string GetString(string key, string defaultValue = "") =>
         TryGet(key, PrefsValue.ValueKind.String, out PrefsValue value) ? value.Text! : defaultValue;
 
+    /// <summary>Reads an int only if the key holds one: false for a missing key and for a value of another kind.</summary>
+    /// <remarks>Lets a reader tell a stored value from a damaged one, where <see cref="GetInt"/> answers both with the default.</remarks>
+    public bool TryGetInt(string key, out int value)
+    {
+        bool found = TryGet(key, PrefsValue.ValueKind.Int, out PrefsValue stored);
+        value = stored.Int;
+        return found;
+    }
+
+    /// <summary>Reads a float only if the key holds one: false for a missing key and for a value of another kind.</summary>
+    public bool TryGetFloat(string key, out float value)
+    {
+        bool found = TryGet(key, PrefsValue.ValueKind.Float, out PrefsValue stored);
+        value = stored.Float;
+        return found;
+    }
+
+    /// <summary>Reads a string only if the key holds one: false for a missing key and for a value of another kind.</summary>
+    public bool TryGetString(string key, out string value)
+    {
+        bool found = TryGet(key, PrefsValue.ValueKind.String, out PrefsValue stored);
+        value = found ? stored.Text! : "";
+        return found;
+    }
+
     /// <summary>Stores an int, replacing whatever the key held before (of any kind).</summary>
     public void SetInt(string key, int value) => Set(key, PrefsValue.Of(value));
 

@@ -26,6 +26,12 @@ public sealed class JavaClass : IDisposable
 
     public T CallStatic<T>(string method, params object?[] args) => _bridge.Convert<T>(Invoke(method, args), $"{ClassName}.{method}");
 
+    public T GetStatic<T>(string field)
+    {
+        ObjectDisposedException.ThrowIf(_released, this);
+        return _bridge.Convert<T>(_definition.GetStatic(field), $"{ClassName}.{field}");
+    }
+
     public void Dispose()
     {
         if (!_released)

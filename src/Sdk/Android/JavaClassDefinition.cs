@@ -4,6 +4,7 @@ namespace PawsAndPans.Sdk.Android;
 public sealed class JavaClassDefinition
 {
     private readonly Dictionary<string, Func<object?[], object?>> _statics = [];
+    private readonly Dictionary<string, Func<object?>> _staticFields = [];
     private Func<object?[], IJavaPeer>? _constructor;
 
     public JavaClassDefinition(string name) => Name = name;
@@ -23,6 +24,12 @@ public sealed class JavaClassDefinition
         return null;
     });
 
+    public JavaClassDefinition StaticField(string field, Func<object?> value)
+    {
+        _staticFields[field] = value;
+        return this;
+    }
+
     public JavaClassDefinition Constructor(Func<object?[], IJavaPeer> create)
     {
         _constructor = create;
@@ -33,6 +40,11 @@ public sealed class JavaClassDefinition
         _statics.TryGetValue(method, out Func<object?[], object?>? body)
             ? body(args)
             : throw new JavaException($"NoSuchMethodError: no static method {Name}.{method}");
+
+    internal object? GetStatic(string field) =>
+        _staticFields.TryGetValue(field, out Func<object?>? value)
+            ? value()
+            : throw new JavaException($"NoSuchFieldError: no static field {Name}.{field}");
 
     internal IJavaPeer Create(object?[] args) =>
         _constructor is { } create ? create(args) : throw new JavaException($"InstantiationException: {Name} cannot be created");

@@ -23,9 +23,10 @@ namespace PawsAndPans.Game.Tests.Ads;
 internal sealed class AdsFixture : IDisposable
 {
     /// <param name="dataFolder">A folder that outlives the fixture (a second run of the game); a fresh temporary one when null.</param>
-    public AdsFixture(Action<World>? configure = null, ServerGameData? remoteDefaults = null, bool services = true, bool ads = true, AdsSettings? settings = null, string? dataFolder = null)
+    /// <param name="lockstep">The services answer in the frame loop, by the world's real time: a delay of seconds is a wait over frames.</param>
+    public AdsFixture(Action<World>? configure = null, ServerGameData? remoteDefaults = null, bool services = true, bool ads = true, AdsSettings? settings = null, string? dataFolder = null, bool lockstep = false)
     {
-        Host = new HeadlessHost(world =>
+        Host = new HeadlessHost([new SceneDefinition("Test", world =>
         {
             ConfigureServices(world);
             configure?.Invoke(world);
@@ -37,7 +38,7 @@ internal sealed class AdsFixture : IDisposable
             {
                 AdsPackageBuilder.Build(world, settings ?? new AdsSettings());
             }
-        }, dataFolder);
+        })], dataFolder, lockstep: lockstep);
     }
 
     public HeadlessHost Host { get; }
@@ -56,8 +57,7 @@ internal sealed class AdsFixture : IDisposable
 
     /// <summary>
     /// The services' zero delays and the short rewarded length the tests use. The remote configuration's server keeps
-    /// a short real delay: the start-up reads the values in the frame that asks for their activation, and a server
-    /// that answered at once would race that read.
+    /// a short real delay, so the start-up's wait for the fetch and the activation is a wait over frames.
     /// </summary>
     public static void ConfigureServices(World world)
     {

@@ -148,4 +148,45 @@ public sealed class NetworkUnitTests
         Assert.False(ads.Facade.AdShown);
         Assert.Contains("Showing Ad", ads.LogLines(Hearth.Core.LogLevel.Error));
     }
+
+    public enum Unit
+    {
+        Interstitial,
+        Rewarded,
+        RewardedInterstitial,
+        AppOpen,
+    }
+
+    [Theory]
+    [InlineData(Unit.Interstitial)]
+    [InlineData(Unit.Rewarded)]
+    [InlineData(Unit.RewardedInterstitial)]
+    [InlineData(Unit.AppOpen)]
+    public void AUnitWithoutIdentifiersIsOneWarningAndTheMediationStartUpGoesOnWithoutIt(Unit empty)
+    {
+        var settings = new AdsSettings();
+        switch (empty)
+        {
+            case Unit.Interstitial: settings.NetworkInterstitial = []; break;
+            case Unit.Rewarded: settings.NetworkRewarded = []; break;
+            case Unit.RewardedInterstitial: settings.NetworkRewardedInterstitial = []; break;
+            case Unit.AppOpen: settings.NetworkAppOpen = []; break;
+        }
+        using var ads = new AdsFixture(settings: settings);
+        ads.StartUp();
+        ads.Second.ShowInterstitial();
+        ads.Second.ShowAppOpen();
+        ads.Settle();
+
+        Assert.Single(ads.LogLines(Hearth.Core.LogLevel.Warning), l => l.Contains("has no ad unit identifiers", StringComparison.Ordinal));
+        // Everything after the empty unit in the start-up still happened: the mediation network's own loads and the
+        // other units' first loads.
+        Assert.Equal(["INTER", "REWARDED", "APPOPEN"], ads.Calls("mediation-ads.jsonl", "load").Select(r => r.Text("format")).Distinct());
+        Assert.Equal(3, ads.Calls("network-ads.jsonl", "loaded").Select(r => r.Text("format")).Distinct().Count(f => f != "banner"));
+        Assert.True(ads.Mediation.MaxInterstitialAvailable());
+        ads.Facade.ShowInterstitial();
+        ads.Settle();
+        ads.WatchAndClose(5.2f);
+        Assert.Single(ads.Calls("attribution.jsonl", "ad_revenue"), r => r.Text("monetization_network") == Sdk.Ads.Mediation.MediationAds.NetworkName);
+    }
 }

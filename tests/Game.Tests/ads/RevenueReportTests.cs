@@ -12,7 +12,7 @@ public sealed class RevenueReportTests
 {
     private static readonly string[] AdDetailKeys = ["ad_type", "network_name", "ad_unit_name", "sublocation", "location", "environment", "level_ID"];
 
-    private static AdsFixture Started(bool mediationFills = true, bool suiteReady = true)
+    private static AdsFixture Started(bool mediationFills = true, bool suiteReady = true, bool levelStarted = true)
     {
         var ads = new AdsFixture(world =>
         {
@@ -27,6 +27,10 @@ public sealed class RevenueReportTests
             ads.Settle();
         }
         ByteBrewManager analytics = ByteBrewManager.Instance!;
+        if (!levelStarted)
+        {
+            return ads;
+        }
         analytics.CurrentLevelNo = 3;
         analytics.SetNewAdDetailInfo(ByteBrewEventTags.GAME_PLAY_AD_DETAIL, "GamePlay");
         analytics.CurrentLocation = "Warning_Cutscene_End_ad";
@@ -58,9 +62,8 @@ public sealed class RevenueReportTests
         Assert.Equal(["ad_unit", "ad_type"], revenue.Keys("additional_parameters"));
         Assert.Equal("INTER", revenue.Param("additional_parameters", "ad_type"));
 
-        List<JsonElement> tracked = ads.Calls("event-analytics.jsonl", "track_ad");
-        Assert.Equal(2, tracked.Count);
-        Assert.All(tracked, t => Assert.Equal("Interstitial", t.Text("ad_type")));
+        // Both calls of the impression's path send their event; its revenue is tracked once.
+        Assert.Equal("Interstitial", ads.Calls("event-analytics.jsonl", "track_ad").Single().Text("ad_type"));
         List<JsonElement> custom = CustomEvents(ads).Where(e => e.TryGetProperty("parameters", out _)).ToList();
         Assert.Equal(["gameplay_ad_detail", "InterstialAd"], custom.Select(e => e.Text("name")));
         Assert.All(custom, e => Assert.Equal(AdDetailKeys, e.Keys("parameters")));
@@ -78,9 +81,7 @@ public sealed class RevenueReportTests
         ads.Facade.ShowRectBanner();
         ads.Settle();
 
-        List<JsonElement> tracked = ads.Calls("event-analytics.jsonl", "track_ad");
-        Assert.Equal(2, tracked.Count);
-        Assert.All(tracked, t => Assert.Equal("Banner", t.Text("ad_type")));
+        Assert.Equal("Banner", ads.Calls("event-analytics.jsonl", "track_ad").Single().Text("ad_type"));
         Assert.DoesNotContain(CustomEvents(ads), e => e.TryGetProperty("parameters", out _));
         Assert.Equal(0, ByteBrewManager.Instance!.interstialAds + ByteBrewManager.Instance.rewardedAds);
     }
@@ -94,7 +95,7 @@ public sealed class RevenueReportTests
 
         Assert.DoesNotContain(ads.Calls("app-analytics.jsonl", "log_event"), e => e.Text("name") == "ad_impression");
         Assert.Single(ads.Calls("attribution.jsonl", "ad_revenue"));
-        Assert.Equal(2, ads.Calls("event-analytics.jsonl", "track_ad").Count);
+        Assert.Single(ads.Calls("event-analytics.jsonl", "track_ad"));
     }
 
     [Fact]
@@ -112,14 +113,10 @@ public sealed class RevenueReportTests
         Assert.Equal((float)micros / 1_000_000f, revenue.GetProperty("revenue").GetDouble(), 6);
         Assert.Empty(revenue.Keys("additional_parameters"));
 
-        List<JsonElement> tracked = ads.Calls("event-analytics.jsonl", "track_ad");
-        Assert.Equal(2, tracked.Count);
-        Assert.All(tracked, t =>
-        {
-            Assert.Equal(NetworkAds.AdSourceName, t.Text("provider"));
-            Assert.Equal("source-network-test-interstitial-2", t.Text("unit_name"));
-            Assert.Equal(micros / 1_000_000d, t.GetProperty("revenue").GetDouble(), 9);
-        });
+        JsonElement tracked = ads.Calls("event-analytics.jsonl", "track_ad").Single();
+        Assert.Equal(NetworkAds.AdSourceName, tracked.Text("provider"));
+        Assert.Equal("source-network-test-interstitial-2", tracked.Text("unit_name"));
+        Assert.Equal(micros / 1_000_000d, tracked.GetProperty("revenue").GetDouble(), 9);
         Assert.Equal(["gameplay_ad_detail", "InterstialAd"], CustomEvents(ads).Where(e => e.TryGetProperty("parameters", out _)).Select(e => e.Text("name")));
         Assert.Contains("Admobe_Interstial_Revnue", ads.LogLines(LogLevel.Info));
     }
@@ -143,11 +140,28 @@ public sealed class RevenueReportTests
         ads.Facade.ShowRewardedVideo(() => { });
         ads.Settle();
 
-        List<JsonElement> tracked = ads.Calls("event-analytics.jsonl", "track_ad");
-        Assert.Equal(2, tracked.Count);
-        Assert.All(tracked, t => Assert.Equal("RewardedInter", t.Text("ad_type")));
+        Assert.Equal("RewardedInter", ads.Calls("event-analytics.jsonl", "track_ad").Single().Text("ad_type"));
         Assert.DoesNotContain(CustomEvents(ads), e => e.TryGetProperty("parameters", out _));
         Assert.Equal(0, ByteBrewManager.Instance!.rewardedAds);
         Assert.Contains("Admobe_Reward_Revnue", ads.LogLines(LogLevel.Info));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AnAdPaidBeforeTheFirstLevelIsAMenuAdAndNoEventLeavesWithoutAName(bool mediationFills)
+    {
+        using AdsFixture ads = Started(mediationFills, levelStarted: false);
+        ads.Switches.isAdmobEnable = true;
+        ads.Facade.ShowInterstitial();
+        ads.Settle();
+        ByteBrewManager.Instance!.AnalyticEvent("");
+        ads.Settle();
+
+        List<JsonElement> detailed = CustomEvents(ads).Where(e => e.TryGetProperty("parameters", out _)).ToList();
+        Assert.Equal(["mainmenu_ad_detail", "InterstialAd"], detailed.Select(e => e.Text("name")));
+        Assert.All(CustomEvents(ads), e => Assert.False(string.IsNullOrWhiteSpace(e.Text("name"))));
+        Assert.Empty(ads.Calls("event-analytics.jsonl", "event_dropped"));
+        Assert.Contains(ads.LogLines(LogLevel.Warning), l => l.Contains("without a name", StringComparison.Ordinal));
     }
 }

@@ -70,6 +70,31 @@ public sealed class RewardHandOverTests
         Assert.Null(ads.Overlay);
     }
 
+    [Theory]
+    [InlineData(Source.NetworkRewardedInterstitial)]
+    [InlineData(Source.NetworkRewarded)]
+    public void ARewardTheNetworkReportsTwiceForOneAdPaysOnce(Source source)
+    {
+        using AdsFixture ads = Started(source);
+        int rewards = 0;
+
+        ads.Facade.ShowRewardedVideo(() => rewards++);
+        ads.Settle();
+        ads.WatchAndClose(8.2f);
+        // The network's reward callback again, for the same ad.
+        if (source == Source.NetworkRewarded)
+        {
+            ads.Second._rewarded.isRewarded = true;
+        }
+        else
+        {
+            ads.Second.rewardedInterstitial.isRewarded = true;
+        }
+        ads.Run(1f);
+
+        Assert.Equal(1, rewards);
+    }
+
     [Fact]
     public void TheCloseButtonComesAfterFiveSecondsAndTheGameIsHeldWhileTheAdIsUp()
     {
@@ -77,9 +102,14 @@ public sealed class RewardHandOverTests
         ads.Facade.ShowInterstitial();
         ads.Settle();
         var overlay = ads.Overlay!;
-        Assert.Equal(0f, ads.World.Time.TimeScale);
+        Assert.True(ads.World.IsInterrupted);
+        Assert.Equal(1f, ads.World.Time.TimeScale);
+        double gameTime = ads.World.Time.Now;
+        double realTime = ads.World.Time.RealNow;
 
         ads.Host.Run(4.8f);
+        Assert.Equal(gameTime, ads.World.Time.Now);
+        Assert.Equal(realTime, ads.World.Time.RealNow);
         Assert.False(overlay.CloseButton.SceneObject.ActiveSelf);
         Assert.Equal("Close in 1", overlay.Countdown.Value);
         ads.Host.Click(overlay.CloseButton);
@@ -90,6 +120,8 @@ public sealed class RewardHandOverTests
         ads.Host.Click(overlay.CloseButton);
         ads.Settle();
         Assert.Null(ads.Overlay);
+        Assert.False(ads.World.IsInterrupted);
         Assert.Equal(1f, ads.World.Time.TimeScale);
+        Assert.True(ads.World.Time.Now > gameTime, "the game runs again once the ad is gone");
     }
 }

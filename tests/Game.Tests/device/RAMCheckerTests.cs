@@ -7,12 +7,12 @@ namespace PawsAndPans.Game.Tests.Device;
 
 public sealed class RAMCheckerTests
 {
-    /// <summary>A world whose platform answers the memory query as <paramref name="activityManager"/> says, with a checker in it.</summary>
-    private static HeadlessHost Device(JavaClassDefinition? activityManager = null) => new(world =>
+    /// <summary>A world whose platform answers the memory query as <paramref name="platformClass"/> says, with a checker in it.</summary>
+    private static HeadlessHost Device(JavaClassDefinition? platformClass = null) => new(world =>
     {
-        if (activityManager is not null)
+        if (platformClass is not null)
         {
-            JavaBridge.Current.Define(activityManager);
+            JavaBridge.Current.Define(platformClass);
         }
         world.CreateObject("RAMChecker").AddComponent<RAMChecker>();
     });
@@ -26,7 +26,7 @@ public sealed class RAMCheckerTests
     [InlineData(8L * 1024 * 1024 * 1024, true)]
     public void More_than_100_whole_MiB_free_passes_and_anything_less_quits(long availableBytes, bool passes)
     {
-        using HeadlessHost host = Device(DesktopAndroid.ActivityManager(() => availableBytes));
+        using HeadlessHost host = Device(DesktopAndroid.PlayerActivity(() => availableBytes));
 
         host.Step();
 
@@ -43,30 +43,42 @@ public sealed class RAMCheckerTests
     {
         {
             "Error checking RAM: SecurityException: not allowed",
-            new JavaClassDefinition(DesktopAndroid.ActivityManagerClass).Static("getService", _ => throw new JavaException("SecurityException: not allowed"))
+            new JavaClassDefinition(DesktopAndroid.PlayerActivityClass).StaticField("currentActivity", () => throw new JavaException("SecurityException: not allowed"))
         },
         {
-            "Error checking RAM: NoSuchMethodError: no static method android.app.ActivityManager.getService",
-            new JavaClassDefinition(DesktopAndroid.ActivityManagerClass)
+            "Error checking RAM: NoSuchFieldError: no static field hearth.player.HearthActivity.currentActivity",
+            new JavaClassDefinition(DesktopAndroid.PlayerActivityClass)
         },
         {
             "Error checking RAM: probe failed",
-            DesktopAndroid.ActivityManager(() => throw new InvalidOperationException("probe failed"))
+            DesktopAndroid.PlayerActivity(() => throw new InvalidOperationException("probe failed"))
         },
     };
 
     [Theory]
     [MemberData(nameof(BrokenPlatforms))]
-    public void A_failing_platform_call_fails_the_check_releases_its_handles_and_quits(string expected, JavaClassDefinition activityManager)
+    public void A_memory_query_the_platform_cannot_answer_is_logged_its_handles_released_and_the_game_goes_on(string expected, JavaClassDefinition platformClass)
     {
-        using HeadlessHost host = Device(activityManager);
+        using HeadlessHost host = Device(platformClass);
 
         host.Step();
 
         Assert.Contains((LogLevel.Error, expected), Log(host));
-        Assert.Contains((LogLevel.Error, "Insufficient RAM available. Exiting the application."), Log(host));
-        Assert.True(host.Platform.QuitCalled);
+        Assert.DoesNotContain((LogLevel.Error, "Insufficient RAM available. Exiting the application."), Log(host));
+        Assert.False(host.Platform.QuitCalled);
+        Assert.False(host.World.QuitRequested);
+        Assert.False(host.Find<RAMChecker>()!.IsRAMFreeAboveThreshold());
         Assert.Equal(0, JavaBridge.Current.OpenHandles);
+    }
+
+    [Fact]
+    public void The_activity_manager_has_no_static_way_to_it_as_on_the_platform()
+    {
+        using HeadlessHost host = Device();
+        using var activityManager = new JavaClass(DesktopAndroid.ActivityManagerClass);
+
+        JavaException e = Assert.Throws<JavaException>(() => activityManager.CallStatic<JavaObject>("getService", "activity"));
+        Assert.Equal("NoSuchMethodError: no static method android.app.ActivityManager.getService", e.Message);
     }
 
     [Fact]

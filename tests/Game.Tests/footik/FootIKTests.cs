@@ -11,10 +11,10 @@ public sealed class FootIKTests
     private const int GroundLayer = 3;
 
     /// <summary>The standing humanoid with its animator's foot goals at full weight, its origin <paramref name="lift"/> over the ground.</summary>
-    private static StandingHumanoid Character(float lift, Action<World> ground, int mask = 1 << GroundLayer) =>
+    private static StandingHumanoid Character(float lift, Action<World> ground, int mask = 1 << GroundLayer, float yaw = 0f) =>
         new(ground, skin: false, withFootControl: false, dress: (root, _) =>
         {
-            root.Transform.Position = new Vector3(0f, lift, 0f);
+            root.Transform.SetPositionAndRotation(new Vector3(0f, lift, 0f), Rotation.Euler(0f, yaw, 0f));
             Animator animator = root.GetComponent<Animator>()!;
             animator.SetIKPositionWeight(AvatarIKGoal.LeftFoot, 1f);
             animator.SetIKPositionWeight(AvatarIKGoal.RightFoot, 1f);
@@ -33,23 +33,42 @@ public sealed class FootIKTests
     [InlineData(0.41f, true)]
     [InlineData(0.43f, false)]
     [InlineData(2f, false)]
-    public void A_foot_goal_goes_to_the_ground_under_it_when_the_ray_reaches_it_and_stays_put_otherwise(float lift, bool grounded)
+    public void A_foot_goal_puts_the_sole_on_the_ground_under_it_when_the_ray_reaches_it_and_stays_put_otherwise(float lift, bool grounded)
     {
         using StandingHumanoid granny = Character(lift, Floor);
         Vector3 animated = granny.At(HumanBone.LeftFoot);
+        Quaternion animatedTurn = granny.Rig.Bone(HumanBone.LeftFoot).Rotation;
 
         granny.Step();
 
         Vector3 goal = granny.Animator.GetIKPosition(AvatarIKGoal.LeftFoot);
         if (grounded)
         {
-            Assert.Equal(new Vector3(animated.X, 0f, animated.Z), goal);
+            Assert.Equal(new Vector3(animated.X, StandingHumanoid.AnkleHeight, animated.Z), goal);
         }
         else
         {
             Assert.Equal(animated, goal);
-            Assert.Equal(Quaternion.Identity, granny.Animator.GetIKRotation(AvatarIKGoal.LeftFoot));
+            Assert.Equal(animatedTurn, granny.Animator.GetIKRotation(AvatarIKGoal.LeftFoot));
         }
+    }
+
+    [Theory]
+    [InlineData(0f, 0.3f)]
+    [InlineData(90f, 0.3f)]
+    [InlineData(135f, 0.3f)]
+    [InlineData(-90f, 0.3f)]
+    [InlineData(90f, 2f)]
+    public void The_foot_keeps_the_heading_the_animation_gave_it_whichever_way_the_character_faces(float yaw, float lift)
+    {
+        using StandingHumanoid granny = Character(lift, Floor, yaw: yaw);
+        granny.Step();
+        Vector3 animatedAhead = Vector3.Transform(Vector3.UnitZ, granny.Rig.Bone(HumanBone.Hips).Rotation);
+
+        granny.Step();
+
+        Vector3 ahead = Vector3.Transform(Vector3.UnitZ, granny.Animator.GetIKRotation(AvatarIKGoal.LeftFoot));
+        Assert.True(Vec3.Angle(ahead, animatedAhead) < 0.5f, $"the foot points {ahead}, the body {animatedAhead}");
     }
 
     [Fact]
@@ -66,7 +85,8 @@ public sealed class FootIKTests
 
         Vector3 up = Vector3.Transform(Vector3.UnitY, granny.Animator.GetIKRotation(AvatarIKGoal.LeftFoot));
         Assert.True(Vec3.Angle(up, Vector3.Transform(Vector3.UnitY, tilt)) < 0.5f, $"foot up {up}");
-        Assert.Equal(Quaternion.Identity, granny.Animator.GetIKRotation(AvatarIKGoal.RightFoot));
+        Vector3 rightUp = Vector3.Transform(Vector3.UnitY, granny.Animator.GetIKRotation(AvatarIKGoal.RightFoot));
+        Assert.True(Vec3.Angle(rightUp, Vector3.UnitY) < 0.01f, $"flat-footed up {rightUp}");
     }
 
     [Fact]
@@ -95,7 +115,7 @@ public sealed class FootIKTests
     }
 
     [Fact]
-    public void The_goals_pull_the_feet_onto_a_step()
+    public void The_goals_rest_the_soles_on_a_step()
     {
         using StandingHumanoid granny = Character(0f, world =>
         {
@@ -105,6 +125,7 @@ public sealed class FootIKTests
 
         granny.Step();
 
-        Assert.Equal(0.1f, granny.At(HumanBone.LeftFoot).Y, 3);
+        Assert.Equal(0.1f + StandingHumanoid.AnkleHeight, granny.At(HumanBone.LeftFoot).Y, 3);
+        Assert.Equal(StandingHumanoid.AnkleHeight, granny.At(HumanBone.RightFoot).Y, 3);
     }
 }

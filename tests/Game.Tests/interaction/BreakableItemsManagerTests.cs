@@ -155,7 +155,7 @@ public sealed class BreakableItemsManagerTests
     [Fact]
     public void TheHintButtonAsksForARewardedAdUnderTheHintLocation()
     {
-        using House house = House.Build();
+        using House house = House.Build((w, h) => h.Item(w, "vase", new Vector3(5f, 0.15f, 5f)));
         house.Step();
         Assert.Equal(1, house.HintButton.OnClick.ListenerCount);
 

@@ -22,9 +22,9 @@ public sealed class SoundManagerTests
     [InlineData(null, true)]
     [InlineData(1, true)]
     [InlineData(0, false)]
-    [InlineData(2, false)]
-    [InlineData(-1, false)]
-    public void AStoredPreferenceIsOnExactlyWhenItIsOne(int? stored, bool on)
+    [InlineData(2, true)]
+    [InlineData(-1, true)]
+    public void AStoredPreferenceIsOffWhenItIsZeroOnWhenItIsOneAndOtherwiseTheDefaultOn(int? stored, bool on)
     {
         using var match = new MatchHost(storedPrefs: () =>
         {
@@ -36,6 +36,9 @@ public sealed class SoundManagerTests
             }
         });
 
+        // A number the switch never stores is damage: read as the default, with a warning for each key.
+        bool damaged = stored is not (null or 0 or 1);
+        Assert.Equal(damaged ? 3 : 0, match.Host.World.LogWriter.Recent.Count(l => l.Level == LogLevel.Warning && l.Message.Contains("stored setting", StringComparison.Ordinal)));
         Assert.Equal((on, on, on), (match.Sounds.isMusicOn, match.Sounds.isSoundOn, match.Sounds.isVibrationOn));
         Sprite expected = on ? MatchScene.On : MatchScene.Off;
         Assert.All([match.Scene.Ui.MusicOnOff, match.Scene.Ui.SoundOnOff, match.Scene.Ui.VibrationOnOff], i => Assert.Same(expected, i.Sprite));

@@ -54,12 +54,6 @@ public sealed class DamagedFilesTests(ITestOutputHelper output) : IDisposable
         Apply(damage);
 
         Run run = StartAndPlay();
-        if (damage == Damage.RemoteServerWrongTypes)
-        {
-            // The fetched values become the active ones of the next run; that run is the one that reads them.
-            Assert.Empty(run.Warnings);
-            run = StartAndPlay();
-        }
 
         Assert.True(run.Faults.Count == 0, "faults: " + string.Join("\n", run.Faults));
         Assert.True(run.CatLetIn, "the start cutscene never let the cat in");
@@ -225,11 +219,14 @@ public sealed class DamagedFilesTests(ITestOutputHelper output) : IDisposable
             case Damage.RemoteServerWrongTypes:
                 File.WriteAllText(ServerPath, WrongTypes);
                 break;
+            // The kept copy is what an offline start reads: with the server there, its values would replace it.
             case Damage.RemoteCacheMalformed:
                 File.WriteAllText(CachePath, "{ \"TimeToShowAd\": ");
+                File.Delete(ServerPath);
                 break;
             case Damage.RemoteCacheWrongTypes:
                 File.WriteAllText(CachePath, WrongTypes);
+                File.Delete(ServerPath);
                 break;
             case Damage.AnalyticsUnwritable:
                 foreach (string file in s_analyticsFiles)

@@ -66,7 +66,7 @@ public sealed class PlayerInHouseTests
         host.Run(0.1f);
         Assert.True(popup.ActiveInScene);
         Assert.Equal(CursorLockMode.None, Cursor.LockState);
-        Assert.Contains(popup.GetComponentsInChildren<Slider>(), s => s.MaxValue == 20f);
+        Assert.Contains(popup.GetComponentsInChildren<Slider>(), s => s.SceneObject.Name == "Mouse sensitivity Slider");
 
         host.Tap(KeyCode.Tab);
         host.Run(0.1f);

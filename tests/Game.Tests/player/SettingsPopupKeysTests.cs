@@ -6,7 +6,7 @@ using PawsAndPans.Game.Tests.Match;
 
 namespace PawsAndPans.Game.Tests.PlayerCat;
 
-/// <summary>Tab on the match's own gameplay scene: it opens and closes the settings popup during play, and only then.</summary>
+/// <summary>Tab on the match's own gameplay scene: it opens and closes the settings popup during play; with no menu given to open it from, only then.</summary>
 public sealed class SettingsPopupKeysTests
 {
     private static void Tab(MatchHost match)
@@ -17,7 +17,7 @@ public sealed class SettingsPopupKeysTests
     }
 
     [Fact]
-    public void Tab_opens_and_closes_the_popup_in_play_and_does_nothing_on_the_main_menu()
+    public void Tab_opens_and_closes_the_popup_in_play_and_does_nothing_before_play_unless_given_the_menu()
     {
         using var match = new MatchHost();
         MatchScene s = match.Scene;

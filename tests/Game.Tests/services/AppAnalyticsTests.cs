@@ -39,6 +39,48 @@ public sealed class AppAnalyticsTests
         Assert.Empty(ads.Records("messaging.jsonl"));
     }
 
+    [Theory]
+    [InlineData(DependencyCheckFault.Throws, 0f)]
+    [InlineData(DependencyCheckFault.Fails, 0f)]
+    [InlineData(DependencyCheckFault.NeverAnswers, FbAnalytics.DependencyCheckTimeOut)]
+    public void ACheckThatThrowsFailsOrNeverAnswersGoesOnAsUnavailable(DependencyCheckFault fault, float goesOnAfter)
+    {
+        using var ads = new AdsFixture(world => world.GetSystem<AppAnalytics>().CheckFault = fault, ads: false);
+        VeltraneDataManager manager = ads.World.FindAll<VeltraneDataManager>(includeInactive: true).Single();
+        ads.Settle();
+        if (goesOnAfter > 0f)
+        {
+            ads.Run(goesOnAfter - 0.5f);
+            Assert.False(manager.SceneObject.ActiveSelf, "went on before the time-out");
+            ads.Run(1f);
+        }
+
+        Assert.True(manager.SceneObject.ActiveSelf);
+        Assert.False(FbAnalytics.Instance.firebaseInitialized);
+        Assert.Equal(DependencyStatus.UnavailableOther, FbAnalytics.Instance.dependencyStatus);
+        Assert.Single(ads.LogLines(LogLevel.Error), l => l == "Could not resolve all Firebase dependencies: UnavailableOther");
+        ads.Run(FbAnalytics.DependencyCheckTimeOut + 3f);
+        Assert.Single(ads.LogLines(LogLevel.Error), l => l.StartsWith("Could not resolve all Firebase dependencies: ", StringComparison.Ordinal));
+        // Going on means the remote settings start with the scene's values.
+        Assert.Single(ads.Calls("remote-config.jsonl", "fetch"));
+        Assert.Same(manager, VeltraneDataManager.Instance);
+    }
+
+    [Fact]
+    public void AnAnswerAfterTheTimeOutChangesNothing()
+    {
+        using var ads = new AdsFixture(world => world.GetSystem<AppAnalytics>().CheckDelay = TimeSpan.FromSeconds(12), ads: false, lockstep: true);
+        ads.Run(FbAnalytics.DependencyCheckTimeOut + 0.5f);
+        Assert.True(VeltraneDataManager.Instance!.SceneObject.ActiveSelf);
+        Assert.False(FbAnalytics.Instance.firebaseInitialized);
+
+        ads.Run(3f);
+        Assert.Single(ads.Calls("app-analytics.jsonl", "dependencies_checked"));
+
+        Assert.False(FbAnalytics.Instance.firebaseInitialized);
+        Assert.DoesNotContain(ads.Calls("app-analytics.jsonl", "log_event"), e => e.Text("name") == "login");
+    }
+
     [Fact]
     public void TheNamedEventsCarryTheirParametersInOrder()
     {

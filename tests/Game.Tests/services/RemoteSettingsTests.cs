@@ -29,9 +29,8 @@ public sealed class RemoteSettingsTests
         }, remoteDefaults: scene, dataFolder: folder);
 
     /// <summary>
-    /// The values are read in the frame that asks for their activation, so the server's values of one run are the
-    /// active ones of the next: a first run in <paramref name="folder"/> fetches them, and the fixture returned is the
-    /// second run, started.
+    /// A first run in <paramref name="folder"/> fetches and activates the server's values; the fixture returned is the
+    /// second run (not yet started), which finds them kept on the device.
     /// </summary>
     private static AdsFixture SecondRun(TempFolder folder, string serverFile, ServerGameData? scene = null, Action<World>? configure = null)
     {
@@ -51,15 +50,39 @@ public sealed class RemoteSettingsTests
     private static int Splashes(AdsFixture ads) => ads.Calls("app-analytics.jsonl", "log_event").Count(e => e.Text("name") == "SplashScreen_Brindlewick");
 
     [Fact]
-    public void TheFirstRunKeepsTheDefaultsBecauseActivationIsOnlyAskedFor()
+    public void TheFetchedValuesHoldInTheSameRunOnceActivatedAndTheActivatedCopyIsKeptForTheNextStart()
     {
-        using AdsFixture ads = Fixture(Server);
-        ads.StartUp();
+        using var folder = new TempFolder();
+        using (AdsFixture first = Fixture(Server, folder: folder.Path))
+        {
+            first.StartUp();
 
-        Assert.False(ads.Switches.isAdmobEnable);
-        Assert.Equal(90f, ads.Switches.TimeToShowAd);
-        Assert.Single(ads.Calls("remote-config.jsonl", "activate"));
-        Assert.Equal(1, Splashes(ads));
+            Assert.True(first.Switches.isAdmobEnable);
+            Assert.Equal(45f, first.Switches.TimeToShowAd);
+            List<string> calls = first.Records("remote-config.jsonl").Select(r => r.Text("call")).ToList();
+            Assert.True(calls.IndexOf("activated") >= 0, "activation never completed");
+            Assert.Equal(1, Splashes(first));
+            Assert.Single(first.Calls("mediation-ads.jsonl", "initialize"));
+        }
+
+        // Offline on the next start: the fetch fails and the kept copy is what the service answers with.
+        File.Delete(Path.Combine(folder.Path, RemoteConfig.ServerFileName));
+        using AdsFixture second = Fixture(null, folder: folder.Path);
+        second.StartUp();
+        Assert.Single(second.Calls("remote-config.jsonl", "fetch_failed"));
+        Assert.True(second.Switches.isAdmobEnable);
+        Assert.Equal(45f, second.Switches.TimeToShowAd);
+    }
+
+    [Fact]
+    public void TheValuesAreCopiedOnlyAfterTheActivationCompletes()
+    {
+        // A slow activation: the copy that starts the ads must wait for it rather than read the defaults.
+        using AdsFixture ads = Fixture(Server, configure: world => world.GetSystem<RemoteConfig>().ServerDelay = TimeSpan.FromMilliseconds(300));
+        ads.StartUp();
+        ads.Run(1f);
+
+        Assert.True(ads.Switches.ShowTimerAd);
         Assert.Single(ads.Calls("mediation-ads.jsonl", "initialize"));
     }
 
@@ -168,6 +191,35 @@ public sealed class RemoteSettingsTests
         Assert.Same(first, VeltraneDataManager.Instance);
         Assert.True(copy.IsDestroyed);
         Assert.Equal(45f, ads.Switches.TimeToShowAd);
+    }
+
+    [Theory]
+    [InlineData("0")]
+    [InlineData("-5")]
+    [InlineData("0.5")]
+    [InlineData("29")]
+    [InlineData("3601")]
+    [InlineData("1e12")]
+    public void ATimedAdIntervalOutsideHalfAMinuteToAnHourIsRefusedWithOneWarningAndTheSceneValueKept(string value)
+    {
+        using AdsFixture ads = Fixture($$"""{ "TimeToShowAd": {{value}}, "ShowTimerAd": true }""", scene: new ServerGameData { TimeToShowAd = 120f });
+        ads.StartUp();
+
+        Assert.Equal(120f, ads.Switches.TimeToShowAd);
+        Assert.True(ads.Switches.ShowTimerAd);
+        Assert.Single(ads.LogLines(LogLevel.Warning), l => l.Contains("TimeToShowAd", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("30", 30f)]
+    [InlineData("3600", 3600f)]
+    public void TheEndsOfTheRangeAreAccepted(string value, float expected)
+    {
+        using AdsFixture ads = Fixture($$"""{ "TimeToShowAd": {{value}} }""");
+        ads.StartUp();
+
+        Assert.Equal(expected, ads.Switches.TimeToShowAd);
+        Assert.DoesNotContain(ads.LogLines(LogLevel.Warning), l => l.Contains("TimeToShowAd", StringComparison.Ordinal));
     }
 
     [Theory]

@@ -196,6 +196,23 @@ public class AnimatorIKTests
     }
 
     [Fact]
+    public void The_feet_bottom_height_is_the_rigs_ankle_over_its_sole_scaled_with_the_character()
+    {
+        using var granny = new Humanoid();
+        Animator animator = granny.Animator;
+        float ankle = granny.Rig.Bone(HumanBone.LeftFoot).Position.Y - granny.Rig.Bone(HumanBone.LeftToes).Position.Y;
+
+        Assert.Equal(HumanoidProportions.Adult.AnkleHeight, animator.FeetBottomHeight, 5);
+        Assert.Equal(ankle, animator.FeetBottomHeight, 4);
+
+        granny.Rig.Root.Transform.LocalScale = new Vector3(2f, 2f, 2f);
+        Assert.Equal(2f * HumanoidProportions.Adult.AnkleHeight, animator.FeetBottomHeight, 5);
+
+        animator.Avatar = null;
+        Assert.Equal(0f, animator.FeetBottomHeight);
+    }
+
+    [Fact]
     public void The_IK_handler_runs_on_every_live_behaviour_of_the_object_after_the_pose_is_written()
     {
         var order = new List<string>();

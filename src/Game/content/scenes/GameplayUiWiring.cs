@@ -25,6 +25,8 @@ public static class GameplayUiWiring
         registry.SettingPanel = ui.SettingPanel;
         registry.OnSprite = ui.Icons.ToggleOn;
         registry.OffSprite = ui.Icons.ToggleOff;
+        registry.OnColor = GameplayUi.SwitchOn;
+        registry.OffColor = GameplayUi.SwitchOff;
         registry.MusicOnOff = ui.MusicImage;
         registry.SoundOnOff = ui.SoundImage;
         registry.VibrationOnOff = ui.VibrationImage;
@@ -42,6 +44,8 @@ public static class GameplayUiWiring
         ui.MusicToggle.OnClick.AddListener(match.MusicOnOff);
         ui.SoundToggle.OnClick.AddListener(match.SoundOnOff);
         ui.VibrationToggle.OnClick.AddListener(match.VibrationOnOff);
+        // The sound manager lives across scene loads and may come after this scene is built, so it is looked up on the click.
+        ui.ResetSettings.OnClick.AddListener(() => SoundsManager.instance?.ResetToDefaults());
         ui.ControlsInfoClose.OnClick.AddListener(match.HideControlesInfo);
         ui.GoToMainMenuButton.OnClick.AddListener(match.gotoMainMenu_fun);
 

@@ -46,10 +46,12 @@ public static class PlayerBuilder
 
         // The cutscene layer is not among them: it stays on through play (its banners come and go), and the keeper
         // knows the cutscenes from the director.
-        DesktopControls.Build(world, handler, ui.SettingPanel, ui.Hud, ui.MainMenu, ui.SettingPanel, ui.ControlsInfo, ui.GoToMainMenu);
+        DesktopControls.Build(world, handler, ui.SettingPanel, ui.Hud, ui.MainMenu, ui.SettingPanel, ui.ControlsInfo, ui.GoToMainMenu)
+            .GetComponent<SettingsPopupInput>()!.openableFromMenu = ui.MainMenu;
 
         var before = new HashSet<Text>(ui.SettingsPanelRect.SceneObject.GetComponentsInChildren<Text>(includeInactive: true));
-        ControlsSettingsSection.Build(world, ui.SettingPanel, ui.SettingsPanelRect, new System.Numerics.Vector2(360f, -150f), handler, rig.Tuner);
+        ControlsSettingsSection controls = ControlsSettingsSection.Build(world, ui.SettingPanel, ui.SettingsPanelRect, new System.Numerics.Vector2(360f, -150f), handler, rig.Tuner);
+        ui.ResetSettings.OnClick.AddListener(controls.ResetToDefaults);
         GameplayUi.Restyle(ui.SettingsPanelRect.SceneObject.GetComponentsInChildren<Text>(includeInactive: true).Where(t => !before.Contains(t)));
         return handler;
     }

@@ -59,6 +59,10 @@ public sealed class GameplayUi
         AdBreak.SetActive(false);
     }
 
+    /// <summary>A settings switch's tint when on, and when off: grey, so off reads at a glance.</summary>
+    public static readonly Color SwitchOn = UiKit.Teal;
+    public static readonly Color SwitchOff = new(0.62f, 0.58f, 0.55f);
+
     /// <summary>Reference pixels at the top of the screen kept free for the banner ad shown during play.</summary>
     public const float BannerStrip = AdBannerDisplay.MaxBannerHeight;
 
@@ -121,6 +125,9 @@ public sealed class GameplayUi
     public RectTransform SettingsPanelRect { get; private set; } = null!;
     public Button SettingClose { get; private set; } = null!;
     public Button PrivacyButton { get; private set; } = null!;
+
+    /// <summary>Puts every setting of the popup back to its default.</summary>
+    public Button ResetSettings { get; private set; } = null!;
     public Button MusicToggle { get; private set; } = null!;
     public Button SoundToggle { get; private set; } = null!;
     public Button VibrationToggle { get; private set; } = null!;
@@ -154,6 +161,11 @@ public sealed class GameplayUi
         Play = _kit.Button(menu, "Play", "Play", s_centre, new Vector2(0f, -250f), new Vector2(520f, 150f), fontSize: 72f);
         Shortcut(Play, KeyCode.Return, GamepadButton.South);
         MenuSettings = _kit.IconButton(menu, "Settings", Icons.Gear, s_topRight, new Vector2(-36f, -36f), 120f);
+        // What the keys line at the bottom promises: Escape (or Tab, or a pad's start) opens the settings, and the
+        // arrow keys, or the pad's, change the mode.
+        Shortcut(MenuSettings, KeyCode.Escape, null);
+        Shortcut(ModeLeft, KeyCode.LeftArrow, GamepadButton.DpadLeft);
+        Shortcut(ModeRight, KeyCode.RightArrow, GamepadButton.DpadRight);
         _kit.Label(menu, "Keys", "WASD or arrows: walk   Mouse: look   Shift: run   Space: jump   E: break   F: hide   Esc: settings",
             s_bottom, new Vector2(0f, 40f), new Vector2(1800f, 50f), 32f, UiKit.Cream);
     }
@@ -209,7 +221,9 @@ public sealed class GameplayUi
             HideButtons[i].SceneObject.SetActive(false);
             UnhideButtons[i].SceneObject.SetActive(false);
         }
-        Shortcut(HudSettings, KeyCode.Escape, GamepadButton.Start);
+        // A pad's start opens and closes the popup through the keyboard handler, with Tab; answered here too, one press
+        // would open the popup and close it again.
+        Shortcut(HudSettings, KeyCode.Escape, null);
 
         RectTransform subtitle = _kit.Panel(hud, "Granny Subtitle", s_bottom, new Vector2(0f, 300f), new Vector2(900f, 90f), UiKit.Glass);
         subtitle.SceneObject.GetComponent<Image>()!.RaycastTarget = false;
@@ -329,8 +343,9 @@ public sealed class GameplayUi
         (SoundToggle, SoundImage) = ToggleRow(panel.Transform, "Sound", Icons.Speaker, 1);
         (VibrationToggle, VibrationImage) = ToggleRow(panel.Transform, "Vibration", Icons.Phone, 2);
         PrivacyButton = _kit.Button(panel.Transform, "Privacy", "Privacy policy", s_bottom, new Vector2(-360f, 50f), new Vector2(420f, 96f), UiKit.Teal, 40f);
+        ResetSettings = _kit.Button(panel.Transform, "Reset Settings", "Reset to defaults", s_bottom, new Vector2(360f, 50f), new Vector2(420f, 96f), UiKit.Teal, 40f);
         SettingClose = _kit.IconButton(panel.Transform, "Close", Icons.Cross, s_topRight, new Vector2(24f, 24f), 100f, UiKit.Berry, UiKit.Cream);
-        Shortcut(SettingClose, KeyCode.Escape, GamepadButton.Start);
+        Shortcut(SettingClose, KeyCode.Escape, null);
         Shortcut(SettingClose, KeyCode.Return, GamepadButton.East);
         return root.SceneObject;
     }
@@ -346,7 +361,7 @@ public sealed class GameplayUi
         RectTransform rect = _kit.Rect(panel, caption, s_top, new Vector2(column + 220f, y + 45f), new Vector2(170f, 170f));
         Image face = rect.SceneObject.AddComponent<Image>();
         face.Sprite = Icons.ToggleOn;
-        face.Color = UiKit.Teal;
+        face.Color = SwitchOn;
         Button button = rect.SceneObject.AddComponent<Button>();
         button.TargetGraphic = face;
         return (button, face);
@@ -371,7 +386,7 @@ public sealed class GameplayUi
     }
 
     /// <summary>Lets a key and a pad button press <paramref name="button"/> while it is shown.</summary>
-    public static void Shortcut(Button button, KeyCode key, GamepadButton pad)
+    public static void Shortcut(Button button, KeyCode key, GamepadButton? pad)
     {
         KeyClick click = button.SceneObject.AddComponent<KeyClick>();
         click.button = button;

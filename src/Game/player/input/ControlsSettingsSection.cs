@@ -34,24 +34,35 @@ public sealed class ControlsSettingsSection : Behaviour
     public bool IsSetUp => _sensivitySetup is not null;
 
     /// <summary>
-    /// Builds the section's widgets under <paramref name="panel"/>, from <paramref name="top"/> downwards, and the
-    /// section on <paramref name="host"/>, or on an object of its own when the host starts hidden.
+    /// Builds the section's widgets under <paramref name="panel"/>, with its heading's top edge at <paramref name="top"/>
+    /// (anchored to the panel's top), and the section on <paramref name="host"/>, or on an object of its own when the
+    /// host starts hidden. Each slider shows its value to its right.
     /// </summary>
     public static ControlsSettingsSection Build(World world, SceneObject host, RectTransform panel, Vector2 top, PlayerHandler playerHandler, PlayerInputTuner playerInputTuner)
     {
-        const float row = 90f;
-        Label(world, panel, "Controls", top, 40f, bold: true);
+        Label(world, panel, "Controls", top, new Vector2(520f, 50f), 40f, bold: true).RectTransform.Pivot = new Vector2(0.5f, 1f);
         SceneObject owner = StartsActive(host) ? host : world.CreateObject("ControlsSettingsSection");
         ControlsSettingsSection section = owner.AddComponent<ControlsSettingsSection>();
         section.playerHandler = playerHandler;
         section.playerInputTuner = playerInputTuner;
-        section.sensivitySlider = LabelledSlider(world, panel, "Mouse sensitivity", top + new Vector2(0f, -row));
-        section.cameraSpeedSmoothHorizontalSlider = LabelledSlider(world, panel, "Turn smoothing", top + new Vector2(0f, -2f * row));
-        section.cameraSpeedSmoothVerticalSlider = LabelledSlider(world, panel, "Look smoothing", top + new Vector2(0f, -3f * row));
-        section.stickSpeedSlider = LabelledSlider(world, panel, "Stick speed", top + new Vector2(0f, -4f * row));
-        section.inputTypeDropdown = LabelledDropdown(world, panel, "Controls type", top + new Vector2(0f, -5f * row));
+        section.sensivitySlider = LabelledSlider(world, panel, "Mouse sensitivity", Row(top, 0), SensivitySetup.SensitivityText);
+        section.cameraSpeedSmoothHorizontalSlider = LabelledSlider(world, panel, "Turn smoothing", Row(top, 1), null);
+        section.cameraSpeedSmoothVerticalSlider = LabelledSlider(world, panel, "Look smoothing", Row(top, 2), null);
+        section.stickSpeedSlider = LabelledSlider(world, panel, "Stick speed", Row(top, 3), null);
+        section.inputTypeDropdown = LabelledDropdown(world, panel, "Controls type", Row(top, 4));
         return section;
     }
+
+    /// <summary>Puts the sensitivity, both smoothing speeds, the stick's speed and the input type back to their defaults.</summary>
+    public void ResetToDefaults()
+    {
+        _sensivitySetup?.ResetToDefaults();
+        _stickSpeedSetup?.ResetToDefault();
+        _inputTypeSetup?.ResetToDefault();
+    }
+
+    // The vertical middle of a row, below the heading.
+    private static Vector2 Row(Vector2 top, int row) => top + new Vector2(0f, -110f - row * 80f);
 
     private static bool StartsActive(SceneObject o)
     {
@@ -95,30 +106,34 @@ public sealed class ControlsSettingsSection : Behaviour
         _stickSpeedSetup?.Dispose();
     }
 
-    private static Text Label(World world, RectTransform panel, string text, Vector2 position, float size, bool bold = false)
+    private static Text Label(World world, RectTransform panel, string text, Vector2 position, Vector2 size, float fontSize, bool bold = false)
     {
         SceneObject o = world.CreateObject(text, panel.Transform);
         RectTransform rect = o.AddComponent<RectTransform>();
         rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 1f);
         rect.AnchoredPosition = position;
-        rect.SizeDelta = new Vector2(520f, 50f);
+        rect.SizeDelta = size;
         Text label = o.AddComponent<Text>();
         label.Value = text;
-        label.FontSize = size;
+        label.FontSize = fontSize;
         label.Bold = bold;
         label.RaycastTarget = false;
         return label;
     }
 
-    private static Slider LabelledSlider(World world, RectTransform panel, string text, Vector2 position)
+    // A row is a label on the left of the section, the control in the middle and its value on the right.
+    private static void RowLabel(World world, RectTransform panel, string text, Vector2 row) =>
+        Label(world, panel, text, row + new Vector2(-200f, 0f), new Vector2(300f, 56f), 30f).Alignment = TextAlignment.MiddleLeft;
+
+    private static Slider LabelledSlider(World world, RectTransform panel, string text, Vector2 row, Func<float, string>? format)
     {
-        Label(world, panel, text, position + new Vector2(-150f, 0f), 28f).Alignment = TextAlignment.MiddleLeft;
+        RowLabel(world, panel, text, row);
         SceneObject o = world.CreateObject(text + " Slider", panel.Transform);
         RectTransform rect = o.AddComponent<RectTransform>();
         rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 1f);
-        rect.AnchoredPosition = position + new Vector2(170f, 0f);
-        rect.SizeDelta = new Vector2(300f, 24f);
-        o.AddComponent<Image>().Color = new Color(0.1f, 0.1f, 0.1f, 0.8f);
+        rect.AnchoredPosition = row + new Vector2(95f, 0f);
+        rect.SizeDelta = new Vector2(270f, 24f);
+        o.AddComponent<Image>().Color = new Color(0.36f, 0.3f, 0.27f, 0.85f);
         Slider slider = o.AddComponent<Slider>();
         SceneObject fill = world.CreateObject("Fill", o.Transform);
         RectTransform fillRect = fill.AddComponent<RectTransform>();
@@ -135,23 +150,37 @@ public sealed class ControlsSettingsSection : Behaviour
         handleImage.RaycastTarget = false;
         slider.FillRect = fillRect;
         slider.HandleRect = handleRect;
+
+        Text value = Label(world, panel, text + " Value", row + new Vector2(300f, 0f), new Vector2(110f, 56f), 30f, bold: true);
+        value.Value = "";
+        value.Alignment = TextAlignment.MiddleLeft;
+        SliderValueText shown = value.SceneObject.AddComponent<SliderValueText>();
+        shown.slider = slider;
+        shown.text = value;
+        shown.format = format;
         return slider;
     }
 
-    private static Dropdown LabelledDropdown(World world, RectTransform panel, string text, Vector2 position)
+    private static Dropdown LabelledDropdown(World world, RectTransform panel, string text, Vector2 row)
     {
-        Label(world, panel, text, position + new Vector2(-150f, 0f), 28f).Alignment = TextAlignment.MiddleLeft;
+        RowLabel(world, panel, text, row);
         SceneObject o = world.CreateObject(text + " Dropdown", panel.Transform);
         RectTransform rect = o.AddComponent<RectTransform>();
         rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 1f);
-        rect.AnchoredPosition = position + new Vector2(170f, 0f);
-        rect.SizeDelta = new Vector2(300f, 56f);
-        o.AddComponent<Image>().Color = new Color(0.2f, 0.2f, 0.2f, 0.9f);
+        rect.AnchoredPosition = row + new Vector2(150f, 0f);
+        rect.SizeDelta = new Vector2(380f, 60f);
+        // Light, with dark text, like the rest of the popup: the list that opens from it keeps the same colours.
+        o.AddComponent<Image>().Color = new Color(0.93f, 0.86f, 0.74f);
         Dropdown dropdown = o.AddComponent<Dropdown>();
+        dropdown.ListColor = new Color(0.36f, 0.3f, 0.27f, 0.95f);
+        dropdown.ItemColor = new Color(1f, 0.99f, 0.96f);
+        dropdown.SelectedItemColor = new Color(0.98f, 0.84f, 0.62f);
+        dropdown.ItemTextColor = new Color(0.24f, 0.15f, 0.1f);
+        dropdown.ItemFontSize = 30f;
         SceneObject caption = world.CreateObject("Label", o.Transform);
         caption.AddComponent<RectTransform>().Stretch();
         Text captionText = caption.AddComponent<Text>();
-        captionText.FontSize = 28f;
+        captionText.FontSize = 30f;
         captionText.RaycastTarget = false;
         dropdown.CaptionText = captionText;
         return dropdown;

@@ -5,8 +5,8 @@ namespace PawsAndPans.Game.PlayerCat.Controls;
 
 /// <summary>Opens and closes the match's settings popup from the keyboard handler (Tab, a gamepad's start).</summary>
 /// <remarks>
-/// It opens only during play with the gameplay HUD shown, where the popup's own button could be pressed too; a shown
-/// popup closes from any state. The popup itself, with its time scale, ad rules and cursor, is the match manager's,
+/// It opens during play with the gameplay HUD shown and on the main menu, where the popup's own button could be
+/// pressed too; a shown popup closes from any state. The popup itself, with its time scale, ad rules and cursor, is the match manager's,
 /// so the keyboard handler is given no panel and leaves the cursor to the match.
 /// </remarks>
 public sealed class SettingsPopupInput : Behaviour
@@ -18,6 +18,9 @@ public sealed class SettingsPopupInput : Behaviour
 
     /// <summary>Shown while the popup may be opened (the gameplay HUD).</summary>
     public SceneObject? openableWhileShown;
+
+    /// <summary>The main menu: while it is shown the popup may be opened too, before any level plays.</summary>
+    public SceneObject? openableFromMenu;
 
     private readonly Action _toggle;
 
@@ -41,7 +44,8 @@ public sealed class SettingsPopupInput : Behaviour
         {
             manager.CloseSettingPopup();
         }
-        else if (manager.isGameplay && (openableWhileShown is null || openableWhileShown.ActiveInScene))
+        else if ((manager.isGameplay && (openableWhileShown is null || openableWhileShown.ActiveInScene))
+            || openableFromMenu is { ActiveInScene: true })
         {
             manager.OpenSettingPopup();
         }

@@ -8,7 +8,8 @@ namespace PawsAndPans.Game.PlayerCat.Utils;
 /// <remarks>
 /// Every save flushes the store, so a setting survives a crash right after it was changed. Supported types: int,
 /// float, string, bool (an int, non-zero is true), <see cref="Vector2"/> ("x:y" in the current culture) and
-/// records marked <see cref="ISerializableRecord"/> (JSON). Anything else throws before a byte is written.
+/// records marked <see cref="ISerializableRecord"/> (JSON). Anything else throws before a byte is written. A stored
+/// value of another kind than the one asked for is treated as missing, with one warning.
 /// </remarks>
 public sealed class KeystashSaver : ISaver
 {
@@ -76,35 +77,45 @@ public sealed class KeystashSaver : ISaver
             return this;
         }
         object value;
-        if (type == typeof(int))
+        if (type == typeof(int) || type == typeof(bool))
         {
-            value = Prefs.GetInt(stored);
+            if (!Prefs.TryGetInt(stored, out int number))
+            {
+                return WrongKind(stored, "a whole number");
+            }
+            value = type == typeof(bool) ? number != 0 : number;
         }
         else if (type == typeof(float))
         {
-            value = Prefs.GetFloat(stored);
-        }
-        else if (type == typeof(string))
-        {
-            value = Prefs.GetString(stored);
-        }
-        else if (type == typeof(bool))
-        {
-            value = Prefs.GetInt(stored) != 0;
-        }
-        else if (type == typeof(Vector2))
-        {
-            value = ParseVector(Prefs.GetString(stored), stored);
+            if (!Prefs.TryGetFloat(stored, out float number))
+            {
+                return WrongKind(stored, "a number");
+            }
+            value = number;
         }
         else
         {
-            value = JsonRecord.Deserialize(Prefs.GetString(stored), type);
+            if (!Prefs.TryGetString(stored, out string text))
+            {
+                return WrongKind(stored, "text");
+            }
+            value = type == typeof(string) ? text
+                : type == typeof(Vector2) ? ParseVector(text, stored)
+                : JsonRecord.Deserialize(text, type);
         }
         callback((T)value);
         return this;
     }
 
     private string GetKey(string localKey) => localKey + _globalSaveKey;
+
+    // A value of another kind under the key (a number saved as text) would read as the kind's zero: the callback is
+    // not called, as for a missing key, so the target keeps its default.
+    private KeystashSaver WrongKind(string key, string kind)
+    {
+        StoredSetting.Report(key, $"is not {kind}; using its default");
+        return this;
+    }
 
     private static Vector2 ParseVector(string text, string key)
     {

@@ -22,7 +22,7 @@ public sealed class HumanoidRig
         Root = root;
         Proportions = proportions;
         _bones = new RigBones<HumanBone>(root);
-        Avatar = new Avatar(root.Name);
+        Avatar = new Avatar(root.Name) { FootBottomHeight = proportions.AnkleHeight };
     }
 
     public SceneObject Root { get; }

@@ -9,13 +9,17 @@ namespace PawsAndPans.Sdk.Analytics.App;
 /// <remarks>
 /// The dependency check completes on the suite's own thread after <see cref="CheckDelay"/>; the game continues it
 /// on its main thread. <see cref="DependenciesAvailable"/> decides its answer (a machine without the suite's
-/// services answers <see cref="DependencyStatus.UnavailableMissing"/>).
+/// services answers <see cref="DependencyStatus.UnavailableMissing"/>), and <see cref="CheckFault"/> can make it throw,
+/// fail or never answer.
 /// </remarks>
 public sealed class AppAnalytics : SdkService
 {
     public TimeSpan CheckDelay { get; set; } = TimeSpan.FromSeconds(0.2);
 
     public bool DependenciesAvailable { get; set; } = true;
+
+    /// <summary>Whether the check answers at all; see <see cref="DependencyCheckFault"/>.</summary>
+    public DependencyCheckFault CheckFault { get; set; }
 
     public bool CollectionEnabled { get; private set; }
 
@@ -24,9 +28,23 @@ public sealed class AppAnalytics : SdkService
     public Task<DependencyStatus> CheckAndFixDependenciesAsync()
     {
         Recorder.Record("check_dependencies");
+        if (CheckFault == DependencyCheckFault.Throws)
+        {
+            throw new InvalidOperationException("The app-analytics services could not be reached.");
+        }
         var done = new TaskCompletionSource<DependencyStatus>();
+        if (CheckFault == DependencyCheckFault.NeverAnswers)
+        {
+            return done.Task;
+        }
         Worker.Post(() =>
         {
+            if (CheckFault == DependencyCheckFault.Fails)
+            {
+                Recorder.Record("dependencies_check_failed");
+                done.SetException(new InvalidOperationException("The dependency check failed."));
+                return;
+            }
             DependencyStatus status = DependenciesAvailable ? DependencyStatus.Available : DependencyStatus.UnavailableMissing;
             Recorder.Record("dependencies_checked", ("status", status));
             done.SetResult(status);

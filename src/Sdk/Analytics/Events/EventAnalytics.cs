@@ -41,15 +41,37 @@ public sealed class EventAnalytics : SdkService
         }, InitializeDelay);
     }
 
-    public void NewCustomEvent(string eventName) => Recorder.Record("custom_event", ("name", eventName));
+    /// <summary>A custom event by name; a nameless one is dropped (and recorded as such), as the real kind drops it.</summary>
+    public void NewCustomEvent(string eventName)
+    {
+        if (Accepts(eventName))
+        {
+            Recorder.Record("custom_event", ("name", eventName));
+        }
+    }
 
     /// <summary>A custom event with text parameters, recorded in the order given.</summary>
-    public void NewCustomEvent(string eventName, IEnumerable<KeyValuePair<string, string>> parameters) =>
-        Recorder.Record("custom_event", ("name", eventName), ("parameters", parameters.ToList()));
+    public void NewCustomEvent(string eventName, IEnumerable<KeyValuePair<string, string>> parameters)
+    {
+        if (Accepts(eventName))
+        {
+            Recorder.Record("custom_event", ("name", eventName), ("parameters", parameters.ToList()));
+        }
+    }
 
     public void NewProgressionEvent(ProgressionStatus status, string environment, string stage) =>
         Recorder.Record("progression_event", ("status", status), ("environment", environment), ("stage", stage));
 
     public void TrackAdEvent(AdType adType, string adProvider, string adUnitName, double revenue) =>
         Recorder.Record("track_ad", ("ad_type", adType), ("provider", adProvider), ("unit_name", adUnitName), ("revenue", revenue));
+
+    private bool Accepts(string eventName)
+    {
+        if (!string.IsNullOrWhiteSpace(eventName))
+        {
+            return true;
+        }
+        Recorder.Record("event_dropped", ("reason", "no name"));
+        return false;
+    }
 }

@@ -1,0 +1,105 @@
+using Hearth.Core;
+using Hearth.Hosting;
+using Hearth.Inputs;
+using Hearth.UI;
+using PawsAndPans.Game.Content.Scenes;
+using PawsAndPans.Game.Match;
+
+namespace PawsAndPans.Game.Tests.Menus;
+
+/// <summary>The real main menu driven from the keyboard and a gamepad, as its keys line promises.</summary>
+public sealed class MenuKeysTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("pawsandpans-menukeys-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    public static TheoryData<string> Openers => new() { "Escape", "Tab", "pad Start" };
+
+    [Theory]
+    [MemberData(nameof(Openers))]
+    public void The_settings_popup_opens_from_the_main_menu_and_closes_again_with_the_same_key(string opener)
+    {
+        using HeadlessHost host = OnTheMenu();
+        GameManager match = GameManager.instance!;
+
+        Press(host, opener);
+        Assert.True(match.uiHandler.SettingPanel.ActiveInScene, $"{opener} did not open the settings on the main menu");
+        Assert.Equal(0f, Time.TimeScale);
+
+        Press(host, opener);
+        Assert.False(match.uiHandler.SettingPanel.ActiveInScene, $"{opener} did not close the settings again");
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.True(match.uiHandler.MainMenu_main.ActiveInScene);
+    }
+
+    [Theory]
+    [InlineData("keys")]
+    [InlineData("pad")]
+    public void Left_and_right_change_the_mode_and_wrap(string device)
+    {
+        using HeadlessHost host = OnTheMenu();
+        Text mode = host.FindWidget<Text>("Mode")!;
+        Assert.Equal(" Story", mode.Value);
+
+        Press(host, device == "keys" ? "Right" : "pad Right");
+        Assert.Equal(" Sand Box", mode.Value);
+        Press(host, device == "keys" ? "Right" : "pad Right");
+        Assert.Equal(" Story", mode.Value);
+        Press(host, device == "keys" ? "Left" : "pad Left");
+        Assert.Equal(" Sand Box", mode.Value);
+    }
+
+    [Fact]
+    public void During_play_Escape_Tab_and_the_pads_start_each_open_and_close_the_popup_once_a_press()
+    {
+        using HeadlessHost host = Scenes.GameplaySceneTests.IntoPlayByKeys();
+        GameManager match = GameManager.instance!;
+        foreach (string key in new[] { "Escape", "Tab", "pad Start" })
+        {
+            Press(host, key);
+            Assert.True(match.uiHandler.SettingPanel.ActiveInScene, $"{key} did not open the settings in play");
+            Press(host, key);
+            Assert.False(match.uiHandler.SettingPanel.ActiveInScene, $"{key} did not close the settings in play");
+            Assert.True(match.IsInPlay);
+        }
+    }
+
+    private HeadlessHost OnTheMenu()
+    {
+        var host = new HeadlessHost(GameScenes.BuildList, _folder, startScene: GameScenes.GameplayIndex);
+        host.ConnectGamepad();
+        host.Run(0.5f);
+        Assert.True(GameManager.instance!.uiHandler.MainMenu_main.ActiveInScene);
+        return host;
+    }
+
+    private static void Press(HeadlessHost host, string what)
+    {
+        if (what.StartsWith("pad ", StringComparison.Ordinal))
+        {
+            GamepadButton button = what[4..] switch
+            {
+                "Start" => GamepadButton.Start,
+                "Left" => GamepadButton.DpadLeft,
+                "Right" => GamepadButton.DpadRight,
+                _ => throw new ArgumentOutOfRangeException(nameof(what)),
+            };
+            host.SetGamepadButton(button, true);
+            host.Step();
+            host.SetGamepadButton(button, false);
+        }
+        else
+        {
+            host.Tap(what switch
+            {
+                "Escape" => KeyCode.Escape,
+                "Tab" => KeyCode.Tab,
+                "Left" => KeyCode.LeftArrow,
+                "Right" => KeyCode.RightArrow,
+                _ => throw new ArgumentOutOfRangeException(nameof(what)),
+            });
+        }
+        host.Run(0.1f);
+    }
+}
