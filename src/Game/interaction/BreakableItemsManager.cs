@@ -120,8 +120,6 @@ public sealed class BreakableItemsManager : Behaviour
                 continue;
             }
             float d = Vector3.Distance(from, item.Transform.Position);
-            item.Outline.outlineMode = OutlineA.Mode.OutlineHidden;
-            item.Outline.needsUpdate = true;
             // Strictly nearer: on a tie the item earlier in the list keeps the button.
             if (mayAct && d < best && d <= item.interactDistance)
             {
@@ -130,15 +128,19 @@ public sealed class BreakableItemsManager : Behaviour
             }
         }
 
+        bool outlineChosen = VeltraneDataManager.Instance?._ServerGameData.isOutlineShowOnItems == true;
+        foreach (BreakableItems item in breakableItems)
+        {
+            if (!item.isBreaked)
+            {
+                ShowOutline(item.Outline, outlineChosen && item == chosen ? OutlineA.Mode.OutlineAll : OutlineA.Mode.OutlineHidden);
+            }
+        }
+
         Button button = InteractButton;
         if (chosen is not null)
         {
             currentInteractable = chosen;
-            if (VeltraneDataManager.Instance?._ServerGameData.isOutlineShowOnItems == true)
-            {
-                chosen.Outline.outlineMode = OutlineA.Mode.OutlineAll;
-                chosen.Outline.needsUpdate = true;
-            }
             if (!button.SceneObject.ActiveSelf)
             {
                 button.SceneObject.SetActive(true);
@@ -152,6 +154,16 @@ public sealed class BreakableItemsManager : Behaviour
             button.OnClick.RemoveAllListeners();
             button.SceneObject.SetActive(false);
             currentInteractable = null;
+        }
+    }
+
+    /// <summary>The outline's materials are written again only when its mode really changes, not on every frame.</summary>
+    private static void ShowOutline(OutlineA outline, OutlineA.Mode mode)
+    {
+        if (outline.outlineMode != mode)
+        {
+            outline.outlineMode = mode;
+            outline.needsUpdate = true;
         }
     }
 

@@ -13,6 +13,9 @@ namespace Hearth.Core;
 /// </remarks>
 public sealed class LogWriter : IDisposable
 {
+    /// <summary>How many of the last lines <see cref="Recent"/> keeps; held at full size from the start, so no line grows it.</summary>
+    private const int RecentLines = 256;
+
     // C0, DEL and C1: everything a terminal or a line-based reader could take for something other than text.
     private static readonly SearchValues<char> s_controls = SearchValues.Create(
         Enumerable.Range(0, 0x20).Concat(Enumerable.Range(0x7f, 0x21)).Select(c => (char)c).ToArray());
@@ -20,7 +23,7 @@ public sealed class LogWriter : IDisposable
     private readonly Lock _gate = new();
     private readonly bool _toConsole;
     private readonly string? _filePath;
-    private readonly List<(LogLevel Level, string Message)> _recent = [];
+    private readonly List<(LogLevel Level, string Message)> _recent = new(RecentLines);
     private StreamWriter? _file;
     private bool _fileFailed;
 
@@ -58,7 +61,7 @@ public sealed class LogWriter : IDisposable
         message = Escape(message);
         lock (_gate)
         {
-            if (_recent.Count == 256)
+            if (_recent.Count == RecentLines)
             {
                 _recent.RemoveAt(0);
             }
