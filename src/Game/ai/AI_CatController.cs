@@ -177,8 +177,14 @@ public sealed class AI_CatController : Behaviour
             return;
         }
         Vector3 offset = playerCharacter!.Position - Transform.Position;
-        Vector3 dir = offset.Length() < 0.00001f ? Vector3.Zero : Vector3.Normalize(offset);
-        dir.Y = 0f;
+        offset.Y = 0f;
+        // The player straight above (or on top of it) gives no way to turn: the cat keeps the facing it has.
+        if (offset.Length() < 0.00001f)
+        {
+            Log.Info("Looking at player.");
+            return;
+        }
+        Vector3 dir = Vector3.Normalize(offset);
         Transform.Rotation = Rotation.Slerp(Transform.Rotation, Rotation.LookRotation(dir), TurnSpeed * Time.DeltaTime);
         Log.Info("Looking at player.");
     }

@@ -17,7 +17,12 @@ public sealed class LookAtGranny : Behaviour
             return;
         }
         Vector3 offset = Target.Position - Transform.Position;
-        Vector3 dir = offset.Length() < 0.00001f ? Vector3.Zero : Vector3.Normalize(offset);
+        // With Granny right on the camera there is no way to face: it keeps the facing it has, not world +Z.
+        if (offset.Length() < 0.00001f)
+        {
+            return;
+        }
+        Vector3 dir = Vector3.Normalize(offset);
         Transform.Rotation = Rotation.Slerp(Transform.Rotation, Rotation.LookRotation(dir), RotationSpeed * Time.DeltaTime);
     }
 }

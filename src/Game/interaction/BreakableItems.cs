@@ -31,6 +31,7 @@ public sealed class BreakableItems : Behaviour
     public AudioClip? BreakSound;
 
     private Action? _breakAction;
+    private (Vector3 Position, Quaternion Rotation)[] _builtPieces = [];
 
     /// <summary>The press as a click action, made once so the manager can re-install it every frame without garbage.</summary>
     internal Action BreakAction => _breakAction ??= BreakObject;
@@ -38,9 +39,10 @@ public sealed class BreakableItems : Behaviour
     public bool IsBreakable() => !isBreaked;
 
     /// <summary>The press: pushes (or kicks) the item and, unless it is a ball, starts the break.</summary>
+    /// <remarks>A cat hidden in a box reaches nothing: a break from inside would bring Granny to a cat she cannot see.</remarks>
     public void BreakObject()
     {
-        if (isBreaked)
+        if (isBreaked || GameManager.instance?.aiHandler is { isPlayerHide: true })
         {
             return;
         }
@@ -112,16 +114,24 @@ public sealed class BreakableItems : Behaviour
             body.AngularVelocity = Vector3.Zero;
         }
         BreakableObjectParent.SetActive(false);
-        foreach (SceneObject piece in breakableObjectPieces)
+        for (int i = 0; i < breakableObjectPieces.Length; i++)
         {
+            SceneObject piece = breakableObjectPieces[i];
             if (piece.TryGetComponent(out Rigidbody pieceBody))
             {
                 pieceBody.IsKinematic = true;
-                piece.Transform.LocalPosition = Vector3.Zero;
-                piece.Transform.LocalRotation = Quaternion.Identity;
+                // Each piece goes back to where the item was built with it, not all to the container's origin: the
+                // next break must fall apart as the first one did.
+                (Vector3 position, Quaternion rotation) = i < _builtPieces.Length ? _builtPieces[i] : (Vector3.Zero, Quaternion.Identity);
+                piece.Transform.LocalPosition = position;
+                piece.Transform.LocalRotation = rotation;
             }
         }
     }
 
-    protected override void OnStart() => startPosition = Transform.Position;
+    protected override void OnStart()
+    {
+        startPosition = Transform.Position;
+        _builtPieces = Array.ConvertAll(breakableObjectPieces, static p => (p.Transform.LocalPosition, p.Transform.LocalRotation));
+    }
 }

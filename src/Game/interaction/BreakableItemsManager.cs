@@ -4,6 +4,7 @@ using Hearth.Rendering;
 using Hearth.UI;
 using PawsAndPans.Game.Ads;
 using PawsAndPans.Game.Match;
+using PawsAndPans.Game.Menus;
 using PawsAndPans.Game.Services;
 
 namespace PawsAndPans.Game.Interaction;
@@ -24,7 +25,19 @@ public sealed class BreakableItemsManager : Behaviour
     public bool isHintOn = true;
     public Button rewardedAdButton = null!;
 
+    public const string NoHintHeading = "No hint";
+    public const string NoHintBody = "Everything that can break is already broken.";
+
+    // What the hint logic wants of its button; it is on screen only while the player may also act (see MayAct).
+    private bool _hintOffered = true;
+
     private static Button InteractButton => GameManager.instance!.uiHandler.interactButton;
+
+    /// <summary>Whether the player may break anything now: plain play, and not hidden in a box.</summary>
+    private static bool MayAct => GameManager.instance is { } match && match.InteractionsAllowed && !match.aiHandler.isPlayerHide;
+
+    /// <summary>Whether an item that can still break is left: a ball never breaks, so it is no hint.</summary>
+    public bool AnyBreakableLeft => breakableItems.Exists(static i => SceneObject.IsAlive(i) && !i.isBreaked && !i.isBall);
 
     /// <summary>Puts the interaction button over <paramref name="target"/> on screen.</summary>
     public void UpdateButtonPosition(Transform target)
@@ -36,6 +49,12 @@ public sealed class BreakableItemsManager : Behaviour
     /// <summary>The hint button's click action.</summary>
     public void ShowRewardedAd()
     {
+        if (!AnyBreakableLeft)
+        {
+            // No ad for a hint that could point at nothing.
+            SayNothingLeft();
+            return;
+        }
         ByteBrewManager.SetLocation(HintAdLocation);
         // The hint's rewarded ad. The facade runs the action on the main thread, once, and only when the viewer
         // earned the reward; with no ad to show it never runs and the hint button simply stays.
@@ -50,20 +69,21 @@ public sealed class BreakableItemsManager : Behaviour
         }
         foreach (BreakableItems item in breakableItems)
         {
-            if (!item.isBreaked)
+            if (!item.isBreaked && !item.isBall)
             {
                 CurrentHintObject = item;
                 item.BreakableItemBtnPos.Enabled = true;
                 return;
             }
         }
+        SayNothingLeft();
     }
 
     /// <summary>Ends the hint: the pointer goes and the hint button comes back. The hinted item stays recorded.</summary>
     public void HideHint()
     {
         isHintOn = false;
-        rewardedAdButton.SceneObject.SetActive(true);
+        OfferHint(true);
         if (SceneObject.IsAlive(CurrentHintObject))
         {
             CurrentHintObject!.BreakableItemBtnPos.Enabled = false;
@@ -81,12 +101,17 @@ public sealed class BreakableItemsManager : Behaviour
         }
     }
 
-    protected override void OnUpdate() => HandleInteractions();
+    protected override void OnUpdate()
+    {
+        HandleInteractions();
+        ShowHintButton();
+    }
 
     private void HandleInteractions()
     {
         BreakableItems? chosen = null;
         float best = float.MaxValue;
+        bool mayAct = MayAct;
         Vector3 from = player.Position;
         bool aimByView = AimsByView;
         foreach (BreakableItems item in breakableItems)
@@ -96,13 +121,20 @@ public sealed class BreakableItemsManager : Behaviour
                 continue;
             }
             float d = Vector3.Distance(from, item.Transform.Position);
-            item.Outline.outlineMode = OutlineA.Mode.OutlineHidden;
-            item.Outline.needsUpdate = true;
             // Strictly nearer: on a tie the item earlier in the list keeps the button.
-            if (d < best && d <= item.interactDistance && (!aimByView || InView(item.Transform.Position)))
+            if (mayAct && d < best && d <= item.interactDistance && (!aimByView || InView(item.Transform.Position)))
             {
                 chosen = item;
                 best = d;
+            }
+        }
+
+        bool outlineChosen = VeltraneDataManager.Instance?._ServerGameData.isOutlineShowOnItems == true;
+        foreach (BreakableItems item in breakableItems)
+        {
+            if (!item.isBreaked)
+            {
+                ShowOutline(item.Outline, outlineChosen && item == chosen ? OutlineA.Mode.OutlineAll : OutlineA.Mode.OutlineHidden);
             }
         }
 
@@ -110,11 +142,6 @@ public sealed class BreakableItemsManager : Behaviour
         if (chosen is not null)
         {
             currentInteractable = chosen;
-            if (VeltraneDataManager.Instance?._ServerGameData.isOutlineShowOnItems == true)
-            {
-                chosen.Outline.outlineMode = OutlineA.Mode.OutlineAll;
-                chosen.Outline.needsUpdate = true;
-            }
             if (!button.SceneObject.ActiveSelf)
             {
                 button.SceneObject.SetActive(true);
@@ -143,11 +170,42 @@ public sealed class BreakableItemsManager : Behaviour
         return s.Z > 0f && s.X >= 0f && s.X <= Screen.Width && s.Y >= 0f && s.Y <= Screen.Height;
     }
 
+    /// <summary>The outline's materials are written again only when its mode really changes, not on every frame.</summary>
+    private static void ShowOutline(OutlineA outline, OutlineA.Mode mode)
+    {
+        if (outline.outlineMode != mode)
+        {
+            outline.outlineMode = mode;
+            outline.needsUpdate = true;
+        }
+    }
+
     /// <summary>The rewarded ad's completion action: the ads layer runs it once the viewer earned the hint.</summary>
     internal void GrantHint()
     {
         isHintOn = true;
-        rewardedAdButton.SceneObject.SetActive(false);
+        OfferHint(false);
         HandleHint();
+    }
+
+    private void OfferHint(bool offered)
+    {
+        _hintOffered = offered;
+        ShowHintButton();
+    }
+
+    private void ShowHintButton()
+    {
+        bool shown = _hintOffered && MayAct;
+        if (rewardedAdButton.SceneObject.ActiveSelf != shown)
+        {
+            rewardedAdButton.SceneObject.SetActive(shown);
+        }
+    }
+
+    private static void SayNothingLeft()
+    {
+        Log.Info("Hint: nothing is left to break");
+        GlobalDataHandler.Instance?.ShowNotfication(NoHintHeading, NoHintBody);
     }
 }

@@ -19,6 +19,11 @@ public sealed class BreakableObject : Behaviour
 
     public void BreakLamb()
     {
+        // A cat hidden in a box reaches no lamp.
+        if (GameManager.instance?.aiHandler is { isPlayerHide: true })
+        {
+            return;
+        }
         if (SceneObject.IsAlive(breakSound))
         {
             breakSound!.Play();
@@ -41,10 +46,19 @@ public sealed class BreakableObject : Behaviour
 
     protected override void OnUpdate()
     {
-        float d = Vector3.Distance(GameManager.instance!.PlayerHandler.player.Transform.Position, Transform.Position);
+        GameManager match = GameManager.instance!;
+        float d = Vector3.Distance(match.PlayerHandler.player.Transform.Position, Transform.Position);
         CurrentDistance = d;
         bool shown = breakButton.SceneObject.ActiveSelf;
-        if (d <= triggerDistance && !shown)
+        // Off while a cutscene, a grab, a panel or an ad is up, and while the cat hides: the button is the cat's paw.
+        if (!match.InteractionsAllowed || match.aiHandler.isPlayerHide)
+        {
+            if (shown)
+            {
+                breakButton.SceneObject.SetActive(false);
+            }
+        }
+        else if (d <= triggerDistance && !shown)
         {
             breakButton.SceneObject.SetActive(true);
         }

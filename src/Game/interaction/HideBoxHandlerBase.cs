@@ -146,7 +146,14 @@ public abstract class HideBoxHandlerBase : Behaviour
     protected override void OnUpdate()
     {
         float d = Vector3.Distance(player.Position, Transform.Position);
-        if (d > interactDistance)
+        if (!Game.InteractionsAllowed)
+        {
+            // Neither button is offered over a cutscene, a grab, a panel or an ad: leaving the box in the middle of
+            // the warning cutscene would switch the cat on under it.
+            HideButton.SceneObject.SetActive(false);
+            UnhideButton.SceneObject.SetActive(false);
+        }
+        else if (d > interactDistance)
         {
             HideButton.SceneObject.SetActive(false);
         }

@@ -253,6 +253,8 @@ public sealed class CutsceneHandler : Behaviour
             return;
         }
         Prefs.SetInt(FirstTimeTutorialKey, 1);
+        // Flushed now, as the level counter is: a run killed behind the panel must not show it again next time.
+        Prefs.Save();
         // Granny and the black cat stay off until the panel's close button starts play.
         match.showControlesInfo();
         match.PlayerHandler.playerActive(true);

@@ -40,6 +40,11 @@ public sealed class GameManager : Behaviour
     public string PrivacyLink = "";
     public bool isGameplay;
 
+    /// <summary>The pause menu over play (Escape), or none in a room without one.</summary>
+    public PauseMenu? pauseMenu;
+
+    /// <summary>Raised after the settings popup closed, its time scale and cursor already set back.</summary>
+    public event Action? SettingPopupClosed;
     /// <summary>Seconds of plain play in this level so far (see <see cref="IsInPlay"/>); the end panel shows it.</summary>
     public float PlayTime;
 
@@ -53,6 +58,9 @@ public sealed class GameManager : Behaviour
 
     protected override void OnCreate()
     {
+        // Every load of this scene starts unpaused, whatever popup a previous level was left in: the menu and the
+        // next level must never open frozen.
+        Time.TimeScale = 1f;
         // A reloaded scene's manager takes over from the destroyed one; a second live one in the same scene does not.
         if (!SceneObject.IsAlive(instance))
         {
@@ -168,6 +176,7 @@ public sealed class GameManager : Behaviour
             {
                 CursorControl.LockForPlay();
             }
+            SettingPopupClosed?.Invoke();
         }
     }
 
@@ -224,7 +233,14 @@ public sealed class GameManager : Behaviour
         && !uiHandler.SettingPanel.ActiveInScene
         && !uiHandler.ControlesInfo.ActiveInScene
         && !uiHandler.GoToMainMenu.ActiveInScene
+        && !(pauseMenu is not null && pauseMenu.IsOpen)
         && !(CutsceneHandler.GameStartCutscne_playing || CutsceneHandler.WarnigToCatCutscne_playing || CutsceneHandler.GameEndCutscne_playing);
+
+    /// <summary>
+    /// True while the player may act on the house: plain play, no grab by Granny under way and no full-screen ad up.
+    /// The break, hide, leave and hint buttons are offered, and answer their keys, only then.
+    /// </summary>
+    public bool InteractionsAllowed => IsInPlay && !aiHandler.isCatching && !aiHandler.isPlayerCatCaught && !World.IsInterrupted;
 
     // A counter never passes the last slot in play; holding it there keeps a stray extra catch from failing.
     private RectTransform SliderSlot(int catches) => CatSliderPostion[Math.Clamp(catches, 0, CatSliderPostion.Length - 1)];

@@ -95,11 +95,13 @@ public sealed class SoundsManager : Behaviour
 
     public void GrannytalkToCat()
     {
-        if (WhenCatCaught.Length == 0)
+        // An empty entry in the list is passed over: with no line to say, the warning keeps the length it has.
+        AudioClip[] usable = Array.FindAll(WhenCatCaught, static c => c is { Length: > 0f });
+        if (usable.Length == 0)
         {
             return;
         }
-        AudioClip line = WhenCatCaught[Rng.Range(0, WhenCatCaught.Length)];
+        AudioClip line = usable[Rng.Range(0, usable.Length)];
         // The warning cutscene lasts as long as the line, heard or not, so its length is set before it starts.
         if (GameManager.instance is { } match)
         {

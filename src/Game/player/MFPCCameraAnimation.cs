@@ -6,7 +6,8 @@ namespace PawsAndPans.Game.PlayerCat;
 /// <summary>Turns the player's move conditions into the camera's head bob, jump and landing, and the paw rig's pose.</summary>
 /// <remarks>
 /// Walking and running both put the paws in "Run"; only the head-bob blend tells them apart (0.5 and 1). The landing
-/// animation plays only after at least <see cref="timeToFallAnimation"/> seconds in the air.
+/// animation plays only after at least <see cref="timeToFallAnimation"/> seconds in the air. Standing still lets the
+/// head bob ease back to none, and a camera switched off with its player comes back without a bob.
 /// </remarks>
 public sealed class MFPCCameraAnimation : Behaviour
 {
@@ -40,6 +41,7 @@ public sealed class MFPCCameraAnimation : Behaviour
         {
             case MoveConditions.Idle:
                 SetPaws(walk: false, run: false);
+                blendAnimation = 0f;
                 break;
             case MoveConditions.Walk:
                 SetPaws(walk: false, run: true);
@@ -90,6 +92,10 @@ public sealed class MFPCCameraAnimation : Behaviour
         {
             player.OnMoveCondition -= _onMoveAnimation;
         }
+        blendAnimation = 0f;
+        currentBlendAnimation = 0f;
+        fallTime = 0f;
+        cameraAnimator?.SetFloat(MoveParameterName, 0f);
     }
 
     protected override void OnUpdate()

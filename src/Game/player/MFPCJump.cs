@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hearth.Core;
 using Hearth.Physics;
 
 namespace PawsAndPans.Game.PlayerCat;
@@ -7,7 +8,10 @@ namespace PawsAndPans.Game.PlayerCat;
 /// <remarks>
 /// A jump update that finds the height unchanged since the previous one takes the vertical speed away, so a jump
 /// under a ceiling falls back at once. The first update runs before the player has moved at all, so it is left out
-/// of that test by a flag: a height remembered from entry would make every jump cancel itself.
+/// of that test by a flag: a height remembered from entry would make every jump cancel itself. A frame with no game
+/// time (a paused game) moves nothing and is no ceiling either, so a jump paused and resumed rises as high as any.
+/// A jump whose ground probe finds nothing (the capsule resting on a ledge's edge) launches nothing and hands back
+/// to walking at once, so the next jump input is heard.
 /// </remarks>
 public sealed class MFPCJump : PlayerGroundedState
 {
@@ -32,7 +36,7 @@ public sealed class MFPCJump : PlayerGroundedState
     {
         base.Update();
         float height = player.Transform.Position.Y;
-        if (!_firstUpdate && height == oldPlayerPositionY)
+        if (!_firstUpdate && Time.DeltaTime > 0f && height == oldPlayerPositionY)
         {
             player.Movement.MoveVertical(Vector3.Zero, 1f);
         }
@@ -53,6 +57,7 @@ public sealed class MFPCJump : PlayerGroundedState
     {
         if (!IsGround())
         {
+            stateMachine.ChangeState(stateMachine.MovementState);
             return;
         }
         player.Movement.MoveVertical(Vector3.UnitY, playerData.JumpForce);

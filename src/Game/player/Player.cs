@@ -10,7 +10,9 @@ namespace PawsAndPans.Game.PlayerCat;
 /// <remarks>
 /// Wired once by the match's player handler, after the input tuner (<see cref="Initialize"/>). Every change of the
 /// move condition is published through <see cref="OnMoveCondition"/>, with <see cref="CurrentMoveCondition"/>
-/// already set. While the object is inactive nothing runs, and state, condition and vertical speed wait as they were.
+/// already set. Switching the object off (a box, Granny's grab, a cutscene) ends what was under way: the player is
+/// back in the walking state, standing, with no speed kept, so a sprint or a jump from before does not carry on by
+/// itself when the player comes back.
 /// </remarks>
 public sealed class Player : Behaviour
 {
@@ -72,6 +74,21 @@ public sealed class Player : Behaviour
 
     /// <summary>Puts the player at <paramref name="position"/> at once.</summary>
     public void SetPosition(Vector3 position) => CharacterController.Transfer(position);
+
+    protected override void OnDisable()
+    {
+        if (StateMachine is null)
+        {
+            return;
+        }
+        if (StateMachine.CurrentState != StateMachine.MovementState)
+        {
+            StateMachine.ChangeState(StateMachine.MovementState);
+        }
+        Movement.MoveHorizontal(Vector3.Zero, 0f);
+        Movement.MoveVertical(Vector3.Zero, 0f);
+        ChangeMoveCondition(MoveConditions.Idle);
+    }
 
     protected override void OnUpdate()
     {

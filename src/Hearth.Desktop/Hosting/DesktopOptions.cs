@@ -3,7 +3,7 @@ using Hearth.Core;
 namespace Hearth.Desktop.Hosting;
 
 /// <summary>How the desktop window and its world are set up.</summary>
-public sealed class DesktopOptions
+public sealed record DesktopOptions
 {
     public string Title { get; init; } = "Paws & Pans";
 
@@ -64,6 +64,9 @@ public sealed class DesktopOptions
     public bool LogToConsole { get; init; } = true;
 
     public bool LogToFile { get; init; } = true;
+
+    /// <summary>Which log lines the console gets; null for every line (the file keeps them all either way).</summary>
+    public Func<LogLevel, string, bool>? ConsoleFilter { get; init; }
 
     /// <summary>Shows Raylib's own information lines; warnings and errors always show.</summary>
     public bool VerboseRaylibLog { get; init; }

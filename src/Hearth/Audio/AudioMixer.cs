@@ -36,6 +36,7 @@ public sealed class AudioMixer
     private readonly float[] _scratch = new float[BlockFrames];
     private float _masterVolume = 1f;
     private long _block;
+    private bool _held;
 
     /// <summary>Scales the whole mix before soft clipping; never negative.</summary>
     public float MasterVolume
@@ -46,6 +47,13 @@ public sealed class AudioMixer
 
     /// <summary>Set by a backend that streams <see cref="Render"/> to a device: positions then follow rendered samples, not frame time.</summary>
     public bool DeviceDrivesClock { get; set; }
+
+    /// <summary>While set, <see cref="Render"/> gives silence and no source moves on (the world is held by an interruption).</summary>
+    public bool Held
+    {
+        get => Volatile.Read(ref _held);
+        set => Volatile.Write(ref _held, value);
+    }
 
     /// <summary>Sources registered with the mixer (enabled, on active objects), playing or not.</summary>
     public int SourceCount => _sources.Count;
@@ -64,6 +72,11 @@ public sealed class AudioMixer
     /// </summary>
     public void Render(Span<float> interleavedStereo)
     {
+        if (Held)
+        {
+            interleavedStereo.Clear();
+            return;
+        }
         int frames = interleavedStereo.Length / Channels;
         int done = 0;
         Hearth.Core.Transform? listener = null;

@@ -30,6 +30,11 @@ public sealed class AudioSystem : WorldSystem
         }
     }
 
+    // The game falls silent behind a full-screen ad, as a paused app does, and picks up where it was.
+    protected internal override void InterruptionBegan() => Mixer.Held = true;
+
+    protected internal override void InterruptionEnded() => Mixer.Held = false;
+
     protected internal override void PostLateUpdate(float deltaTime)
     {
         if (!Mixer.DeviceDrivesClock)

@@ -31,11 +31,17 @@ public sealed partial class World
     /// Runs one frame: input, time, work posted from other threads, fixed steps, per-frame handlers, routines, animation, late handlers, rendering,
     /// end-of-frame routines, destruction and scene loads.
     /// </summary>
+    /// <remarks>While an <see cref="Interruption"/> holds the world, only its objects run (see <see cref="BeginInterruption"/>).</remarks>
     /// <param name="realDeltaTime">Real seconds since the last frame.</param>
     /// <param name="render">Draws the frame (the window); null on the headless host.</param>
     public void RunFrame(float realDeltaTime, Action? render = null)
     {
         MakeCurrent();
+        if (_interruptions.Count > 0)
+        {
+            RunHeldFrame(realDeltaTime, render);
+            return;
+        }
         Time.FrameCount++;
 
         for (int i = 0; i < _systems.Count; i++)
@@ -88,23 +94,7 @@ public sealed partial class World
         {
             _systems[i].EndFrame();
         }
-    }
-
-    /// <summary>Whether the last report said the app went to the background.</summary>
-    public bool ApplicationPaused { get; private set; }
-
-    /// <summary>Reports the app going to the background (true) or coming back (false) to every live behaviour.</summary>
-    public void ReportApplicationPause(bool paused)
-    {
-        MakeCurrent();
-        ApplicationPaused = paused;
-        foreach (Behaviour b in _allBehaviours.ToArray())
-        {
-            if (b.Live)
-            {
-                Call(b, x => x.OnApplicationPause(paused));
-            }
-        }
+        EndDeadInterruptions();
     }
 
     /// <summary>Reports the window losing (false) or regaining (true) the focus to every live behaviour.</summary>

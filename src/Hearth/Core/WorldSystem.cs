@@ -42,6 +42,19 @@ public abstract class WorldSystem
     {
     }
 
+    /// <summary>Whether the system keeps its start, after-late and end phases in frames an interruption holds (input, UI, outside services).</summary>
+    protected internal virtual bool RunsWhileInterrupted => false;
+
+    /// <summary>The first interruption began: the world's frames hold from the next frame on.</summary>
+    protected internal virtual void InterruptionBegan()
+    {
+    }
+
+    /// <summary>The last interruption ended: the next frame runs in full.</summary>
+    protected internal virtual void InterruptionEnded()
+    {
+    }
+
     /// <summary>Called when the scene is about to be replaced, after the doomed objects were destroyed.</summary>
     protected internal virtual void SceneUnloaded()
     {

@@ -161,6 +161,8 @@ public sealed class InputSystem : WorldSystem
         : throw new ArgumentOutOfRangeException(nameof(index), index, $"There are {_touches.Count} touches this frame.");
 
     /// <summary>Polls the source and derives this frame's answers. Also called by hosts that poll outside the frame loop.</summary>
+    protected internal override bool RunsWhileInterrupted => true;
+
     protected internal override void BeginFrame()
     {
         Source?.Poll(State);

@@ -40,6 +40,20 @@ public sealed partial class UiSystem
     /// <summary>The UI's view of a pointer this frame, or null if the UI has not seen it.</summary>
     public PointerEventData? GetPointer(int pointerId) => _pointers.GetValueOrDefault(pointerId);
 
+    /// <summary>Every pointer lets go of what it pressed or drags (up and end-drag, no click) and leaves what it was over.</summary>
+    /// <remarks>A pointer still held afterwards presses nothing until it is pressed anew.</remarks>
+    internal void CancelPointers()
+    {
+        foreach (PointerEventData data in _pointers.Values)
+        {
+            if (data.IsPressed)
+            {
+                Release(data, null, canceled: true);
+            }
+            Hover(data, null);
+        }
+    }
+
     private void DispatchPointers(InputSystem input)
     {
         foreach (int id in _gone)

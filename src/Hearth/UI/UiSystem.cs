@@ -114,6 +114,11 @@ public sealed partial class UiSystem : WorldSystem
 
     internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
 
+    /// <summary>The UI keeps answering pointers while an interruption holds the world: its own widgets are on top.</summary>
+    protected internal override bool RunsWhileInterrupted => true;
+
+    protected internal override void InterruptionBegan() => CancelPointers();
+
     protected internal override void BeginFrame()
     {
         UpdateLayout();

@@ -12,9 +12,11 @@ namespace PawsAndPans.Sdk.Ads;
 /// whole <see cref="Duration"/>; closing earlier forfeits it.
 /// </summary>
 /// <remarks>
-/// Lives on the main thread and counts real time, so it runs on while the game is paused. While it is up it holds
-/// the game's time scale at 0, as a phone's ad screen holds the game behind it, and frees the cursor so the close
-/// button can be clicked; closing gives both back as it found them.
+/// Lives on the main thread. While it is up it holds the whole app as a phone's ad screen does: it is an
+/// <see cref="Interruption"/> of the world, so the game's frames hold (no game time, scaled or real, passes behind
+/// it), the game hears that the app paused and, when the ad closes, that it resumed. It never touches the game's
+/// time scale, which stays whatever the game set. The ad counts its own real time, and frees the cursor so the
+/// close button can be clicked; closing gives the cursor back as it found it.
 /// It survives scene loads: an ad opened on a loading screen stays up over the next scene.
 /// </remarks>
 public sealed class AdOverlay : Behaviour
@@ -37,7 +39,7 @@ public sealed class AdOverlay : Behaviour
     public Action<bool>? Closed;
 
     private float _elapsed;
-    private float _timeScaleBefore = 1f;
+    private Interruption? _interruption;
     private CursorLockMode _cursorBefore;
     private bool _cursorVisibleBefore = true;
     private bool _completed;
@@ -96,17 +98,16 @@ public sealed class AdOverlay : Behaviour
             return;
         }
         _closed = true;
-        Time.TimeScale = _timeScaleBefore;
         Cursor.LockState = _cursorBefore;
         Cursor.Visible = _cursorVisibleBefore;
         SceneObject.Destroy(SceneObject);
+        _interruption?.End();
         Closed?.Invoke(_completed);
     }
 
     protected override void OnCreate()
     {
-        _timeScaleBefore = Time.TimeScale;
-        Time.TimeScale = 0f;
+        _interruption = World.BeginInterruption(SceneObject);
         // An ad over a game played with mouse look must still be closable: the cursor comes back while it is up.
         _cursorBefore = Cursor.LockState;
         _cursorVisibleBefore = Cursor.Visible;
@@ -128,7 +129,8 @@ public sealed class AdOverlay : Behaviour
             Cursor.LockState = CursorLockMode.None;
             Cursor.Visible = true;
         }
-        _elapsed += Time.UnscaledDeltaTime;
+        // The world's clocks stand still behind the ad; the ad's own countdown runs on the interruption's time.
+        _elapsed += _interruption?.DeltaTime ?? Time.UnscaledDeltaTime;
         if (IsRewardedKind && !_completed && _elapsed >= Duration)
         {
             _completed = true;
@@ -136,6 +138,8 @@ public sealed class AdOverlay : Behaviour
         }
         Refresh();
     }
+
+    protected override void OnDestroy() => _interruption?.End();
 
     private void Refresh()
     {

@@ -15,6 +15,9 @@ public sealed class WatchdogHeartbeat : WorldSystem, IDisposable
 
     public void Dispose() => Watchdog?.Dispose();
 
+    // The main thread is still answering while a full-screen ad holds the game: its frames must beat too.
+    protected override bool RunsWhileInterrupted => true;
+
     protected override void BeginFrame() => Mark("running the fixed steps (fixed-step handlers, physics, contacts)");
 
     protected override void PreUpdate(float deltaTime) => Mark("running the per-frame handlers, timed routines and delayed calls");

@@ -37,6 +37,9 @@ public abstract class SdkService : WorldSystem, IDisposable
         GC.SuppressFinalize(this);
     }
 
+    /// <summary>An outside service goes on while a full-screen ad holds the game's frames.</summary>
+    protected override bool RunsWhileInterrupted => true;
+
     /// <summary>A lockstep worker's due work runs here, before the frame takes the work posted to the main thread.</summary>
     protected override void BeginFrame() => _thread?.RunDue();
 

@@ -63,11 +63,15 @@ public sealed class AppOpenOnReturnTests
             ads.Facade.ShowInterstitial();
             ads.Settle();
             Assert.True(ads.Facade.IsAdshowing);
-            Resume(ads);
+
+            // Closing the ad is the app's return: it finds the request's flag still set and shows nothing more.
+            ads.WatchAndClose(5.1f);
             Assert.Equal(round, AppOpenShows(ads));
             Assert.Contains("AppOpen ShowIsAdshowingTrue", ads.LogLines(LogLevel.Error));
 
-            ads.WatchAndClose(5.1f);
+            // The world stood still behind the ad, so the reset's five seconds start counting only now.
+            Assert.True(ads.Facade.IsAdshowing);
+            ads.Run(5.1f);
             Assert.False(ads.Facade.IsAdshowing);
             Resume(ads);
             Assert.Equal(round + 1, AppOpenShows(ads));
@@ -86,6 +90,8 @@ public sealed class AppOpenOnReturnTests
         ads.Settle();
         Assert.True(ads.Facade.AdShown);
         ads.WatchAndClose(5.5f);
+        Assert.True(ads.Facade.AdShown, "the return from the ad itself stops at the request's flag");
+        ads.Run(5.1f);
 
         Resume(ads);
         Assert.Equal(0, AppOpenShows(ads));

@@ -102,9 +102,14 @@ public sealed class RewardHandOverTests
         ads.Facade.ShowInterstitial();
         ads.Settle();
         var overlay = ads.Overlay!;
-        Assert.Equal(0f, ads.World.Time.TimeScale);
+        Assert.True(ads.World.IsInterrupted);
+        Assert.Equal(1f, ads.World.Time.TimeScale);
+        double gameTime = ads.World.Time.Now;
+        double realTime = ads.World.Time.RealNow;
 
         ads.Host.Run(4.8f);
+        Assert.Equal(gameTime, ads.World.Time.Now);
+        Assert.Equal(realTime, ads.World.Time.RealNow);
         Assert.False(overlay.CloseButton.SceneObject.ActiveSelf);
         Assert.Equal("Close in 1", overlay.Countdown.Value);
         ads.Host.Click(overlay.CloseButton);
@@ -115,6 +120,8 @@ public sealed class RewardHandOverTests
         ads.Host.Click(overlay.CloseButton);
         ads.Settle();
         Assert.Null(ads.Overlay);
+        Assert.False(ads.World.IsInterrupted);
         Assert.Equal(1f, ads.World.Time.TimeScale);
+        Assert.True(ads.World.Time.Now > gameTime, "the game runs again once the ad is gone");
     }
 }

@@ -112,6 +112,37 @@ public sealed class BreakableItemsManagerTests
         Assert.Equal(0f, away.Outline.outlineFillMaterial!.GetFloat("_OutlineWidth"));
     }
 
+    [Fact]
+    public void TheOutlinesAreWrittenOnlyWhenTheTargetChanges()
+    {
+        BreakableItems near = null!;
+        BreakableItems far = null!;
+        using House house = House.Build((w, h) =>
+        {
+            near = h.Item(w, "near", new Vector3(0f, 0f, 1f));
+            far = h.Item(w, "far", new Vector3(0f, 0f, 6f));
+        });
+        house.Remote._ServerGameData.isOutlineShowOnItems = true;
+        house.Run(0.1f);
+        int[] Versions() => [near.Outline.outlineFillMaterial!.Version, near.Outline.outlineMaskMaterial!.Version, far.Outline.outlineFillMaterial!.Version, far.Outline.outlineMaskMaterial!.Version];
+        int[] settled = Versions();
+
+        house.Run(0.5f);
+        Assert.Equal(settled, Versions());
+        Assert.Equal(OutlineA.Mode.OutlineAll, near.Outline.outlineMode);
+
+        // Walking over to the far item moves the outline: both items' materials are written once, then rest again.
+        house.Player.Transform.Position = new Vector3(0f, 0f, 5f);
+        house.Step();
+        house.Step();
+        int[] moved = Versions();
+        Assert.All(moved.Zip(settled), v => Assert.NotEqual(v.Second, v.First));
+        Assert.Equal(OutlineA.Mode.OutlineAll, far.Outline.outlineMode);
+        Assert.Equal(OutlineA.Mode.OutlineHidden, near.Outline.outlineMode);
+        house.Run(0.5f);
+        Assert.Equal(moved, Versions());
+    }
+
     // Pixels, on a 1920 x 1080 screen: (projected x, y, z) -> (x, y).
     [Theory]
     [InlineData(960f, 540f, 4f, 960f, 540f)]
@@ -158,7 +189,7 @@ public sealed class BreakableItemsManagerTests
     [Fact]
     public void TheHintButtonAsksForARewardedAdUnderTheHintLocation()
     {
-        using House house = House.Build();
+        using House house = House.Build((w, h) => h.Item(w, "vase", new Vector3(5f, 0.15f, 5f)));
         house.Step();
         Assert.Equal(1, house.HintButton.OnClick.ListenerCount);
 

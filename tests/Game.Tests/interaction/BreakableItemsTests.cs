@@ -23,11 +23,12 @@ public sealed class BreakableItemsTests
             vase.BreakSound = AudioClip.Silent("crash", 2f);
         });
         house.Step();
-        house.Ai.isPlayerHide = true;
         Rigidbody body = vase.GetComponent<Rigidbody>()!;
         SceneObject container = vase.BreakableObjectParent;
 
         vase.BreakObject();
+        // The cat hops into a box during the delay.
+        house.Ai.isPlayerHide = true;
         Assert.False(body.IsKinematic);
         Assert.Equal(new Vector3(0f, 2f, 1f), body.Velocity);
         Assert.True(vase.isBreaked);
@@ -143,6 +144,7 @@ public sealed class BreakableItemsTests
         house.Step();
         Vector3 start = vase.startPosition;
         Assert.Equal(new Vector3(0.4f, 0.15f, 2f), start);
+        Vector3[] built = [.. vase.breakableObjectPieces.Select(p => p.Transform.LocalPosition)];
 
         vase.BreakObject();
         house.Run(0.2f);
@@ -158,12 +160,14 @@ public sealed class BreakableItemsTests
         Assert.Equal(start, vase.Transform.Position);
         Assert.True(vase.GetComponent<Rigidbody>()!.IsKinematic);
         Assert.False(vase.BreakableObjectParent.ActiveSelf);
-        Assert.All(vase.breakableObjectPieces, p =>
+        // Every piece is back where the item was built with it, not heaped at the container's origin.
+        Assert.All(vase.breakableObjectPieces.Select((p, i) => (p, i)), e =>
         {
-            Assert.True(p.GetComponent<Rigidbody>()!.IsKinematic);
-            Assert.Equal(Vector3.Zero, p.Transform.LocalPosition);
-            Assert.Equal(Quaternion.Identity, p.Transform.LocalRotation);
+            Assert.True(e.p.GetComponent<Rigidbody>()!.IsKinematic);
+            Assert.Equal(built[e.i], e.p.Transform.LocalPosition);
+            Assert.Equal(Quaternion.Identity, e.p.Transform.LocalRotation);
         });
+        Assert.Equal(4, built.Distinct().Count());
         house.Step();
         Assert.Same(vase, house.Items.currentInteractable);
     }

@@ -118,10 +118,10 @@ public sealed class HideBoxTests
             vase = h.Item(w, "vase", new Vector3(0f, 0f, 2.5f));
         });
         house.Step();
+        // The press comes before the hop into the box: from inside, the cat reaches nothing.
+        vase.BreakObject();
         house.Host.Click(box.Hide);
         Assert.True(house.Ai.isPlayerHide);
-
-        vase.BreakObject();
         house.Run(0.6f);
         Assert.True(house.Ai.isItemBreak);
         Assert.True(house.Ai.isPlayerHide, "the cat is still in the box, so Granny must not chase it");

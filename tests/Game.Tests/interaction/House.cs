@@ -195,6 +195,12 @@ internal sealed class House : IDisposable
         Game.aiHandler = Ai;
         Game.uiHandler = Ui;
         Game.PlayerHandler = handler;
+        // The room is in plain play: no cutscene, no panel. The director stays off; only its playing flags are read.
+        Game.isGameplay = true;
+        Game.CutsceneHandler = world.CreateObject("CutsceneHandler", active: false).AddComponent<CutsceneHandler>();
+        Ui.SettingPanel = world.CreateObject("SettingPanel", Canvas.Transform, active: false);
+        Ui.ControlesInfo = world.CreateObject("ControlesInfo", Canvas.Transform, active: false);
+        Ui.GoToMainMenu = world.CreateObject("GoToMainMenu", Canvas.Transform, active: false);
         GameManager.instance = Game;
         // The match manager's own start lays out the catch slider, which this room has none of.
         Game.Enabled = false;

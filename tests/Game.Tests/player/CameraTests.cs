@@ -173,7 +173,9 @@ public sealed class CameraTests
 
         a.Animation.OnMoveAnimation(MoveConditions.Idle);
         Assert.False(a.Paws.GetBool("Run"));
-        Assert.Equal(1f, a.Animation.blendAnimation);
+        Assert.Equal(0f, a.Animation.blendAnimation);
+        a.World.Host.Run(3f);
+        Assert.Equal(0f, a.Camera.GetFloat("Move"), 2);
 
         a.Animation.OnMoveAnimation(MoveConditions.Jump);
         Assert.True(a.Camera.GetBool("Jump"));

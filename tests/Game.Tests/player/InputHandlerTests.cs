@@ -115,7 +115,7 @@ public sealed class InputHandlerTests
     [Theory]
     [InlineData(1f / 30f)]
     [InlineData(1f / 120f)]
-    public void Mouse_look_is_a_per_frame_delta_and_touch_look_is_scaled_by_the_frame_time(float frameTime)
+    public void Mouse_look_is_a_per_frame_delta_and_touch_look_is_the_distance_the_finger_went_this_frame(float frameTime)
     {
         using var w = new PlayerWorld(mobile: true);
         w.Rig.Tuner.SensitiveData.SetSensitivity(2f);
@@ -137,7 +137,7 @@ public sealed class InputHandlerTests
         w.Host.Touch(0, at + new Vector2(40f, 0f), TouchPhase.Moved);
         w.Host.Step(0.02f);
         Assert.Equal(28f, field.touchDist.X, 3);
-        Assert.Equal(28f * 2f * 0.02f, w.Mobile.CalculatedHorizontalLookDirection, 4);
+        Assert.Equal(28f * 2f * MobilePlayerInputHandler.SwipeReferenceFrame, w.Mobile.CalculatedHorizontalLookDirection, 4);
     }
 
     [Fact]

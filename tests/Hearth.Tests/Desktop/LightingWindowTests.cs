@@ -22,9 +22,7 @@ public sealed class LightingWindowTests(DesktopFixture fixture) : IDisposable
         {
             Camera camera = null!;
             SceneObject lamp = null!;
-            using var host = new DesktopHost(new DesktopOptions
-            {
-                BuildList = [new SceneDefinition("Corner", world =>
+            using var host = new DesktopHost(WindowOptions.For(_folder.Path, [new SceneDefinition("Corner", world =>
                 {
                     camera = world.CreateObject("Camera").AddComponent<Camera>();
                     camera.ClearFlags = CameraClearFlags.SolidColor;
@@ -39,15 +37,7 @@ public sealed class LightingWindowTests(DesktopFixture fixture) : IDisposable
                     light.Range = 2f;
                     light.Intensity = 1.5f;
                     light.Color = new Hearth.Rendering.Color(1f, 0.6f, 0.2f);
-                })],
-                DataFolder = _folder.Path,
-                FixedFrameTime = 1f / 60f,
-                VSync = false,
-                Antialiasing = false,
-                Audio = false,
-                RethrowHandlerFaults = true,
-                LogToConsole = false,
-            });
+                })]));
             host.Run(2);
             Vector2 nearLamp = Screenshot.ScreenPoint(camera, new Vector3(-1.5f, 1f, 0.9f));
             Vector2 farAway = Screenshot.ScreenPoint(camera, new Vector3(1.8f, 1f, 0.9f));
@@ -69,9 +59,7 @@ public sealed class LightingWindowTests(DesktopFixture fixture) : IDisposable
         fixture.Window.Run(() =>
         {
             Camera camera = null!;
-            using var host = new DesktopHost(new DesktopOptions
-            {
-                BuildList = [new SceneDefinition("Window onto the sky", world =>
+            using var host = new DesktopHost(WindowOptions.For(_folder.Path, [new SceneDefinition("Window onto the sky", world =>
                 {
                     camera = world.CreateObject("Camera").AddComponent<Camera>();
                     camera.ClearFlags = CameraClearFlags.Skybox;
@@ -81,15 +69,7 @@ public sealed class LightingWindowTests(DesktopFixture fixture) : IDisposable
                     RenderSettings.Environment.AmbientColor = new Hearth.Rendering.Color(1f, 1f, 1f);
                     RenderSettings.Environment.AmbientIntensity = 1f;
                     SmokeScene.Box(world, "Wall", new Vector3(0f, 1f, 1f), new Vector3(1f, 1f, 0.2f), new Hearth.Rendering.Color(0f, 1f, 0f));
-                })],
-                DataFolder = _folder.Path,
-                FixedFrameTime = 1f / 60f,
-                VSync = false,
-                Antialiasing = false,
-                Audio = false,
-                RethrowHandlerFaults = true,
-                LogToConsole = false,
-            });
+                })]));
             host.Run(2);
             Screenshot shot = Screenshot.Take(host, _folder, "sky.png");
 
@@ -107,16 +87,7 @@ public sealed class LightingWindowTests(DesktopFixture fixture) : IDisposable
     {
         fixture.Window.Run(() =>
         {
-            using var host = new DesktopHost(new DesktopOptions
-            {
-                BuildList = [new SceneDefinition("Empty", world => world.CreateObject("Camera").AddComponent<Camera>())],
-                DataFolder = _folder.Path,
-                VSync = false,
-                Antialiasing = false,
-                Audio = false,
-                RethrowHandlerFaults = true,
-                LogToConsole = false,
-            });
+            using var host = new DesktopHost(WindowOptions.For(_folder.Path, [new SceneDefinition("Empty", world => world.CreateObject("Camera").AddComponent<Camera>())]));
             host.Run(1);
             var variants = new HashSet<Hearth.Desktop.Rendering.LitVariant>();
             foreach (bool textured in new[] { false, true })

@@ -20,17 +20,7 @@ public sealed class UiBatchWindowTests(DesktopFixture fixture) : IDisposable
         fixture.Window.Run(() =>
         {
             var menu = new SceneDefinition("Panels", BuildPanels);
-            using DesktopHost host = new(new DesktopOptions
-            {
-                BuildList = [menu],
-                DataFolder = _folder.Path,
-                FixedFrameTime = 1f / 60f,
-                VSync = false,
-                Antialiasing = false,
-                Audio = false,
-                RethrowHandlerFaults = true,
-                LogToConsole = false,
-            });
+            using DesktopHost host = new(WindowOptions.For(_folder.Path, [menu]));
             host.Run(2);
 
             host.Ui.Batching = false;

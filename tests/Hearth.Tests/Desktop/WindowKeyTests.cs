@@ -19,17 +19,7 @@ public sealed class WindowKeyTests(DesktopFixture fixture) : IDisposable
         fixture.Window.Run(() =>
         {
             using FakeInput keyboard = FakeInput.OpenOrThrow();
-            using var host = new DesktopHost(new DesktopOptions
-            {
-                BuildList = [new SmokeScene().Definition],
-                DataFolder = _folder.Path,
-                FixedFrameTime = 1f / 60f,
-                VSync = false,
-                Antialiasing = false,
-                Audio = false,
-                RethrowHandlerFaults = true,
-                LogToConsole = false,
-            });
+            using var host = new DesktopHost(WindowOptions.For(_folder.Path, [new SmokeScene().Definition]));
             host.Run(2);
             const ulong F3 = 0xFFC0;
             bool before = host.Overlay.Visible;
@@ -54,17 +44,7 @@ public sealed class WindowKeyTests(DesktopFixture fixture) : IDisposable
         {
             using FakeInput mouse = FakeInput.OpenOrThrow();
             var scene = new SmokeScene();
-            using var host = new DesktopHost(new DesktopOptions
-            {
-                BuildList = [scene.Definition],
-                DataFolder = _folder.Path,
-                FixedFrameTime = 1f / 60f,
-                VSync = false,
-                Antialiasing = false,
-                Audio = false,
-                RethrowHandlerFaults = true,
-                LogToConsole = false,
-            });
+            using var host = new DesktopHost(WindowOptions.For(_folder.Path, [scene.Definition]));
             host.Run(3);
             Rect button = scene.Button.RectTransform.ScreenRect;
             Vector2 window = Raylib.GetWindowPosition();

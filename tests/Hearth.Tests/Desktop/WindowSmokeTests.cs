@@ -421,18 +421,8 @@ public sealed class WindowSmokeTests(DesktopFixture fixture) : IDisposable
 
     private DesktopHost Open(params SceneDefinition[] definitions) => new(Options(definitions));
 
-    private DesktopOptions Options(SceneDefinition[] definitions, float? renderScale = null) => new()
-    {
-        RenderScale = renderScale,
-        BuildList = definitions,
-        DataFolder = _folder.Path,
-        FixedFrameTime = 1f / 60f,
-        VSync = false,
-        Antialiasing = false,
-        Audio = false,
-        RethrowHandlerFaults = true,
-        LogToConsole = false,
-    };
+    private DesktopOptions Options(SceneDefinition[] definitions, float? renderScale = null) =>
+        WindowOptions.For(_folder.Path, definitions) with { RenderScale = renderScale };
 
     private static (Vector2 Min, Vector2 Max) ScreenBox(Camera camera, Bounds bounds)
     {

@@ -18,6 +18,9 @@ public sealed class MobilePlayerInputHandler : PlayerInputHandler
     public TouchField _touchField = null!;
     public Button _jumpButton = null!;
 
+    /// <summary>The frame a swipe's turn is measured against: a swipe turns the view as it did at 60 frames a second, at any frame rate.</summary>
+    public const float SwipeReferenceFrame = 1f / 60f;
+
     private readonly Action _jumpClick;
     private readonly Action<Vector2> _moveInput;
 
@@ -42,6 +45,10 @@ public sealed class MobilePlayerInputHandler : PlayerInputHandler
         }
     }
 
+    // A swipe is a distance, not a speed: the look area reports how far the finger went since the last frame, and the
+    // view turns by that, however many frames the swipe took. A paused game (time scale 0) turns nothing.
+    protected override float DeltaTimeMultiplier => Time.TimeScale * SwipeReferenceFrame;
+
     protected override void OnStart()
     {
         // Which controls make sense depends on the states the player has, known once Initialize has run.
@@ -58,6 +65,7 @@ public sealed class MobilePlayerInputHandler : PlayerInputHandler
 
     protected override void OnDisable()
     {
+        base.OnDisable();
         _jumpButton.OnClick.RemoveAllListeners();
         if (SceneObject.IsAlive(_joystick))
         {

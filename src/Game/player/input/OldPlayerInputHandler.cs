@@ -20,6 +20,12 @@ public sealed class OldPlayerInputHandler : PlayerInputHandler
 
     protected override void OnCreate() => previousMoveInput = Vector2.Zero;
 
+    public override void ForgetHeld()
+    {
+        base.ForgetHeld();
+        previousMoveInput = Vector2.Zero;
+    }
+
     protected override void OnUpdate()
     {
         if (Input.GetKeyDown(KeyCode.Space) || Input.GetGamepadButtonDown(GamepadButton.South))

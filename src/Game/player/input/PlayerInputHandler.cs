@@ -5,6 +5,11 @@ using PawsAndPans.Game.PlayerCat.Utils;
 namespace PawsAndPans.Game.PlayerCat.Controls;
 
 /// <summary>The common part of the concrete input handlers: raw values in, scaled look deltas out.</summary>
+/// <remarks>
+/// A handler forgets what it held (movement, sprint, look, lean) when it is switched off, when it loses the proxy's
+/// turn and when the app pauses: a key or a finger let go meanwhile sends it no release, and the cat would go on
+/// walking or running by itself. Its next frame reads what is held then.
+/// </remarks>
 public abstract class PlayerInputHandler : Behaviour, IPlayerInput
 {
     private Vector2 _lookDirection;
@@ -31,6 +36,25 @@ public abstract class PlayerInputHandler : Behaviour, IPlayerInput
     private float Sensitivity => _sensitiveData?.Sensitivity ?? 0f;
 
     public void Initialization(SensitiveData sensitiveData) => _sensitiveData = sensitiveData;
+
+    /// <summary>Drops everything held; the next frame reads the devices afresh.</summary>
+    public virtual void ForgetHeld()
+    {
+        MoveDirection = Vector2.Zero;
+        IsSprint = false;
+        _lookDirection = Vector2.Zero;
+        LeanDirection = 0f;
+    }
+
+    protected override void OnDisable() => ForgetHeld();
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused)
+        {
+            ForgetHeld();
+        }
+    }
 
     protected void SetJumpInput() => OnJumpAction?.Invoke();
 

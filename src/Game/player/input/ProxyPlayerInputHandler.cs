@@ -53,6 +53,10 @@ public sealed class ProxyPlayerInputHandler : IPlayerInput
             return;
         }
         Detach();
+        // The handler that loses its turn, and the one that takes it, forget what they held: each reads the devices
+        // afresh when it is relayed again.
+        _playerInputHandler?.ForgetHeld();
+        playerInputHandler.ForgetHeld();
         _playerInputHandler = playerInputHandler;
         _playerInputHandler.Initialization(_sensitiveData);
         if (!_isLockInput)

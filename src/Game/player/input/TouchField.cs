@@ -5,11 +5,14 @@ using Hearth.UI;
 
 namespace PawsAndPans.Game.PlayerCat.Controls;
 
-/// <summary>The look area of the touch controls: how far the finger that went down on it moved over the last physics step.</summary>
+/// <summary>The look area of the touch controls: how far the finger that went down on it moved since the last frame.</summary>
 /// <remarks>
 /// The finger is found among the current touches by its id, not by its place in the list: with two fingers down,
 /// lifting the first one shifts the list, and reading by place would then jump the view to the other finger.
 /// The mouse (pointer id -1) and a finger no longer listed fall back to the mouse position.
+/// The motion is measured per frame, not per physics step: a frame with two steps would see the whole motion in the
+/// first and none in the second, and a swipe would turn the view less the lower the frame rate.
+/// Switched off mid-swipe (the touch controls hidden), it lets go of the finger; the next swipe starts afresh.
 /// </remarks>
 public sealed class TouchField : Behaviour, IPointerDownHandler, IPointerUpHandler
 {
@@ -33,7 +36,13 @@ public sealed class TouchField : Behaviour, IPointerDownHandler, IPointerUpHandl
         touchDist = Vector2.Zero;
     }
 
-    protected override void OnFixedUpdate()
+    protected override void OnDisable()
+    {
+        isPressed = false;
+        touchDist = Vector2.Zero;
+    }
+
+    protected override void OnUpdate()
     {
         if (!isPressed)
         {
