@@ -33,7 +33,7 @@ public sealed partial class World : IDisposable
         DataFolder = Options.DataFolder ?? DataFolders.Default();
         Rng = new RandomSource(Options.Seed);
         Screen = new ScreenState(Options.ScreenWidth, Options.ScreenHeight);
-        LogWriter = new LogWriter(Options.LogToConsole, Options.LogToFile ? Path.Combine(DataFolder, "log.txt") : null);
+        LogWriter = new LogWriter(Options.LogToConsole, Options.LogToFile ? Path.Combine(DataFolder, LogWriter.FileName) : null, Options.ConsoleFilter);
         Scenes = new Scenes(this, Options.BuildList);
         MainThread = new MainThreadQueue(this);
         MakeCurrent();

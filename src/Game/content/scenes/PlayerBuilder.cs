@@ -46,7 +46,7 @@ public static class PlayerBuilder
 
         // The cutscene layer is not among them: it stays on through play (its banners come and go), and the keeper
         // knows the cutscenes from the director.
-        DesktopControls.Build(world, handler, ui.SettingPanel, ui.Hud, ui.MainMenu, ui.SettingPanel, ui.ControlsInfo, ui.GoToMainMenu)
+        DesktopControls.Build(world, handler, ui.SettingPanel, ui.Hud, ui.MainMenu, ui.SettingPanel, ui.ControlsInfo, ui.GoToMainMenu, ui.PauseMenu)
             .GetComponent<SettingsPopupInput>()!.openableFromMenu = ui.MainMenu;
 
         var before = new HashSet<Text>(ui.SettingsPanelRect.SceneObject.GetComponentsInChildren<Text>(includeInactive: true));

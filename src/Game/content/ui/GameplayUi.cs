@@ -49,12 +49,14 @@ public sealed class GameplayUi
         AdBreak = BuildAdBreak(Gameplay.Transform);
         ControlsInfo = BuildControlsInfo(Gameplay.Transform);
         GoToMainMenu = BuildGoToMainMenu(Gameplay.Transform);
+        PauseMenu = BuildPauseMenu(Gameplay.Transform);
         // The settings popup lies over everything, the main menu included, so it is the canvas's last child.
         SettingPanel = BuildSettings(root);
 
         Gameplay.SetActive(false);
         ControlsInfo.SetActive(false);
         GoToMainMenu.SetActive(false);
+        PauseMenu.SetActive(false);
         SettingPanel.SetActive(false);
         AdBreak.SetActive(false);
     }
@@ -77,6 +79,7 @@ public sealed class GameplayUi
     public Button ModeRight { get; private set; } = null!;
     public Button Play { get; private set; } = null!;
     public Button MenuSettings { get; private set; } = null!;
+    public Button MenuQuit { get; private set; } = null!;
     public Text MenuLevel { get; private set; } = null!;
     public SceneObject BannerBackground { get; private set; } = null!;
 
@@ -88,6 +91,7 @@ public sealed class GameplayUi
     public Image RivalMarker { get; private set; } = null!;
     public RectTransform[] TrackStops { get; private set; } = [];
     public Button HudSettings { get; private set; } = null!;
+    public Button HudPause { get; private set; } = null!;
     public Button Hint { get; private set; } = null!;
     public Text HudLevel { get; private set; } = null!;
     public Button Interact { get; private set; } = null!;
@@ -113,6 +117,11 @@ public sealed class GameplayUi
     public Text EndStatNames { get; private set; } = null!;
     public Text EndStatValues { get; private set; } = null!;
     public Button GoToMainMenuButton { get; private set; } = null!;
+    public SceneObject PauseMenu { get; }
+    public Button PauseResume { get; private set; } = null!;
+    public Button PauseSettings { get; private set; } = null!;
+    public Button PauseMainMenu { get; private set; } = null!;
+    public Button PauseQuit { get; private set; } = null!;
     public SceneObject SettingPanel { get; }
     public RectTransform SettingsPanelRect { get; private set; } = null!;
     public Button SettingClose { get; private set; } = null!;
@@ -153,12 +162,13 @@ public sealed class GameplayUi
         Play = _kit.Button(menu, "Play", "Play", s_centre, new Vector2(0f, -250f), new Vector2(520f, 150f), fontSize: 72f);
         Shortcut(Play, KeyCode.Return, GamepadButton.South);
         MenuSettings = _kit.IconButton(menu, "Settings", Icons.Gear, s_topRight, new Vector2(-36f, -36f), 120f);
-        // What the keys line at the bottom promises: Escape (or Tab, or a pad's start) opens the settings, and the
+        MenuQuit = _kit.Button(menu, "Quit", "Quit", s_centre, new Vector2(0f, -390f), new Vector2(300f, 90f), UiKit.Berry, 44f);
+        // On the menu Escape (or Tab, or a pad's start) opens the settings, as there is nothing to pause, and the
         // arrow keys, or the pad's, change the mode.
         Shortcut(MenuSettings, KeyCode.Escape, null);
         Shortcut(ModeLeft, KeyCode.LeftArrow, GamepadButton.DpadLeft);
         Shortcut(ModeRight, KeyCode.RightArrow, GamepadButton.DpadRight);
-        _kit.Label(menu, "Keys", "WASD or arrows: walk   Mouse: look   Shift: run   Space: jump   E: break   F: hide   Esc: settings",
+        _kit.Label(menu, "Keys", "WASD or arrows: walk   Mouse: look   Shift: run   Space: jump   E: break   F: hide   Esc: pause   Tab: settings",
             s_bottom, new Vector2(0f, 40f), new Vector2(1800f, 50f), 32f, UiKit.Cream);
     }
 
@@ -180,6 +190,7 @@ public sealed class GameplayUi
         RivalMarker = Marker(track.Transform, "BlackCat", new Color(0.16f, 0.14f, 0.18f), new Vector2(0.5f, 1.05f));
 
         HudSettings = _kit.IconButton(hud, "Settings", Icons.Gear, s_topRight, new Vector2(-30f, -30f), 110f);
+        HudPause = _kit.IconButton(hud, "Pause", Icons.Pause, s_topRight, new Vector2(-160f, -30f), 110f);
         Hint = _kit.IconButton(hud, "Hint", Icons.Bulb, s_topLeft, new Vector2(30f, -30f), 110f, new Color(1f, 0.86f, 0.35f));
         // On a dark pill of its own: cream letters alone vanish against the house's light walls.
         RectTransform hintLabel = _kit.Panel(Hint.Transform, "Label", s_bottom, new Vector2(0f, -50f), new Vector2(150f, 44f), UiKit.Glass);
@@ -209,9 +220,8 @@ public sealed class GameplayUi
             HideButtons[i].SceneObject.SetActive(false);
             UnhideButtons[i].SceneObject.SetActive(false);
         }
-        // A pad's start opens and closes the popup through the keyboard handler, with Tab; answered here too, one press
-        // would open the popup and close it again.
-        Shortcut(HudSettings, KeyCode.Escape, null);
+        // Escape pauses; the settings have Tab and the pad's start (the desktop controls), and the gear.
+        Shortcut(HudPause, KeyCode.Escape, GamepadButton.Back);
 
         RectTransform subtitle = _kit.Panel(hud, "Granny Subtitle", s_bottom, new Vector2(0f, 300f), new Vector2(900f, 90f), UiKit.Glass);
         subtitle.SceneObject.GetComponent<Image>()!.RaycastTarget = false;
@@ -285,6 +295,22 @@ public sealed class GameplayUi
         EndStatValues = StatColumn(panel.Transform, "Stat Values", new Vector2(330f, -260f), 160f, TextAlignment.UpperRight, bold: true);
         GoToMainMenuButton = _kit.Button(panel.Transform, "Main Menu", "Main menu", s_bottom, new Vector2(0f, 50f), new Vector2(460f, 130f), fontSize: 56f);
         Shortcut(GoToMainMenuButton, KeyCode.Return, GamepadButton.South);
+        return root.SceneObject;
+    }
+
+    private SceneObject BuildPauseMenu(Transform parent)
+    {
+        RectTransform root = _kit.Veil(parent, "PauseMenu", UiKit.Dim);
+        RectTransform panel = _kit.Panel(root.Transform, "Panel", s_centre, Vector2.Zero, new Vector2(720f, 760f));
+        _kit.Label(panel.Transform, "Title", "Paused", s_top, new Vector2(0f, -40f), new Vector2(600f, 110f), 80f, bold: true);
+        var size = new Vector2(480f, 110f);
+        PauseResume = _kit.Button(panel.Transform, "Resume", "Resume", s_top, new Vector2(0f, -190f), size, fontSize: 52f);
+        PauseSettings = _kit.Button(panel.Transform, "Settings", "Settings", s_top, new Vector2(0f, -320f), size, UiKit.Teal, 52f);
+        PauseMainMenu = _kit.Button(panel.Transform, "Main Menu", "Main menu", s_top, new Vector2(0f, -450f), size, UiKit.Teal, 52f);
+        PauseQuit = _kit.Button(panel.Transform, "Quit", "Quit", s_top, new Vector2(0f, -580f), size, UiKit.Berry, 52f);
+        // Escape and the pad's back button pause and resume: the same key both ways, as on every desktop game.
+        Shortcut(PauseResume, KeyCode.Escape, GamepadButton.Back);
+        Shortcut(PauseResume, KeyCode.Return, GamepadButton.East);
         return root.SceneObject;
     }
 
