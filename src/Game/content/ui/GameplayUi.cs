@@ -94,6 +94,14 @@ public sealed class GameplayUi
     public Button HudPause { get; private set; } = null!;
     public Button Hint { get; private set; } = null!;
     public Text HudLevel { get; private set; } = null!;
+    public SceneObject CatchTrack { get; private set; } = null!;
+    public SceneObject HudLevelPanel { get; private set; } = null!;
+    public SceneObject SandBoxBar { get; private set; } = null!;
+    public Text BrokenTally { get; private set; } = null!;
+    public Button TidyUp { get; private set; } = null!;
+    public Button SandBoxMenu { get; private set; } = null!;
+    public SceneObject NewsBanner { get; private set; } = null!;
+    public Text NewsText { get; private set; } = null!;
     public Button Interact { get; private set; } = null!;
 
     /// <summary>What Granny calls out in play, shown while it is heard; the caller fills and shows it.</summary>
@@ -175,6 +183,9 @@ public sealed class GameplayUi
     private void BuildHud(Transform hud)
     {
         RectTransform track = _kit.Panel(hud, "Catch Track", s_top, new Vector2(0f, -24f), new Vector2(820f, 170f), UiKit.Glass);
+        CatchTrack = track.SceneObject;
+        BuildSandBoxBar(hud);
+        BuildNews(hud);
         _kit.Label(track.Transform, "Caption", "Caught", new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(140f, 60f), 34f, UiKit.Cream, bold: true);
         _kit.Picture(track.Transform, "Bar", _kit.Pill, s_centre, new Vector2(70f, 0f), new Vector2(560f, 16f), new Color(1f, 1f, 1f, 0.35f)).Type = ImageType.Sliced;
         TrackStops = new RectTransform[4];
@@ -199,6 +210,7 @@ public sealed class GameplayUi
         RectTransform level = _kit.Panel(hud, "Level", s_topLeft, new Vector2(170f, -45f), new Vector2(230f, 80f), UiKit.Glass);
         level.SceneObject.GetComponent<Image>()!.RaycastTarget = false;
         HudLevel = _kit.Caption(level.Transform, "Level 1", 44f, UiKit.Cream);
+        HudLevelPanel = level.SceneObject;
         // Play keeps the cursor locked for mouse look, so the hint needs a key of its own.
         Shortcut(Hint, KeyCode.H, GamepadButton.North);
 
@@ -227,6 +239,29 @@ public sealed class GameplayUi
         subtitle.SceneObject.GetComponent<Image>()!.RaycastTarget = false;
         GrannySubtitle = _kit.Label(subtitle.Transform, "Line", "", s_centre, Vector2.Zero, new Vector2(860f, 80f), 44f, UiKit.Cream, bold: true);
         subtitle.SceneObject.SetActive(false);
+    }
+
+    /// <summary>Free play's bar where a match has its catch track: what broke so far and the button that tidies up.</summary>
+    private void BuildSandBoxBar(Transform hud)
+    {
+        RectTransform bar = _kit.Panel(hud, "Sand Box Bar", s_top, new Vector2(0f, -24f), new Vector2(820f, 150f), UiKit.Glass);
+        bar.SceneObject.GetComponent<Image>()!.RaycastTarget = false;
+        BrokenTally = _kit.Label(bar.Transform, "Broken", "Broken: 0", s_centre, new Vector2(-235f, 0f), new Vector2(320f, 90f), 54f, UiKit.Cream, bold: true);
+        TidyUp = _kit.Button(bar.Transform, "Tidy Up", "Tidy up  (T)", s_centre, new Vector2(85f, 0f), new Vector2(300f, 100f), UiKit.Teal, 42f);
+        SandBoxMenu = _kit.Button(bar.Transform, "Sand Box Menu", "Menu", s_centre, new Vector2(320f, 0f), new Vector2(150f, 100f), UiKit.Berry, 40f);
+        Shortcut(TidyUp, KeyCode.T, GamepadButton.West);
+        SandBoxBar = bar.SceneObject;
+        SandBoxBar.SetActive(false);
+    }
+
+    /// <summary>The line at a level's start that says what is new in the house.</summary>
+    private void BuildNews(Transform hud)
+    {
+        RectTransform news = _kit.Panel(hud, "News", s_top, new Vector2(0f, -220f), new Vector2(1200f, 100f), UiKit.Orange);
+        news.SceneObject.GetComponent<Image>()!.RaycastTarget = false;
+        NewsText = _kit.Caption(news.Transform, "", 48f, UiKit.Cream);
+        NewsBanner = news.SceneObject;
+        NewsBanner.SetActive(false);
     }
 
     private Image Marker(Transform parent, string name, Color coat, Vector2 pivot)
