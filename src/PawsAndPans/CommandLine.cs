@@ -23,25 +23,35 @@ public sealed record CommandLine(string? ScreenshotPath, int Frames, int Width, 
     /// <summary>The folder of prefs, records, log, ads and remote settings for this run, or null for the player's own.</summary>
     public string? DataDir { get; init; }
 
-    public const string Usage = """
+    /// <summary>Every log line goes to the terminal too, not only what a person needs to know.</summary>
+    public bool Verbose { get; init; }
+
+    /// <summary>The smallest and largest fraction <c>--render-scale</c> takes.</summary>
+    public const float MinRenderScale = 0.25f;
+    public const float MaxRenderScale = 1f;
+
+    public static string Usage { get; } = string.Create(CultureInfo.InvariantCulture, $"""
         Usage: PawsAndPans [--screenshot <file.png> [--frames N]] [--size WIDTHxHEIGHT] [--scene NAME] [--overlay]
-                           [--record <file>] [--replay <file> [--headless]] [--data-dir DIR] [--help]
+                           [--record <file>] [--replay <file> [--headless]] [--data-dir DIR] [--verbose] [--help]
           --screenshot  render N frames (default 30), save the last one as a PNG, and exit
           --frames      how many frames to render before the screenshot
           --size        window size in pixels (default 1280x720)
-          --scene       start in the named scene instead of the first one
+          --scene       start in the named scene instead of the first one: {string.Join(", ", ProgramScenes.Names)}
           --overlay     start with the debug overlay shown (F3 toggles it)
           --record      write this session's input (keys, mouse, clicks, frame times, seed) to a file on exit
           --replay      play a recorded session back and check it against its world hashes every second
           --headless    with --replay: no window, as fast as the machine runs; exit code 3 when the replay drifted
-          --render-scale S  draw the 3D view at S (0.25 to 1) of the window's size, or "auto" (the default): full
+          --render-scale S  draw the 3D view at S ({MinRenderScale:0.##} to {MaxRenderScale:0.##}) of the window's size, or "auto" (the default): full
                         size while the game holds 60 frames a second, less while it does not; the UI stays sharp
           --data-dir DIR  keep the prefs, records, log, ads and remote settings in DIR for this run; by default
                         they are in $XDG_DATA_HOME/PawsAndPans, else ~/.local/share/PawsAndPans (%APPDATA%\PawsAndPans
                         on Windows, ~/.config/PawsAndPans on macOS)
+          --verbose     show every log line in the terminal too; without it the terminal shows the start, problems
+                        with the machine or the data, and where the log file (which keeps every line) is
           --help        print this and exit
-        The window needs a display; on a machine without one run: xvfb-run -a dotnet run --project src/PawsAndPans -c Release
-        """;
+        The window needs a display; on a machine without one run:
+          xvfb-run -a -s "-screen 0 1280x720x24" dotnet run --project src/PawsAndPans -c Release
+        """);
 
     /// <exception cref="FormatException">An option is unknown or its value is missing or malformed.</exception>
     public static CommandLine Parse(IReadOnlyList<string> args)
@@ -53,6 +63,7 @@ public sealed record CommandLine(string? ScreenshotPath, int Frames, int Width, 
         string? dataDir = null;
         bool headless = false;
         bool overlay = false;
+        bool verbose = false;
         float? renderScale = null;
         int frames = 30;
         int width = 1280;
@@ -82,13 +93,16 @@ public sealed record CommandLine(string? ScreenshotPath, int Frames, int Width, 
                 case "--overlay":
                     overlay = true;
                     break;
+                case "--verbose":
+                    verbose = true;
+                    break;
                 case "--render-scale":
                     string scale = Value(args, ref i);
                     if (scale != "auto")
                     {
-                        if (!float.TryParse(scale, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out float s) || !(s is >= 0.25f and <= 1f))
+                        if (!float.TryParse(scale, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out float s) || !(s is >= MinRenderScale and <= MaxRenderScale))
                         {
-                            throw new FormatException("--render-scale takes a fraction from 0.25 to 1, or auto.");
+                            throw new FormatException(string.Create(CultureInfo.InvariantCulture, $"--render-scale takes a fraction from {MinRenderScale:0.##} to {MaxRenderScale:0.##}, or auto."));
                         }
                         renderScale = s;
                     }
@@ -123,6 +137,7 @@ public sealed record CommandLine(string? ScreenshotPath, int Frames, int Width, 
         {
             RecordPath = record,
             RenderScale = renderScale,
+            Verbose = verbose,
             ReplayPath = replay,
             Headless = headless,
             DataDir = dataDir,

@@ -3,8 +3,8 @@ using Hearth.Desktop.Hosting;
 using Hearth.Inputs;
 using PawsAndPans.Game.Content.Scenes;
 using PawsAndPans.Game.Content.Sounds;
+using PawsAndPans.Game.Device;
 using PawsAndPans.Replay;
-using PawsAndPans.Sandbox;
 
 namespace PawsAndPans;
 
@@ -34,11 +34,11 @@ public static class Program
         // on them now, across the cores, while the window opens, so the first frame does not wait for them one by one.
         _ = Task.Run(SoundLibrary.Prewarm);
 
-        List<SceneDefinition> scenes = [.. GameScenes.BuildList, SandboxScene.Definition, HouseScene.Definition, CharactersScene.Definition, FeetScene.Definition];
-        int start = command.Scene is null ? 0 : scenes.FindIndex(s => s.Name == command.Scene);
+        IReadOnlyList<SceneDefinition> scenes = ProgramScenes.All;
+        int start = command.Scene is null ? 0 : ProgramScenes.Names.ToList().IndexOf(command.Scene);
         if (start < 0)
         {
-            Console.Error.WriteLine($"No scene named '{command.Scene}'. Scenes: {string.Join(", ", scenes.Select(s => s.Name))}");
+            Console.Error.WriteLine($"No scene named '{command.Scene}'. Scenes: {string.Join(", ", ProgramScenes.Names)}");
             return 2;
         }
 
@@ -61,6 +61,7 @@ public static class Program
 
         bool capturing = command.ScreenshotPath is not null;
         string? startPrefs = command.RecordPath is null ? null : PlaySessions.ReadStartPrefs(command.DataDir);
+        Console.WriteLine(StartLine(Path.Combine(command.DataDir ?? DataFolders.Default(), LogWriter.FileName), command.Verbose));
         DesktopHost window;
         try
         {
@@ -79,6 +80,7 @@ public static class Program
                 // preparation then runs in the load's call and the services answer in the frame loop.
                 Lockstep = capturing || command.RecordPath is not null,
                 RenderScale = command.RenderScale,
+                ConsoleFilter = command.Verbose ? null : TerminalLog.IsForTerminal,
             });
         }
         catch (NoDisplayException e)
@@ -109,4 +111,9 @@ public static class Program
         Console.WriteLine($"Saved {Path.GetFullPath(command.ScreenshotPath!)} after {host.FramesRun} frames.");
         return 0;
     }
+
+    /// <summary>What the terminal says first: that the game starts, and where its log goes.</summary>
+    public static string StartLine(string logFile, bool verbose) => verbose
+        ? $"Paws & Pans is starting; every log line is shown here and kept in {logFile}."
+        : $"Paws & Pans is starting; the log is in {logFile} (--verbose shows every line here too).";
 }

@@ -22,6 +22,21 @@ public sealed class VeltraneDataManager : Behaviour
 
     private static readonly HubSlot<VeltraneDataManager> s_instance = new();
 
+    // The remote switches in the order they are registered and read: each one's key, its value in the record (the
+    // scene's value is the remote default) and how a remote value is read into the record.
+    private static readonly RemoteSwitch[] Switches =
+    [
+        RemoteSwitch.Flag(nameof(ServerGameData.isAdmobEnable), d => d.isAdmobEnable, (d, v) => d.isAdmobEnable = v),
+        RemoteSwitch.Flag(nameof(ServerGameData.isSkipAdShow), d => d.isSkipAdShow, (d, v) => d.isSkipAdShow = v),
+        RemoteSwitch.Flag(nameof(ServerGameData.isSettingAdShow), d => d.isSettingAdShow, (d, v) => d.isSettingAdShow = v),
+        RemoteSwitch.Flag(nameof(ServerGameData.isBannerBgShow), d => d.isBannerBgShow, (d, v) => d.isBannerBgShow = v),
+        RemoteSwitch.Flag(nameof(ServerGameData.IsAppOpenShow_Back), d => d.IsAppOpenShow_Back, (d, v) => d.IsAppOpenShow_Back = v),
+        RemoteSwitch.Flag(nameof(ServerGameData.isOutlineShowOnItems), d => d.isOutlineShowOnItems, (d, v) => d.isOutlineShowOnItems = v),
+        RemoteSwitch.Flag(nameof(ServerGameData.isControlesInfoShow), d => d.isControlesInfoShow, (d, v) => d.isControlesInfoShow = v),
+        RemoteSwitch.Flag(nameof(ServerGameData.ShowTimerAd), d => d.ShowTimerAd, (d, v) => d.ShowTimerAd = v),
+        RemoteSwitch.Interval(nameof(ServerGameData.TimeToShowAd), d => d.TimeToShowAd, (d, v) => d.TimeToShowAd = v),
+    ];
+
     public Task? fetchTask;
     public bool isFirebaseInitialized;
     public ServerGameData _ServerGameData = new();
@@ -54,15 +69,10 @@ public sealed class VeltraneDataManager : Behaviour
         if (isFirebaseInitialized)
         {
             var wrong = new List<string>();
-            _ServerGameData.isAdmobEnable = ReadFlag(nameof(ServerGameData.isAdmobEnable), wrong);
-            _ServerGameData.isSkipAdShow = ReadFlag(nameof(ServerGameData.isSkipAdShow), wrong);
-            _ServerGameData.isSettingAdShow = ReadFlag(nameof(ServerGameData.isSettingAdShow), wrong);
-            _ServerGameData.isBannerBgShow = ReadFlag(nameof(ServerGameData.isBannerBgShow), wrong);
-            _ServerGameData.IsAppOpenShow_Back = ReadFlag(nameof(ServerGameData.IsAppOpenShow_Back), wrong);
-            _ServerGameData.isOutlineShowOnItems = ReadFlag(nameof(ServerGameData.isOutlineShowOnItems), wrong);
-            _ServerGameData.isControlesInfoShow = ReadFlag(nameof(ServerGameData.isControlesInfoShow), wrong);
-            _ServerGameData.ShowTimerAd = ReadFlag(nameof(ServerGameData.ShowTimerAd), wrong);
-            _ServerGameData.TimeToShowAd = ReadInterval(nameof(ServerGameData.TimeToShowAd), wrong);
+            foreach (RemoteSwitch remoteSwitch in Switches)
+            {
+                remoteSwitch.Read(this, _ServerGameData, wrong);
+            }
             wrong.RemoveAll(key => !_reportedWrongTypes.Add(key));
             if (wrong.Count > 0)
             {
@@ -92,18 +102,7 @@ public sealed class VeltraneDataManager : Behaviour
     {
         RemoteConfig remote = Remote;
         _ = remote.SetConfigSettingsAsync(new ConfigSettings());
-        List<KeyValuePair<string, object>> defaults =
-        [
-            new(nameof(ServerGameData.isAdmobEnable), _ServerGameData.isAdmobEnable),
-            new(nameof(ServerGameData.isSkipAdShow), _ServerGameData.isSkipAdShow),
-            new(nameof(ServerGameData.isSettingAdShow), _ServerGameData.isSettingAdShow),
-            new(nameof(ServerGameData.isBannerBgShow), _ServerGameData.isBannerBgShow),
-            new(nameof(ServerGameData.IsAppOpenShow_Back), _ServerGameData.IsAppOpenShow_Back),
-            new(nameof(ServerGameData.isOutlineShowOnItems), _ServerGameData.isOutlineShowOnItems),
-            new(nameof(ServerGameData.isControlesInfoShow), _ServerGameData.isControlesInfoShow),
-            new(nameof(ServerGameData.ShowTimerAd), _ServerGameData.ShowTimerAd),
-            new(nameof(ServerGameData.TimeToShowAd), _ServerGameData.TimeToShowAd),
-        ];
+        List<KeyValuePair<string, object>> defaults = [.. Switches.Select(x => new KeyValuePair<string, object>(x.Name, x.Default(_ServerGameData)))];
         foreach ((string key, object value) in defaults)
         {
             _defaults[key] = value;
@@ -147,7 +146,7 @@ public sealed class VeltraneDataManager : Behaviour
 
     private void ApplyChanges() => SetDataFromServer();
 
-    private bool ReadFlag(string key, List<string> wrong)
+    internal bool ReadFlag(string key, List<string> wrong)
     {
         ConfigValue value = Remote.GetValue(key);
         switch (value.Text.Trim().ToLowerInvariant())
@@ -167,7 +166,7 @@ public sealed class VeltraneDataManager : Behaviour
 
     // One bad value on the server would put an ad in front of every player every few seconds (or never): an interval
     // outside the sane range is refused and the scene's value kept.
-    private float ReadInterval(string key, List<string> wrong)
+    internal float ReadInterval(string key, List<string> wrong)
     {
         float seconds = ReadNumber(key, wrong);
         if (seconds is >= MinTimeToShowAd and <= MaxTimeToShowAd || Remote.GetValue(key).Source != ValueSource.RemoteValue)

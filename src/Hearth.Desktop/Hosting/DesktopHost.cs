@@ -57,6 +57,7 @@ public sealed class DesktopHost : IDisposable
                 ScreenHeight = Raylib.GetScreenHeight(),
                 LogToConsole = options.LogToConsole,
                 LogToFile = options.LogToFile,
+                ConsoleFilter = options.ConsoleFilter,
                 Lockstep = options.Lockstep,
             })
             {

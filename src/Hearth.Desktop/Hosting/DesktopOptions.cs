@@ -65,6 +65,9 @@ public sealed record DesktopOptions
 
     public bool LogToFile { get; init; } = true;
 
+    /// <summary>Which log lines the console gets; null for every line (the file keeps them all either way).</summary>
+    public Func<LogLevel, string, bool>? ConsoleFilter { get; init; }
+
     /// <summary>Shows Raylib's own information lines; warnings and errors always show.</summary>
     public bool VerboseRaylibLog { get; init; }
 }

@@ -42,7 +42,8 @@ public sealed class AudioSource : Behaviour
 
     public AudioRolloff Rolloff = AudioRolloff.Logarithmic;
 
-    private readonly List<AudioVoice> _oneShots = [];
+    // Room for a few overlapping shots from the start: footsteps and clicks played in play add no garbage.
+    private readonly List<AudioVoice> _oneShots = new(8);
     private AudioClip? _clip;
     private AudioVoice _main;
     private bool _playing;

@@ -8,9 +8,16 @@ public sealed partial class World
     private readonly List<Component> _componentsToDestroy = [];
     private readonly List<(object Target, double Time)> _delayedDestroys = [];
     private bool _building;
+    private int _settling;
 
     /// <summary>True while a scene builder runs: no creation handler runs until it returns.</summary>
     public bool IsBuildingScene => _building;
+
+    /// <summary>
+    /// True while a builder runs or its objects are being created and enabled one by one after it: only then can an
+    /// enabled component on an active object still be waiting for its enable handler.
+    /// </summary>
+    internal bool IsSettlingActivation => _building || _settling > 0;
 
     internal void OnComponentAdded(SceneObject obj, Component component)
     {
@@ -135,21 +142,29 @@ public sealed partial class World
         // The builder may also have touched objects kept from the last scene (added components, switched them on
         // or off), so every live object is settled, not only the new ones.
         int count = _objects.Count;
-        for (int i = 0; i < count; i++)
+        _settling++;
+        try
         {
-            SceneObject o = _objects[i];
-            if (o.IsDestroyed)
+            for (int i = 0; i < count; i++)
             {
-                continue;
+                SceneObject o = _objects[i];
+                if (o.IsDestroyed)
+                {
+                    continue;
+                }
+                if (o.ActiveInScene && !o.Created)
+                {
+                    CreateObject(o);
+                }
+                else if (o.Created)
+                {
+                    RefreshBehaviours(o, endRoutines: !o.ActiveInScene);
+                }
             }
-            if (o.ActiveInScene && !o.Created)
-            {
-                CreateObject(o);
-            }
-            else if (o.Created)
-            {
-                RefreshBehaviours(o, endRoutines: !o.ActiveInScene);
-            }
+        }
+        finally
+        {
+            _settling--;
         }
     }
 

@@ -33,7 +33,7 @@ public sealed partial class World : IDisposable
         DataFolder = Options.DataFolder ?? DataFolders.Default();
         Rng = new RandomSource(Options.Seed);
         Screen = new ScreenState(Options.ScreenWidth, Options.ScreenHeight);
-        LogWriter = new LogWriter(Options.LogToConsole, Options.LogToFile ? Path.Combine(DataFolder, "log.txt") : null);
+        LogWriter = new LogWriter(Options.LogToConsole, Options.LogToFile ? Path.Combine(DataFolder, LogWriter.FileName) : null, Options.ConsoleFilter);
         Scenes = new Scenes(this, Options.BuildList);
         MainThread = new MainThreadQueue(this);
         MakeCurrent();
@@ -156,6 +156,28 @@ public sealed partial class World : IDisposable
             }
         }
         return found;
+    }
+
+    /// <summary>The first component of a type on an active object that <paramref name="match"/> accepts; allocates nothing.</summary>
+    internal T? FindFirst<T>(Func<T, bool> match) where T : Component
+    {
+        for (int i = 0; i < _objects.Count; i++)
+        {
+            SceneObject o = _objects[i];
+            if (!o.ActiveInScene || o.IsDestroyed)
+            {
+                continue;
+            }
+            IReadOnlyList<Component> components = o.Components;
+            for (int k = 0; k < components.Count; k++)
+            {
+                if (components[k] is T c && !c.IsDestroyed && match(c))
+                {
+                    return c;
+                }
+            }
+        }
+        return null;
     }
 
     /// <summary>The first active object with this name.</summary>

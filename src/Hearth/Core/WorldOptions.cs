@@ -22,6 +22,9 @@ public sealed class WorldOptions
 
     public bool LogToFile { get; init; } = true;
 
+    /// <summary>Which log lines the console gets (see <see cref="LogWriter.ConsoleFilter"/>); null for every line.</summary>
+    public Func<LogLevel, string, bool>? ConsoleFilter { get; init; }
+
     /// <summary>
     /// Work that would otherwise run on a thread and a clock of its own runs in the frame loop instead, so a run given
     /// the same input and frame times is the same every time (recordings and their replays, long test runs): a

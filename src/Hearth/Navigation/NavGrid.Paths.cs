@@ -25,9 +25,21 @@ public sealed partial class NavGrid
     }
 
     /// <summary>Sets up the path search (its neighbour table and landmarks), so the first query does not pay for it.</summary>
-    internal void PreparePathSearch() => _finder ??= new NavPathFinder(this);
+    internal void PreparePathSearch() => _ = PathFinder;
 
-    internal NavPathFinder PathFinder => _finder ??= new NavPathFinder(this);
+    internal NavPathFinder PathFinder
+    {
+        get
+        {
+            if (_finder is null)
+            {
+                // A path never holds more cells than the grid has: sized once here, the cell list never grows in play.
+                _cells.Capacity = Math.Max(_cells.Capacity, CellCount);
+                _finder = new NavPathFinder(this);
+            }
+            return _finder;
+        }
+    }
 
     internal bool CalculatePath(int startCell, Vector3 start, int endCell, Vector3 end, NavPath path)
     {
@@ -38,8 +50,7 @@ public sealed partial class NavGrid
             endCell = NearestCellInRegion(_region[startCell], end, out end);
             status = NavPathStatus.Partial;
         }
-        _finder ??= new NavPathFinder(this);
-        if (!_finder.Search(startCell, endCell, _cells))
+        if (!PathFinder.Search(startCell, endCell, _cells))
         {
             return false;
         }

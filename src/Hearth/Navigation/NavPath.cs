@@ -6,7 +6,8 @@ namespace Hearth.Navigation;
 /// <remarks>A path is refilled by every query it is passed to, so callers can keep one and reuse it without garbage.</remarks>
 public sealed class NavPath
 {
-    private readonly List<Vector3> _corners = [];
+    // Room for the turns of a long walk across the house from the start, so a path refilled in play does not grow.
+    private readonly List<Vector3> _corners = new(32);
 
     /// <summary>The start point, every turning point, and the end point; empty for an invalid path.</summary>
     public IReadOnlyList<Vector3> Corners => _corners;

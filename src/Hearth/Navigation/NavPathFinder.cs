@@ -39,7 +39,7 @@ internal sealed class NavPathFinder
     private readonly int _landmarkRegion = -1;
     private readonly int _landmarks;
     // A binary heap; the slot after the last entry always holds an infinite sentinel.
-    private Node[] _heap = new Node[256];
+    private Node[] _heap;
     private int _heapCount;
     private int _generation;
 
@@ -47,6 +47,8 @@ internal sealed class NavPathFinder
     {
         _grid = grid;
         int n = grid.CellCount;
+        // Room for every cell once (and the sentinel): a search that reaches more grows the heap, once.
+        _heap = new Node[Math.Max(256, n + 2)];
         _state = new CellState[n + 1];
         _cellX = new int[n];
         _cellZ = new int[n];

@@ -62,6 +62,8 @@ public sealed class RenderingSystem : WorldSystem
         return c != 0 ? c : a.MaterialIndex.CompareTo(b.MaterialIndex);
     };
 
+    private static readonly Func<Camera, bool> s_enabledMain = static c => c.Enabled && c.CompareTag(Camera.MainCameraTag);
+
     public RenderingSystem()
     {
         _cameraOrder = CompareCameras;
@@ -92,9 +94,11 @@ public sealed class RenderingSystem : WorldSystem
                     return c;
                 }
             }
-            // Objects made by a scene builder are enabled one by one after it returns, so a component's creation
-            // handler may ask before the camera's object got its turn; look at the scene itself then.
-            return FindMainCamera(World);
+            // Objects made by a scene builder (or switched on with a subtree) are enabled one by one, so a component's
+            // creation handler may ask before the camera's object got its turn; look at the scene itself then. At any
+            // other time every enabled camera on an active object is in the list, and the menu, the cutscenes and the
+            // catches (no main camera at all) ask every frame: the search would only cost them time.
+            return World.IsSettlingActivation ? FindMainCamera(World) : null;
         }
     }
 
@@ -189,14 +193,7 @@ public sealed class RenderingSystem : WorldSystem
         {
             return null;
         }
-        foreach (Camera c in world.FindAll<Camera>())
-        {
-            if (c.Enabled && c.CompareTag(Camera.MainCameraTag))
-            {
-                return c;
-            }
-        }
-        return null;
+        return world.FindFirst<Camera>(s_enabledMain);
     }
 
     internal void Add(Renderer r) => AddOnce(_renderers, r);

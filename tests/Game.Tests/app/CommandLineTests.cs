@@ -23,6 +23,17 @@ public sealed class CommandLineTests
     }
 
     [Fact]
+    public void VerboseIsOffUnlessAskedAndTheUsageNamesEveryScene()
+    {
+        Assert.False(CommandLine.Parse([]).Verbose);
+        Assert.True(CommandLine.Parse(["--verbose"]).Verbose);
+        Assert.Contains("--verbose", CommandLine.Usage);
+        Assert.All(ProgramScenes.Names, name => Assert.Contains(name, CommandLine.Usage));
+        Assert.Contains("(0.25 to 1)", CommandLine.Usage);
+        Assert.Contains("-screen 0 1280x720x24", CommandLine.Usage);
+    }
+
+    [Fact]
     public void TheDataFolderIsThePlayersOwnUnlessOneIsNamedAndANamedOneIsMadeWhole()
     {
         Assert.Null(CommandLine.Parse([]).DataDir);

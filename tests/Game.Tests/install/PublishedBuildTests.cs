@@ -25,15 +25,16 @@ public sealed class PublishedBuildTests(DesktopFixture desktop, PublishedBuild b
         ProcessResult run = RunGame(program, home, ["--screenshot", shot, "--frames", "2", "--size", "640x360"]);
 
         Assert.True(run.ExitCode == 0, run.Output);
-        Assert.Contains("First frame", run.Output);
+        string log = Path.Combine(home, ".local", "share", "PawsAndPans", "log.txt");
+        // With no --data-dir the log is in the player's own data folder; the terminal says where, and it has the first frame.
+        Assert.Contains(log, run.Output);
+        Assert.Contains("First frame", File.ReadAllText(log));
         Assert.DoesNotContain("[Error]", run.Output);
         // The fonts travel inside the file: the loading text must not fall back to the bitmap font.
         Assert.DoesNotContain("Font", run.Output);
         Screenshot frame = Screenshot.Load(shot);
         Assert.Equal((640, 360), (frame.Width, frame.Height));
         Assert.True(frame.DistinctColours() > 8, $"only {frame.DistinctColours()} colours: an empty window?");
-        // With no --data-dir the game keeps its files in the player's own data folder.
-        Assert.True(File.Exists(Path.Combine(home, ".local", "share", "PawsAndPans", "log.txt")), run.Output);
         // Only what the game wrote itself is beside it: no data and no unpacked libraries in the program's folder.
         Assert.Equal(["PawsAndPans", "first.png"], Directory.GetFileSystemEntries(folder).Select(Path.GetFileName).Order());
     }

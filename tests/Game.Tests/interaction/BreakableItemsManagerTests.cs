@@ -112,6 +112,37 @@ public sealed class BreakableItemsManagerTests
         Assert.Equal(0f, away.Outline.outlineFillMaterial!.GetFloat("_OutlineWidth"));
     }
 
+    [Fact]
+    public void TheOutlinesAreWrittenOnlyWhenTheTargetChanges()
+    {
+        BreakableItems near = null!;
+        BreakableItems far = null!;
+        using House house = House.Build((w, h) =>
+        {
+            near = h.Item(w, "near", new Vector3(0f, 0f, 1f));
+            far = h.Item(w, "far", new Vector3(0f, 0f, 6f));
+        });
+        house.Remote._ServerGameData.isOutlineShowOnItems = true;
+        house.Run(0.1f);
+        int[] Versions() => [near.Outline.outlineFillMaterial!.Version, near.Outline.outlineMaskMaterial!.Version, far.Outline.outlineFillMaterial!.Version, far.Outline.outlineMaskMaterial!.Version];
+        int[] settled = Versions();
+
+        house.Run(0.5f);
+        Assert.Equal(settled, Versions());
+        Assert.Equal(OutlineA.Mode.OutlineAll, near.Outline.outlineMode);
+
+        // Walking over to the far item moves the outline: both items' materials are written once, then rest again.
+        house.Player.Transform.Position = new Vector3(0f, 0f, 5f);
+        house.Step();
+        house.Step();
+        int[] moved = Versions();
+        Assert.All(moved.Zip(settled), v => Assert.NotEqual(v.Second, v.First));
+        Assert.Equal(OutlineA.Mode.OutlineAll, far.Outline.outlineMode);
+        Assert.Equal(OutlineA.Mode.OutlineHidden, near.Outline.outlineMode);
+        house.Run(0.5f);
+        Assert.Equal(moved, Versions());
+    }
+
     // Pixels, on a 1920 x 1080 screen: (projected x, y, z) -> (x, y).
     [Theory]
     [InlineData(960f, 540f, 4f, 960f, 540f)]
@@ -146,9 +177,12 @@ public sealed class BreakableItemsManagerTests
 
         Vector3 projected = house.Camera.WorldToScreenPoint(vase.BreakableItemBtnPos.Transform.Position);
         Vector3 expected = InteractButtonPlacement.Map(projected, House.Width, House.Height);
-        Vector2 at = house.Ui.interactButton.GetComponent<RectTransform>()!.ScreenPosition;
-        Assert.Equal(expected.X, at.X, 0.01f);
-        Assert.Equal(expected.Y, at.Y, 0.01f);
+        RectTransform button = house.Ui.interactButton.GetComponent<RectTransform>()!;
+        Vector2 at = button.ScreenPosition;
+        // On the mapped point, but drawn whole: a point on the screen's edge brings the button's edge to it.
+        Vector2 half = button.ScreenRect.Size * 0.5f;
+        Assert.Equal(Math.Clamp(expected.X, half.X, House.Width - half.X), at.X, 0.01f);
+        Assert.Equal(Math.Clamp(expected.Y, half.Y, House.Height - half.Y), at.Y, 0.01f);
         Assert.Equal(z < 0f, projected.Z < 0f);
     }
 

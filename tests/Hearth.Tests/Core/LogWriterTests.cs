@@ -96,4 +96,97 @@ public sealed class LogWriterTests
         Assert.Null(thrown);
         Assert.Equal(2, log.Recent.Count);
     }
+
+    [Fact]
+    public void A_run_of_identical_lines_goes_into_the_file_once_with_a_count_and_the_watchers_still_see_every_one()
+    {
+        using var folder = new TempFolder();
+        string file = Path.Combine(folder.Path, "log.txt");
+        int seen = 0;
+        using (var log = new LogWriter(toConsole: false, file))
+        {
+            log.LineWritten += (_, _) => seen++;
+            log.Write(LogLevel.Info, "Play Footsteps");
+            for (int i = 0; i < 813; i++)
+            {
+                log.Write(LogLevel.Info, "Looking at player.");
+            }
+            // The same text at another level is another line.
+            log.Write(LogLevel.Error, "Looking at player.");
+            log.Write(LogLevel.Info, "Granny caught the black cat!");
+            log.Write(LogLevel.Info, "Granny caught the black cat!");
+            log.Write(LogLevel.Warning, "a run still going when the log closes");
+            log.Write(LogLevel.Warning, "a run still going when the log closes");
+            log.Write(LogLevel.Warning, "a run still going when the log closes");
+        }
+
+        Assert.Equal(1 + 813 + 1 + 2 + 3, seen);
+        string[] lines = [.. File.ReadAllLines(file).Select(l => l[24..])];
+        Assert.Equal(
+        [
+            "[Info] Play Footsteps",
+            "[Info] Looking at player.",
+            "[Info] Looking at player. (repeated 812 times)",
+            "[Error] Looking at player.",
+            "[Info] Granny caught the black cat!",
+            "[Info] Granny caught the black cat! (repeated 1 time)",
+            "[Warning] a run still going when the log closes",
+            "[Warning] a run still going when the log closes (repeated 2 times)",
+        ], lines);
+    }
+
+    [Fact]
+    public void The_file_is_moved_aside_when_it_passes_its_size_so_the_log_never_grows_past_about_twice_that()
+    {
+        using var folder = new TempFolder();
+        string file = Path.Combine(folder.Path, "log.txt");
+        string previous = Path.Combine(folder.Path, "log.1.txt");
+        const long limit = 4096;
+        using (var log = new LogWriter(toConsole: false, file, maxFileBytes: limit))
+        {
+            Assert.Equal(previous, log.PreviousFilePath);
+            for (int i = 0; i < 1000; i++)
+            {
+                log.Write(LogLevel.Info, $"line {i:0000}");
+            }
+        }
+        const int lineBytes = 24 + 7 + 9 + 1;
+        Assert.InRange(new FileInfo(file).Length, 1, limit + lineBytes);
+        Assert.InRange(new FileInfo(previous).Length, limit, limit + lineBytes);
+        Assert.EndsWith("line 0999", File.ReadAllLines(file)[^1]);
+        // The two files hold the newest lines, in order, with none lost between them.
+        string[] kept = [.. File.ReadAllLines(previous).Concat(File.ReadAllLines(file)).Select(l => l[^4..])];
+        int first = int.Parse(kept[0], System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal(Enumerable.Range(first, 1000 - first).Select(i => i.ToString("0000", System.Globalization.CultureInfo.InvariantCulture)), kept);
+
+        // A full file left by an earlier run is moved aside before the next run writes.
+        File.WriteAllText(file, new string('x', (int)limit) + "\n");
+        using (var log = new LogWriter(toConsole: false, file, maxFileBytes: limit))
+        {
+            log.Write(LogLevel.Info, "the next run");
+        }
+        Assert.Single(File.ReadAllLines(file));
+        Assert.StartsWith("xxxx", File.ReadAllText(previous));
+    }
+
+    [Fact]
+    public void The_console_gets_only_the_lines_its_filter_passes_and_the_file_keeps_them_all()
+    {
+        using var folder = new TempFolder();
+        string file = Path.Combine(folder.Path, "log.txt");
+        using var output = new StringWriter();
+        using var errors = new StringWriter();
+        using (var log = new LogWriter(toConsole: true, file, (level, message) => level != LogLevel.Info && !message.StartsWith("progress", StringComparison.Ordinal),
+            consoleOut: output, consoleError: errors))
+        {
+            log.Write(LogLevel.Info, "an information line");
+            log.Write(LogLevel.Error, "progress written at error level");
+            log.Write(LogLevel.Warning, "No audio device: the game runs silently.");
+            log.Write(LogLevel.Error, "a fault");
+        }
+
+        Assert.Equal("", output.ToString());
+        Assert.Equal(["[Warning] No audio device: the game runs silently.", "[Error] a fault"], errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Equal(4, File.ReadAllLines(file).Length);
+    }
 }

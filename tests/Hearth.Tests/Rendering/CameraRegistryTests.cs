@@ -47,6 +47,28 @@ public class CameraRegistryTests
     }
 
     [Fact]
+    public void AskingForAMainCameraThatIsNotThereCostsNoGarbage()
+    {
+        using var host = new HeadlessHost(world =>
+        {
+            // Plenty of objects and an untagged camera: the menu's case, asked every frame by the sound listener.
+            world.CreateObject("Menu Camera").AddComponent<Camera>();
+            for (int i = 0; i < 200; i++)
+            {
+                world.CreateObject($"Prop {i}");
+            }
+        });
+        host.Step();
+        Assert.Null(Camera.Main);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++)
+        {
+            Assert.Null(Camera.Main);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void CamerasDrawFromLowestToHighestDepthWithTiesInEnableOrder()
     {
         var cameras = new List<Camera>();
