@@ -24,10 +24,11 @@ public sealed class JumpAndBobTests
         {
             if (pauseMidAir && frame == 8)
             {
-                game.Tap(KeyCode.Escape);
+                game.Tap(KeyCode.Tab);
+                Assert.True(game.Ui.SettingPanel.ActiveInScene, "Tab opened no settings");
                 Assert.Equal(0f, game.World.Time.TimeScale);
                 game.Host.Run(1f);
-                game.Tap(KeyCode.Escape);
+                game.Tap(KeyCode.Tab);
                 Assert.Equal(1f, game.World.Time.TimeScale);
             }
             game.Host.Step();

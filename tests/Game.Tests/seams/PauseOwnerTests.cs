@@ -19,12 +19,12 @@ public sealed class PauseOwnerTests
         for (int round = 0; round < 3; round++)
         {
             game.WaitForInterstitial();
-            game.Tap(KeyCode.Escape);
-            Assert.True(game.Ui.SettingPanel.ActiveInScene, $"round {round}: Escape opened no settings");
+            game.Tap(KeyCode.Tab);
+            Assert.True(game.Ui.SettingPanel.ActiveInScene, $"round {round}: Tab opened no settings");
             Assert.Equal(0f, game.World.Time.TimeScale);
             Assert.Equal(0d, game.ScaledTimeOver(0.5f));
 
-            game.Tap(KeyCode.Escape);
+            game.Tap(KeyCode.Tab);
             Assert.True(game.WaitForAd(), $"round {round}: closing the settings showed no interstitial");
             Assert.False(game.Ui.SettingPanel.ActiveInScene);
             Assert.True(game.World.IsInterrupted, "the ad holds the app");
@@ -89,7 +89,7 @@ public sealed class PauseOwnerTests
         else
         {
             // The scene is loaded again from under the open settings popup.
-            game.Tap(KeyCode.Escape);
+            game.Tap(KeyCode.Tab);
             Assert.Equal(0f, game.World.Time.TimeScale);
             game.World.Scenes.Load(GameManager.GameplaySceneIndex);
         }

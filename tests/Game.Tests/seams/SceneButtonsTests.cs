@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hearth.Inputs;
 using Hearth.UI;
+using Hearth.Navigation;
 using PawsAndPans.Game.Ads;
 using PawsAndPans.Game.Interaction;
 using PawsAndPans.Sdk.Ads;
@@ -16,16 +17,30 @@ public sealed class SceneButtonsTests
     /// <summary>Puts the cat beside the first item that can break, where plain play offers the break button.</summary>
     private static BreakableItems NextToAnItem(RealGame game)
     {
-        BreakableItems item = game.Match.itemsManager.breakableItems.First(i => !i.isBall && !i.isBreaked);
-        Vector3 at = item.Transform.Position;
-        game.Cat.SetPosition(new Vector3(at.X, game.Cat.Transform.Position.Y, at.Z) + new Vector3(0.5f, 0f, 0.5f));
-        game.Host.Run(0.2f);
-        Assert.True(game.Ui.interactButton.SceneObject.ActiveInScene, "plain play offers the break button beside an item");
-        Assert.True(game.Match.itemsManager.rewardedAdButton.SceneObject.ActiveInScene, "plain play offers the hint");
-        return item;
+        NavGrid grid = game.World.GetSystem<NavigationSystem>().Grid!;
+        foreach (BreakableItems candidate in game.Match.itemsManager.breakableItems.Where(i => !i.isBall && !i.isBreaked))
+        {
+            Vector3 at = candidate.Transform.Position;
+            if (!grid.SamplePosition(at with { Y = 0f } + new Vector3(0.7f, 0f, 0f), out NavHit spot, 1f))
+            {
+                continue;
+            }
+            game.Cat.SetPosition(spot.Position);
+            // Facing it: with keyboard and mouse only what the cat sees is the button's target.
+            Vector3 towards = at - spot.Position;
+            game.Cat.SetRotation(MathF.Atan2(towards.X, towards.Z) * 180f / MathF.PI);
+            game.Host.Run(0.3f);
+            if (game.Match.itemsManager.currentInteractable is { } target)
+            {
+                Assert.True(game.Ui.interactButton.SceneObject.ActiveInScene, "plain play offers the break button beside an item");
+                Assert.True(game.Match.itemsManager.rewardedAdButton.SceneObject.ActiveInScene, "plain play offers the hint");
+                return target;
+            }
+        }
+        throw new InvalidOperationException("No item in the house could be stood beside.");
     }
 
-    public static TheoryData<string> NotPlaying => ["the settings popup", "the controls panel", "Granny's grab", "a warning cutscene", "a full-screen ad"];
+    public static TheoryData<string> NotPlaying => ["the settings popup", "the pause menu", "the controls panel", "Granny's grab", "a warning cutscene", "a full-screen ad"];
 
     [Theory]
     [MemberData(nameof(NotPlaying))]
@@ -37,7 +52,12 @@ public sealed class SceneButtonsTests
         switch (situation)
         {
             case "the settings popup":
+                game.Tap(KeyCode.Tab);
+                Assert.True(game.Ui.SettingPanel.ActiveInScene);
+                break;
+            case "the pause menu":
                 game.Tap(KeyCode.Escape);
+                Assert.False(game.Match.IsInPlay);
                 break;
             case "the controls panel":
                 game.Match.showControlesInfo();
