@@ -34,6 +34,7 @@ public static class ItemsBuilder
     public static BreakableItemsManager Build(World world, Player player, Camera eye, GameplayUi ui, LevelPlan plan, List<LampLook>? lamps = null)
     {
         OutlineMaterials.Register();
+        world.GetSystem<PhysicsSystem>().IgnoreLayerCollision(GameLayers.Pieces, GameLayers.Pieces);
         SceneObject root = world.CreateObject("Breakables");
         BreakableItemsManager manager = world.CreateObject("BreakableItemsManager").AddComponent<BreakableItemsManager>();
         manager.player = player.Transform;

@@ -41,8 +41,22 @@ public sealed class GameplayUi
         // The top strip belongs to the banner ad: the menu's and the HUD's top rows sit under it, never behind.
         RectTransform hud = _kit.Stretch(Gameplay.Transform, "HUD");
         hud.OffsetMax = new Vector2(0f, -BannerStrip);
+        RectTransform strip = _kit.Rect(Gameplay.Transform, "Banner Strip", s_top, Vector2.Zero, new Vector2(0f, BannerStrip));
+        strip.AnchorMin = new Vector2(0f, 1f);
+        strip.AnchorMax = new Vector2(1f, 1f);
+        KeepOut.Add(strip);
         Hud = hud.SceneObject;
         BuildHud(Hud.Transform);
+        // Every panel and button of the HUD takes room, but for the buttons that are placed over the world themselves
+        // and the aiming dot.
+        var placed = new HashSet<SceneObject>([Interact.SceneObject, Crosshair.SceneObject, .. HideButtons.Select(b => b.SceneObject)]);
+        foreach (Transform child in Hud.Transform.Children)
+        {
+            if (!placed.Contains(child.SceneObject) && child.SceneObject.GetComponent<RectTransform>() is { } rect)
+            {
+                KeepOut.Add(rect);
+            }
+        }
         MobileControls = _kit.Stretch(Gameplay.Transform, "MobileUiController").SceneObject;
         CutsceneLayer = _kit.Stretch(Gameplay.Transform, "Cutscene Layer").SceneObject;
         BuildCutsceneLayer(CutsceneLayer.Transform);
@@ -103,6 +117,15 @@ public sealed class GameplayUi
     public SceneObject NewsBanner { get; private set; } = null!;
     public Text NewsText { get; private set; } = null!;
     public Button Interact { get; private set; } = null!;
+
+    /// <summary>The aiming dot at the centre: with keyboard and mouse the view is the aim.</summary>
+    public Image Crosshair { get; private set; } = null!;
+
+    /// <summary>
+    /// What a button placed over the world must keep clear of: the banner strip and the HUD's panels and buttons
+    /// (those hidden at the moment are passed over). A builder that adds to the HUD adds here too.
+    /// </summary>
+    public List<RectTransform> KeepOut { get; } = [];
 
     /// <summary>What Granny calls out in play, shown while it is heard; the caller fills and shows it.</summary>
     public Text GrannySubtitle { get; private set; } = null!;
@@ -214,7 +237,7 @@ public sealed class GameplayUi
         // Play keeps the cursor locked for mouse look, so the hint needs a key of its own.
         Shortcut(Hint, KeyCode.H, GamepadButton.North);
 
-        _kit.Picture(hud, "Crosshair", _kit.Disc, s_centre, Vector2.Zero, new Vector2(10f, 10f), new Color(1f, 1f, 1f, 0.7f));
+        Crosshair = _kit.Picture(hud, "Crosshair", _kit.Disc, s_centre, Vector2.Zero, new Vector2(10f, 10f), new Color(1f, 1f, 1f, 0.7f));
 
         Interact = _kit.IconButton(hud, "Break", Icons.Paw, s_centre, Vector2.Zero, 150f, UiKit.Orange, UiKit.Cream);
         _kit.Label(Interact.Transform, "Key", "E", s_bottom, new Vector2(0f, -40f), new Vector2(80f, 40f), 32f, UiKit.Cream, bold: true);
@@ -239,6 +262,7 @@ public sealed class GameplayUi
         subtitle.SceneObject.GetComponent<Image>()!.RaycastTarget = false;
         GrannySubtitle = _kit.Label(subtitle.Transform, "Line", "", s_centre, Vector2.Zero, new Vector2(860f, 80f), 44f, UiKit.Cream, bold: true);
         subtitle.SceneObject.SetActive(false);
+        KeepOut.AddRange(UnhideButtons.Select(b => b.RectTransform));
     }
 
     /// <summary>Free play's bar where a match has its catch track: what broke so far and the button that tidies up.</summary>
@@ -399,6 +423,7 @@ public sealed class GameplayUi
         Button button = _kit.Button(Hud.Transform, lamp + " Button", "Break the lamp  (E)", new Vector2(1f, 0.5f), new Vector2(-40f, -120f), new Vector2(440f, 100f), UiKit.Berry, 40f);
         Shortcut(button, KeyCode.E, GamepadButton.South);
         button.SceneObject.SetActive(false);
+        KeepOut.Add(button.RectTransform);
         return button;
     }
 
