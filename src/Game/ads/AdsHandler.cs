@@ -14,8 +14,11 @@ namespace PawsAndPans.Game.Ads;
 /// then the mediation network's rewarded ad, then the second network's rewarded ad if allowed. Banners and medium
 /// rectangles go to one network only, by the switch.</para>
 /// <para>No app-open ad follows another ad closely: <see cref="IsAdshowing"/> is set by every full-screen request and
-/// cleared 5 s of real time after the latest one (or after a resume), <see cref="AdShown"/> swallows the resume that
-/// follows the second network's own ad, and at most one app-open ad is asked for every 15 s.</para>
+/// cleared 5 s of real time after the latest one (or after a resume), but never while a full-screen ad is still up
+/// and not before 5 s after it went away (the networks report each one going up and going away), so the return from
+/// a long ad shows none;
+/// <see cref="AdShown"/> swallows the resume that follows the second network's own ad, and at most one app-open ad
+/// is asked for every 15 s.</para>
 /// <para>The clock is the world's real time, anchored to the UTC time at which the facade was created, so it moves
 /// with the frames the host runs (and a headless test can run it).</para>
 /// </remarks>
@@ -31,6 +34,7 @@ public sealed class AdsHandler : Behaviour
     public Routine? adsboolReset;
     public Routine? adCoroutine;
 
+    private int _fullScreenAdsUp;
     private DateTime _clockOrigin;
     private double _clockOriginRealTime;
 
@@ -176,6 +180,26 @@ public sealed class AdsHandler : Behaviour
         }
     }
 
+    /// <summary>Whether a full-screen ad of either network is on screen now.</summary>
+    public bool IsFullScreenAdUp => _fullScreenAdsUp > 0;
+
+    /// <summary>A network put a full-screen ad up; <see cref="IsAdshowing"/> stays set until it is gone.</summary>
+    public void FullScreenAdOpened() => _fullScreenAdsUp++;
+
+    /// <summary>A full-screen ad went away (closed, or it failed to show).</summary>
+    /// <remarks>
+    /// The 5 s reset starts again from here: the return from the ad and the network's report that it is gone come in
+    /// either order, and the return must still find the flag set.
+    /// </remarks>
+    public void FullScreenAdClosed()
+    {
+        _fullScreenAdsUp = Math.Max(0, _fullScreenAdsUp - 1);
+        if (IsAdshowing && _fullScreenAdsUp == 0)
+        {
+            StartAdCoroutine();
+        }
+    }
+
     public void setTime1ForAds() => Time1ForAds = UtcNow;
 
     /// <summary>True, and the stamp moves to now, when more than 15 s passed since the stamp.</summary>
@@ -201,6 +225,11 @@ public sealed class AdsHandler : Behaviour
     public IEnumerator Wfs()
     {
         yield return Wait.RealSeconds(5f);
+        // An ad longer than the wait is still up: the return from it must find the flag set.
+        while (IsFullScreenAdUp)
+        {
+            yield return null;
+        }
         adsboolReset = null;
         IsAdshowing = false;
     }

@@ -13,6 +13,8 @@ namespace PawsAndPans.Game.Ads;
 /// The SDK key is a secret: it lives only in that file and in memory, is never logged, and defaults to empty, with
 /// which the mediation network serves test ads. With the default lists, the first identifier of each of the second
 /// network's lists fails to fill and the second fills, so the walk over a list is exercised on every run.
+/// <see cref="UnfilledUnits"/>, <see cref="TestFill"/> and <see cref="LoadSeconds"/> set the test networks up to fail
+/// as real ones do: units that never fill, fill some of the time, or whose ads fail to show, and slow loads.
 /// </remarks>
 public sealed class AdsSettings
 {
@@ -33,6 +35,12 @@ public sealed class AdsSettings
 
     /// <summary>Identifiers the test networks leave unfilled: by default the first of each of the second network's lists.</summary>
     public List<string> UnfilledUnits = [];
+
+    /// <summary>Units the test networks fill only now and then, or whose ads fail to show (see <see cref="AdUnitFill"/>).</summary>
+    public List<AdUnitFill> TestFill = [];
+
+    /// <summary>How long a load takes on both test networks, seconds; unset keeps their own half second.</summary>
+    public float? LoadSeconds;
 
     public AdsSettings()
     {

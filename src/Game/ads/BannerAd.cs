@@ -50,7 +50,7 @@ public sealed class BannerAd : Behaviour
             _emptyList.Report(this);
             return;
         }
-        Consent = Hearth.Persistence.Prefs.GetInt("userConsent") != 0;
+        Consent = AdConsent.Stored == true;
         AdLoading = true;
         AdView?.Destroy();
         BannerView view = World.GetSystem<NetworkAds>().CreateBannerView(AdUnitID[AdCount], BannerSize, BannerPos);

@@ -60,6 +60,11 @@ public abstract class FullScreenAdUnit<TAd> : Behaviour where TAd : FullScreenAd
         {
             beforeShow();
             AdLoading = false;
+            // The facade keeps its ad-showing flag while the ad is up, however long the player watches it.
+            World world = World;
+            AdsHandler.Instance?.FullScreenAdOpened();
+            ad.OnAdFullScreenContentClosed += () => world.Post(() => AdsHandler.Instance?.FullScreenAdClosed());
+            ad.OnAdFullScreenContentFailed += () => world.Post(() => AdsHandler.Instance?.FullScreenAdClosed());
             present(ad);
         }
         if (!AdLoading)

@@ -1,3 +1,4 @@
+using System.Collections;
 using Hearth.Core;
 using PawsAndPans.Game.Hubs;
 using PawsAndPans.Game.Services;
@@ -10,9 +11,12 @@ namespace PawsAndPans.Game.Ads;
 
 /// <summary>Drives the mediation network: initialises it, shows its ads, hands back the reward and reports every paid impression.</summary>
 /// <remarks>
-/// The network raises its events on its own thread. The reward only sets <see cref="isRewarded"/>, which the wrapper
-/// consumes once per frame; every other event is posted to the main thread, where the loads, the analytics and the
-/// log lines happen.
+/// <para>The network raises its events on its own thread. The reward only sets <see cref="isRewarded"/>, which the
+/// wrapper consumes once per frame; every other event is posted to the main thread, where the loads, the analytics
+/// and the log lines happen.</para>
+/// <para>A failed load is tried again after a wait that doubles from two seconds up to a minute and starts again once
+/// a load fills (<see cref="LoadBackoff"/>); an ad that fails to show is spent, so a fresh one is loaded at once.
+/// The facade is told when a full-screen ad goes up and when it is gone.</para>
 /// </remarks>
 public sealed class MaxAdsManagerWrapper : Behaviour
 {
@@ -29,6 +33,10 @@ public sealed class MaxAdsManagerWrapper : Behaviour
     public bool InitSucceded;
     public bool BannerShown;
 
+    private readonly LoadBackoff _interRetry = new();
+    private readonly LoadBackoff _rewardedRetry = new();
+    private readonly LoadBackoff _appOpenRetry = new();
+    private readonly HashSet<string> _retryPending = new(StringComparer.Ordinal);
     private MediationAds? _sdk;
     private bool _subscribed;
 
@@ -39,14 +47,23 @@ public sealed class MaxAdsManagerWrapper : Behaviour
     public void initialize(bool agree)
     {
         Log.Error("Initialize Start");
-        // Consent is given for every player; the argument is kept for callers that may pass a real choice one day.
-        Sdk.SetHasUserConsent(true);
+        // What the player answered, not the caller's argument; a player not asked yet is reported as nothing at all.
+        if (AdConsent.Stored is { } consented)
+        {
+            Sdk.SetHasUserConsent(consented);
+        }
         Sdk.SdkInitialized -= OnSdkInitializedEvent;
         Sdk.SdkInitialized += OnSdkInitializedEvent;
         Sdk.SetSdkKey(SdkKey);
         Sdk.InitializeSdk();
         Log.Error("Initialize End");
     }
+
+    /// <summary>Tells the network the player's new answer about personalised ads.</summary>
+    public void ConsentChanged(bool consented) => Sdk.SetHasUserConsent(consented);
+
+    /// <summary>Failed loads of a format ("INTER", "REWARDED", "APPOPEN") since its last fill.</summary>
+    public int LoadFailures(string format) => RetryOf(format).Failures;
 
     public bool MaxInterstitialAvailable() => InitSucceded && Sdk.IsInterstitialReady(InterID);
 
@@ -62,6 +79,7 @@ public sealed class MaxAdsManagerWrapper : Behaviour
             return;
         }
         AdsHandler.Instance?.ShowAdBackground();
+        AdsHandler.Instance?.FullScreenAdOpened();
         Sdk.ShowInterstitial(InterID);
         World.GetSystem<EventAnalytics>().NewCustomEvent("InterAd");
     }
@@ -82,6 +100,7 @@ public sealed class MaxAdsManagerWrapper : Behaviour
             return;
         }
         AdsHandler.Instance?.ShowAdBackground();
+        AdsHandler.Instance?.FullScreenAdOpened();
         RewardHandle = _Reward;
         Sdk.ShowRewardedAd(RewardedID);
         World.GetSystem<EventAnalytics>().NewCustomEvent("RewardedAd");
@@ -98,6 +117,7 @@ public sealed class MaxAdsManagerWrapper : Behaviour
         if (Sdk.IsAppOpenAdReady(AppOpenID))
         {
             AdsHandler.Instance?.ShowAdBackground();
+            AdsHandler.Instance?.FullScreenAdOpened();
             Sdk.ShowAppOpenAd(AppOpenID);
         }
         Sdk.LoadAppOpenAd(AppOpenID);
@@ -225,6 +245,16 @@ public sealed class MaxAdsManagerWrapper : Behaviour
             Sdk.InterstitialRevenuePaid += OnAdRevenuePaid;
             Sdk.AppOpenRevenuePaid += OnAdRevenuePaid;
             Sdk.RewardedHidden += OnRewardedHidden;
+            Sdk.AppOpenHidden += OnAppOpenHidden;
+            Sdk.InterstitialLoaded += OnLoaded;
+            Sdk.RewardedLoaded += OnLoaded;
+            Sdk.AppOpenLoaded += OnLoaded;
+            Sdk.InterstitialLoadFailed += OnLoadFailed;
+            Sdk.RewardedLoadFailed += OnLoadFailed;
+            Sdk.AppOpenLoadFailed += OnLoadFailed;
+            Sdk.InterstitialDisplayFailed += OnDisplayFailed;
+            Sdk.RewardedDisplayFailed += OnDisplayFailed;
+            Sdk.AppOpenDisplayFailed += OnDisplayFailed;
         }
     }
 
@@ -237,14 +267,97 @@ public sealed class MaxAdsManagerWrapper : Behaviour
         sdk.InterstitialRevenuePaid -= OnAdRevenuePaid;
         sdk.AppOpenRevenuePaid -= OnAdRevenuePaid;
         sdk.RewardedHidden -= OnRewardedHidden;
+        sdk.AppOpenHidden -= OnAppOpenHidden;
+        sdk.InterstitialLoaded -= OnLoaded;
+        sdk.RewardedLoaded -= OnLoaded;
+        sdk.AppOpenLoaded -= OnLoaded;
+        sdk.InterstitialLoadFailed -= OnLoadFailed;
+        sdk.RewardedLoadFailed -= OnLoadFailed;
+        sdk.AppOpenLoadFailed -= OnLoadFailed;
+        sdk.InterstitialDisplayFailed -= OnDisplayFailed;
+        sdk.RewardedDisplayFailed -= OnDisplayFailed;
+        sdk.AppOpenDisplayFailed -= OnDisplayFailed;
     }
 
     // Only a flag: the reward itself runs in the next per-frame check, on the main thread.
     private void OnRewardReceived(string adUnitId, MediationReward reward, AdInfo info) => isRewarded = true;
 
-    private void OnInterstitialHidden(string adUnitId, AdInfo info) => World.Post(() => Sdk.LoadInterstitial(InterID));
+    private void OnInterstitialHidden(string adUnitId, AdInfo info) => World.Post(() =>
+    {
+        AdsHandler.Instance?.FullScreenAdClosed();
+        Sdk.LoadInterstitial(InterID);
+    });
 
-    private void OnRewardedHidden(string adUnitId, AdInfo info) => World.Post(() => Sdk.LoadRewardedAd(RewardedID));
+    private void OnRewardedHidden(string adUnitId, AdInfo info) => World.Post(() =>
+    {
+        AdsHandler.Instance?.FullScreenAdClosed();
+        Sdk.LoadRewardedAd(RewardedID);
+    });
+
+    private void OnAppOpenHidden(string adUnitId, AdInfo info) => World.Post(() => AdsHandler.Instance?.FullScreenAdClosed());
+
+    private void OnLoaded(string adUnitId, AdInfo info) => World.Post(() => RetryOf(info.AdFormat).Reset());
+
+    private void OnLoadFailed(string adUnitId, MediationError error) => World.Post(() => LoadAgainLater(FormatOf(adUnitId)));
+
+    // The ad is spent: it never went up, and only a fresh load can give another.
+    private void OnDisplayFailed(string adUnitId, MediationError error, AdInfo info) => World.Post(() =>
+    {
+        if (error.Code != MediationError.NotReady)
+        {
+            AdsHandler.Instance?.FullScreenAdClosed();
+        }
+        Load(info.AdFormat);
+    });
+
+    private void LoadAgainLater(string format)
+    {
+        if (!SceneObject.IsAlive(this))
+        {
+            return;
+        }
+        // One wait per format: a load asked for meanwhile (a show that found nothing ready) must not double it.
+        if (!_retryPending.Add(format))
+        {
+            return;
+        }
+        float delay = RetryOf(format).NextDelay();
+        Log.Info($"Zimbro Max {format} load failed; loading again in {delay.ToString(System.Globalization.CultureInfo.InvariantCulture)} s");
+        StartRoutine(LoadAfter(format, delay));
+    }
+
+    // Real time: a paused game still gets its next ad ready.
+    private IEnumerator LoadAfter(string format, float delay)
+    {
+        yield return Wait.RealSeconds(delay);
+        _retryPending.Remove(format);
+        Load(format);
+    }
+
+    private void Load(string format)
+    {
+        switch (format)
+        {
+            case "REWARDED":
+                Sdk.LoadRewardedAd(RewardedID);
+                break;
+            case "APPOPEN":
+                Sdk.LoadAppOpenAd(AppOpenID);
+                break;
+            default:
+                Sdk.LoadInterstitial(InterID);
+                break;
+        }
+    }
+
+    private string FormatOf(string adUnitId) => adUnitId == RewardedID ? "REWARDED" : adUnitId == AppOpenID ? "APPOPEN" : "INTER";
+
+    private LoadBackoff RetryOf(string format) => format switch
+    {
+        "REWARDED" => _rewardedRetry,
+        "APPOPEN" => _appOpenRetry,
+        _ => _interRetry,
+    };
 
     private void OnAdRevenuePaid(string adUnitId, AdInfo info) => World.Post(() => ReportRevenue(info));
 

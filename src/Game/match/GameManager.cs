@@ -40,6 +40,11 @@ public sealed class GameManager : Behaviour
     public string PrivacyLink = "";
     public bool isGameplay;
 
+    /// <summary>The pause menu over play (Escape), or none in a room without one.</summary>
+    public PauseMenu? pauseMenu;
+
+    /// <summary>Raised after the settings popup closed, its time scale and cursor already set back.</summary>
+    public event Action? SettingPopupClosed;
     /// <summary>Seconds of plain play in this level so far (see <see cref="IsInPlay"/>); the end panel shows it.</summary>
     public float PlayTime;
 
@@ -171,6 +176,7 @@ public sealed class GameManager : Behaviour
             {
                 CursorControl.LockForPlay();
             }
+            SettingPopupClosed?.Invoke();
         }
     }
 
@@ -227,6 +233,7 @@ public sealed class GameManager : Behaviour
         && !uiHandler.SettingPanel.ActiveInScene
         && !uiHandler.ControlesInfo.ActiveInScene
         && !uiHandler.GoToMainMenu.ActiveInScene
+        && !(pauseMenu is not null && pauseMenu.IsOpen)
         && !(CutsceneHandler.GameStartCutscne_playing || CutsceneHandler.WarnigToCatCutscne_playing || CutsceneHandler.GameEndCutscne_playing);
 
     /// <summary>

@@ -29,9 +29,11 @@ internal sealed class AdsFixtureView(HeadlessHost host)
     /// <summary>Lets the services' threads and the main thread hand work back and forth until both are quiet.</summary>
     public void Settle(int maxFrames = 30)
     {
+        // In lockstep the services' due work runs at the start of the next frame, so there is nothing to wait for.
+        bool lockstep = World.Options.Lockstep;
         for (int i = 0; i < maxFrames; i++)
         {
-            foreach (SdkService s in Services)
+            foreach (SdkService s in Services.Where(_ => !lockstep))
             {
                 Assert.True(s.WaitIdle(), $"{s.GetType().Name} kept working");
             }

@@ -51,16 +51,20 @@ public sealed class MenuKeysTests : IDisposable
     }
 
     [Fact]
-    public void During_play_Escape_Tab_and_the_pads_start_each_open_and_close_the_popup_once_a_press()
+    public void During_play_Tab_and_the_pads_start_open_the_popup_and_Escape_and_the_pads_back_the_pause_menu_once_a_press()
     {
         using HeadlessHost host = Scenes.GameplaySceneTests.IntoPlayByKeys();
         GameManager match = GameManager.instance!;
-        foreach (string key in new[] { "Escape", "Tab", "pad Start" })
+        foreach ((string key, SceneObject panel) in new[]
+        {
+            ("Tab", match.uiHandler.SettingPanel), ("pad Start", match.uiHandler.SettingPanel),
+            ("Escape", match.pauseMenu!.panel), ("pad Back", match.pauseMenu!.panel),
+        })
         {
             Press(host, key);
-            Assert.True(match.uiHandler.SettingPanel.ActiveInScene, $"{key} did not open the settings in play");
+            Assert.True(panel.ActiveInScene, $"{key} did not open {panel.Name} in play");
             Press(host, key);
-            Assert.False(match.uiHandler.SettingPanel.ActiveInScene, $"{key} did not close the settings in play");
+            Assert.False(panel.ActiveInScene, $"{key} did not close {panel.Name} in play");
             Assert.True(match.IsInPlay);
         }
     }
@@ -81,6 +85,7 @@ public sealed class MenuKeysTests : IDisposable
             GamepadButton button = what[4..] switch
             {
                 "Start" => GamepadButton.Start,
+                "Back" => GamepadButton.Back,
                 "Left" => GamepadButton.DpadLeft,
                 "Right" => GamepadButton.DpadRight,
                 _ => throw new ArgumentOutOfRangeException(nameof(what)),

@@ -167,7 +167,7 @@ public sealed class InputFuzzer
             return;
         }
         SettingsOpened++;
-        Host.Tap(KeyCode.Escape);
+        Host.Tap(KeyCode.Tab);
     }
 
     private int Pointer() =>

@@ -3,6 +3,7 @@ using Hearth.Core;
 using Hearth.Rendering;
 using Hearth.UI;
 using PawsAndPans.Game.Ads;
+using PawsAndPans.Sdk.Ads;
 using PawsAndPans.Sdk.Ads.Mediation;
 using PawsAndPans.Sdk.Ads.Network;
 
@@ -46,7 +47,7 @@ public static class AdsPackageBuilder
         return group;
     }
 
-    /// <summary>The test networks' fill: listed identifiers fail, all others fill.</summary>
+    /// <summary>The test networks' fill: unfilled identifiers fail, those with a fill of their own follow it, all others fill; and the loads' time.</summary>
     public static void ApplyTestFill(World world, AdsSettings settings)
     {
         MediationAds mediation = world.GetSystem<MediationAds>();
@@ -55,6 +56,20 @@ public static class AdsPackageBuilder
         {
             mediation.Fill.Set(unit, false);
             network.Fill.Set(unit, false);
+        }
+        foreach (AdUnitFill unit in settings.TestFill)
+        {
+            foreach (AdFillSettings fill in (ReadOnlySpan<AdFillSettings>)[mediation.Fill, network.Fill])
+            {
+                fill.SetFillRate(unit.AdUnit, unit.FillRate);
+                fill.SetShowFailureRate(unit.AdUnit, unit.ShowFailureRate);
+            }
+        }
+        if (settings.LoadSeconds is { } seconds && float.IsFinite(seconds))
+        {
+            TimeSpan delay = TimeSpan.FromSeconds(Math.Clamp(seconds, 0f, 60f));
+            mediation.LoadDelay = delay;
+            network.LoadDelay = delay;
         }
     }
 

@@ -1,6 +1,7 @@
 using Hearth.UI;
 using PawsAndPans.Game.Content.Ui;
 using PawsAndPans.Game.Match;
+using PawsAndPans.Game.Menus;
 
 namespace PawsAndPans.Game.Content.Scenes;
 
@@ -30,6 +31,7 @@ public static class GameplayUiWiring
         registry.MusicOnOff = ui.MusicImage;
         registry.SoundOnOff = ui.SoundImage;
         registry.VibrationOnOff = ui.VibrationImage;
+        registry.hudKeepOut = ui.KeepOut;
     }
 
     public static void Bind(GameManager match, GameplayUi ui)
@@ -48,7 +50,6 @@ public static class GameplayUiWiring
         ui.ResetSettings.OnClick.AddListener(() => SoundsManager.instance?.ResetToDefaults());
         ui.ControlsInfoClose.OnClick.AddListener(match.HideControlesInfo);
         ui.GoToMainMenuButton.OnClick.AddListener(match.gotoMainMenu_fun);
-
         LevelEndPanel end = ui.GoToMainMenu.AddComponent<LevelEndPanel>();
         end.Headline = ui.EndHeadline;
         end.Level = ui.EndLevel;
@@ -60,5 +61,21 @@ public static class GameplayUiWiring
         {
             level.SceneObject.AddComponent<LevelLabel>().Label = level;
         }
+        BindPauseMenu(match, ui);
+    }
+
+    private static void BindPauseMenu(GameManager match, GameplayUi ui)
+    {
+        PauseMenu pause = match.SceneObject.AddComponent<PauseMenu>();
+        pause.match = match;
+        pause.panel = ui.PauseMenu;
+        pause.hud = ui.Hud;
+        match.pauseMenu = pause;
+        ui.HudPause.OnClick.AddListener(pause.Open);
+        ui.PauseResume.OnClick.AddListener(pause.Resume);
+        ui.PauseSettings.OnClick.AddListener(pause.OpenSettings);
+        ui.PauseMainMenu.OnClick.AddListener(pause.GoToMainMenu);
+        ui.PauseQuit.OnClick.AddListener(pause.Quit);
+        ui.MenuQuit.OnClick.AddListener(pause.Quit);
     }
 }

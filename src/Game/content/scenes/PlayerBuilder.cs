@@ -33,6 +33,9 @@ public static class PlayerBuilder
     public static PlayerHandler Build(World world, SceneObject hub, GameplayUi ui)
     {
         MobilePlayerInputHandler touch = MobileControls.Build(world, ui.MobileControls.GetComponent<RectTransform>()!);
+        // The touch controls take their corners of the screen: a button over the world keeps off them too.
+        ui.KeepOut.AddRange(ui.MobileControls.GetComponentsInChildren<RectTransform>(includeInactive: true)
+            .Where(r => r.SceneObject.Name is "Joystick" or "RunField" or "JumpButton"));
         PlayerRig rig = PlayerRig.Build(world, HouseLayout.PlayerStart, CatData, yaw: 0f, mobileControls: touch,
             cameraController: CameraClips.CreateController(new System.Numerics.Vector3(0f, EyeHeight, 0f)), eyeHeight: EyeHeight);
         // The paws hang under the camera, so they are made once the camera is there.
@@ -49,7 +52,7 @@ public static class PlayerBuilder
 
         // The cutscene layer is not among them: it stays on through play (its banners come and go), and the keeper
         // knows the cutscenes from the director.
-        DesktopControls.Build(world, handler, ui.SettingPanel, ui.Hud, ui.MainMenu, ui.SettingPanel, ui.ControlsInfo, ui.GoToMainMenu)
+        DesktopControls.Build(world, handler, ui.SettingPanel, ui.Hud, ui.MainMenu, ui.SettingPanel, ui.ControlsInfo, ui.GoToMainMenu, ui.PauseMenu)
             .GetComponent<SettingsPopupInput>()!.openableFromMenu = ui.MainMenu;
 
         var before = new HashSet<Text>(ui.SettingsPanelRect.SceneObject.GetComponentsInChildren<Text>(includeInactive: true));

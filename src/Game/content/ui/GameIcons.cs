@@ -26,6 +26,7 @@ public sealed class GameIcons
     private Sprite? _cross;
     private Sprite? _check;
     private Sprite? _play;
+    private Sprite? _pause;
     private Sprite? _toggleOn;
     private Sprite? _toggleOff;
 
@@ -125,13 +126,21 @@ public sealed class GameIcons
 
     public Sprite Play => _play ??= UiSprites.Play(Size, "IconPlay");
 
+    public Sprite Pause => _pause ??= UiSprites.FromDistance(Size, "IconPause", p =>
+    {
+        var bar = new Vector2(Size * 0.09f, Size * 0.28f);
+        float left = UiSprites.RoundedBoxDistance(p - new Vector2(Size * 0.36f, Size * 0.5f), bar, Size * 0.04f);
+        float right = UiSprites.RoundedBoxDistance(p - new Vector2(Size * 0.64f, Size * 0.5f), bar, Size * 0.04f);
+        return MathF.Min(left, right);
+    });
+
     /// <summary>
     /// Draws every icon not drawn yet, now: for the gameplay scene's preparation, which hands the set to its UI. An
     /// instance is not for sharing between threads while it is being drawn; once this returns it only reads.
     /// </summary>
     public GameIcons DrawAll()
     {
-        Sprite[] all = [Gear, Paw, ArrowLeft, ArrowRight, Bulb, CatFace, Note, Speaker, Phone, Box, Door, Home, Cross, Check, Play, ToggleOn, ToggleOff];
+        Sprite[] all = [Gear, Paw, ArrowLeft, ArrowRight, Bulb, CatFace, Note, Speaker, Phone, Box, Door, Home, Cross, Check, Play, Pause, ToggleOn, ToggleOff];
         _ = all;
         return this;
     }

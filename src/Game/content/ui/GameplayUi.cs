@@ -41,20 +41,36 @@ public sealed class GameplayUi
         // The top strip belongs to the banner ad: the menu's and the HUD's top rows sit under it, never behind.
         RectTransform hud = _kit.Stretch(Gameplay.Transform, "HUD");
         hud.OffsetMax = new Vector2(0f, -BannerStrip);
+        RectTransform strip = _kit.Rect(Gameplay.Transform, "Banner Strip", s_top, Vector2.Zero, new Vector2(0f, BannerStrip));
+        strip.AnchorMin = new Vector2(0f, 1f);
+        strip.AnchorMax = new Vector2(1f, 1f);
+        KeepOut.Add(strip);
         Hud = hud.SceneObject;
         BuildHud(Hud.Transform);
+        // Every panel and button of the HUD takes room, but for the buttons that are placed over the world themselves
+        // and the aiming dot.
+        var placed = new HashSet<SceneObject>([Interact.SceneObject, Crosshair.SceneObject, .. HideButtons.Select(b => b.SceneObject)]);
+        foreach (Transform child in Hud.Transform.Children)
+        {
+            if (!placed.Contains(child.SceneObject) && child.SceneObject.GetComponent<RectTransform>() is { } rect)
+            {
+                KeepOut.Add(rect);
+            }
+        }
         MobileControls = _kit.Stretch(Gameplay.Transform, "MobileUiController").SceneObject;
         CutsceneLayer = _kit.Stretch(Gameplay.Transform, "Cutscene Layer").SceneObject;
         BuildCutsceneLayer(CutsceneLayer.Transform);
         AdBreak = BuildAdBreak(Gameplay.Transform);
         ControlsInfo = BuildControlsInfo(Gameplay.Transform);
         GoToMainMenu = BuildGoToMainMenu(Gameplay.Transform);
+        PauseMenu = BuildPauseMenu(Gameplay.Transform);
         // The settings popup lies over everything, the main menu included, so it is the canvas's last child.
         SettingPanel = BuildSettings(root);
 
         Gameplay.SetActive(false);
         ControlsInfo.SetActive(false);
         GoToMainMenu.SetActive(false);
+        PauseMenu.SetActive(false);
         SettingPanel.SetActive(false);
         AdBreak.SetActive(false);
     }
@@ -77,6 +93,7 @@ public sealed class GameplayUi
     public Button ModeRight { get; private set; } = null!;
     public Button Play { get; private set; } = null!;
     public Button MenuSettings { get; private set; } = null!;
+    public Button MenuQuit { get; private set; } = null!;
     public Text MenuLevel { get; private set; } = null!;
     public SceneObject BannerBackground { get; private set; } = null!;
 
@@ -88,9 +105,27 @@ public sealed class GameplayUi
     public Image RivalMarker { get; private set; } = null!;
     public RectTransform[] TrackStops { get; private set; } = [];
     public Button HudSettings { get; private set; } = null!;
+    public Button HudPause { get; private set; } = null!;
     public Button Hint { get; private set; } = null!;
     public Text HudLevel { get; private set; } = null!;
+    public SceneObject CatchTrack { get; private set; } = null!;
+    public SceneObject HudLevelPanel { get; private set; } = null!;
+    public SceneObject SandBoxBar { get; private set; } = null!;
+    public Text BrokenTally { get; private set; } = null!;
+    public Button TidyUp { get; private set; } = null!;
+    public Button SandBoxMenu { get; private set; } = null!;
+    public SceneObject NewsBanner { get; private set; } = null!;
+    public Text NewsText { get; private set; } = null!;
     public Button Interact { get; private set; } = null!;
+
+    /// <summary>The aiming dot at the centre: with keyboard and mouse the view is the aim.</summary>
+    public Image Crosshair { get; private set; } = null!;
+
+    /// <summary>
+    /// What a button placed over the world must keep clear of: the banner strip and the HUD's panels and buttons
+    /// (those hidden at the moment are passed over). A builder that adds to the HUD adds here too.
+    /// </summary>
+    public List<RectTransform> KeepOut { get; } = [];
 
     /// <summary>What Granny calls out in play, shown while it is heard; the caller fills and shows it.</summary>
     public Text GrannySubtitle { get; private set; } = null!;
@@ -113,6 +148,11 @@ public sealed class GameplayUi
     public Text EndStatNames { get; private set; } = null!;
     public Text EndStatValues { get; private set; } = null!;
     public Button GoToMainMenuButton { get; private set; } = null!;
+    public SceneObject PauseMenu { get; }
+    public Button PauseResume { get; private set; } = null!;
+    public Button PauseSettings { get; private set; } = null!;
+    public Button PauseMainMenu { get; private set; } = null!;
+    public Button PauseQuit { get; private set; } = null!;
     public SceneObject SettingPanel { get; }
     public RectTransform SettingsPanelRect { get; private set; } = null!;
     public Button SettingClose { get; private set; } = null!;
@@ -153,18 +193,22 @@ public sealed class GameplayUi
         Play = _kit.Button(menu, "Play", "Play", s_centre, new Vector2(0f, -250f), new Vector2(520f, 150f), fontSize: 72f);
         Shortcut(Play, KeyCode.Return, GamepadButton.South);
         MenuSettings = _kit.IconButton(menu, "Settings", Icons.Gear, s_topRight, new Vector2(-36f, -36f), 120f);
-        // What the keys line at the bottom promises: Escape (or Tab, or a pad's start) opens the settings, and the
+        MenuQuit = _kit.Button(menu, "Quit", "Quit", s_centre, new Vector2(0f, -390f), new Vector2(300f, 90f), UiKit.Berry, 44f);
+        // On the menu Escape (or Tab, or a pad's start) opens the settings, as there is nothing to pause, and the
         // arrow keys, or the pad's, change the mode.
         Shortcut(MenuSettings, KeyCode.Escape, null);
         Shortcut(ModeLeft, KeyCode.LeftArrow, GamepadButton.DpadLeft);
         Shortcut(ModeRight, KeyCode.RightArrow, GamepadButton.DpadRight);
-        _kit.Label(menu, "Keys", "WASD or arrows: walk   Mouse: look   Shift: run   Space: jump   E: break   F: hide   Esc: settings",
+        _kit.Label(menu, "Keys", "WASD or arrows: walk   Mouse: look   Shift: run   Space: jump   E: break   F: hide   Esc: pause   Tab: settings",
             s_bottom, new Vector2(0f, 40f), new Vector2(1800f, 50f), 32f, UiKit.Cream);
     }
 
     private void BuildHud(Transform hud)
     {
         RectTransform track = _kit.Panel(hud, "Catch Track", s_top, new Vector2(0f, -24f), new Vector2(820f, 170f), UiKit.Glass);
+        CatchTrack = track.SceneObject;
+        BuildSandBoxBar(hud);
+        BuildNews(hud);
         _kit.Label(track.Transform, "Caption", "Caught", new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(140f, 60f), 34f, UiKit.Cream, bold: true);
         _kit.Picture(track.Transform, "Bar", _kit.Pill, s_centre, new Vector2(70f, 0f), new Vector2(560f, 16f), new Color(1f, 1f, 1f, 0.35f)).Type = ImageType.Sliced;
         TrackStops = new RectTransform[4];
@@ -180,6 +224,7 @@ public sealed class GameplayUi
         RivalMarker = Marker(track.Transform, "BlackCat", new Color(0.16f, 0.14f, 0.18f), new Vector2(0.5f, 1.05f));
 
         HudSettings = _kit.IconButton(hud, "Settings", Icons.Gear, s_topRight, new Vector2(-30f, -30f), 110f);
+        HudPause = _kit.IconButton(hud, "Pause", Icons.Pause, s_topRight, new Vector2(-160f, -30f), 110f);
         Hint = _kit.IconButton(hud, "Hint", Icons.Bulb, s_topLeft, new Vector2(30f, -30f), 110f, new Color(1f, 0.86f, 0.35f));
         // On a dark pill of its own: cream letters alone vanish against the house's light walls.
         RectTransform hintLabel = _kit.Panel(Hint.Transform, "Label", s_bottom, new Vector2(0f, -50f), new Vector2(150f, 44f), UiKit.Glass);
@@ -188,10 +233,11 @@ public sealed class GameplayUi
         RectTransform level = _kit.Panel(hud, "Level", s_topLeft, new Vector2(170f, -45f), new Vector2(230f, 80f), UiKit.Glass);
         level.SceneObject.GetComponent<Image>()!.RaycastTarget = false;
         HudLevel = _kit.Caption(level.Transform, "Level 1", 44f, UiKit.Cream);
+        HudLevelPanel = level.SceneObject;
         // Play keeps the cursor locked for mouse look, so the hint needs a key of its own.
         Shortcut(Hint, KeyCode.H, GamepadButton.North);
 
-        _kit.Picture(hud, "Crosshair", _kit.Disc, s_centre, Vector2.Zero, new Vector2(10f, 10f), new Color(1f, 1f, 1f, 0.7f));
+        Crosshair = _kit.Picture(hud, "Crosshair", _kit.Disc, s_centre, Vector2.Zero, new Vector2(10f, 10f), new Color(1f, 1f, 1f, 0.7f));
 
         Interact = _kit.IconButton(hud, "Break", Icons.Paw, s_centre, Vector2.Zero, 150f, UiKit.Orange, UiKit.Cream);
         _kit.Label(Interact.Transform, "Key", "E", s_bottom, new Vector2(0f, -40f), new Vector2(80f, 40f), 32f, UiKit.Cream, bold: true);
@@ -209,14 +255,37 @@ public sealed class GameplayUi
             HideButtons[i].SceneObject.SetActive(false);
             UnhideButtons[i].SceneObject.SetActive(false);
         }
-        // A pad's start opens and closes the popup through the keyboard handler, with Tab; answered here too, one press
-        // would open the popup and close it again.
-        Shortcut(HudSettings, KeyCode.Escape, null);
+        // Escape pauses; the settings have Tab and the pad's start (the desktop controls), and the gear.
+        Shortcut(HudPause, KeyCode.Escape, GamepadButton.Back);
 
         RectTransform subtitle = _kit.Panel(hud, "Granny Subtitle", s_bottom, new Vector2(0f, 300f), new Vector2(900f, 90f), UiKit.Glass);
         subtitle.SceneObject.GetComponent<Image>()!.RaycastTarget = false;
         GrannySubtitle = _kit.Label(subtitle.Transform, "Line", "", s_centre, Vector2.Zero, new Vector2(860f, 80f), 44f, UiKit.Cream, bold: true);
         subtitle.SceneObject.SetActive(false);
+        KeepOut.AddRange(UnhideButtons.Select(b => b.RectTransform));
+    }
+
+    /// <summary>Free play's bar where a match has its catch track: what broke so far and the button that tidies up.</summary>
+    private void BuildSandBoxBar(Transform hud)
+    {
+        RectTransform bar = _kit.Panel(hud, "Sand Box Bar", s_top, new Vector2(0f, -24f), new Vector2(820f, 150f), UiKit.Glass);
+        bar.SceneObject.GetComponent<Image>()!.RaycastTarget = false;
+        BrokenTally = _kit.Label(bar.Transform, "Broken", "Broken: 0", s_centre, new Vector2(-235f, 0f), new Vector2(320f, 90f), 54f, UiKit.Cream, bold: true);
+        TidyUp = _kit.Button(bar.Transform, "Tidy Up", "Tidy up  (T)", s_centre, new Vector2(85f, 0f), new Vector2(300f, 100f), UiKit.Teal, 42f);
+        SandBoxMenu = _kit.Button(bar.Transform, "Sand Box Menu", "Menu", s_centre, new Vector2(320f, 0f), new Vector2(150f, 100f), UiKit.Berry, 40f);
+        Shortcut(TidyUp, KeyCode.T, GamepadButton.West);
+        SandBoxBar = bar.SceneObject;
+        SandBoxBar.SetActive(false);
+    }
+
+    /// <summary>The line at a level's start that says what is new in the house.</summary>
+    private void BuildNews(Transform hud)
+    {
+        RectTransform news = _kit.Panel(hud, "News", s_top, new Vector2(0f, -220f), new Vector2(1200f, 100f), UiKit.Orange);
+        news.SceneObject.GetComponent<Image>()!.RaycastTarget = false;
+        NewsText = _kit.Caption(news.Transform, "", 48f, UiKit.Cream);
+        NewsBanner = news.SceneObject;
+        NewsBanner.SetActive(false);
     }
 
     private Image Marker(Transform parent, string name, Color coat, Vector2 pivot)
@@ -288,6 +357,22 @@ public sealed class GameplayUi
         return root.SceneObject;
     }
 
+    private SceneObject BuildPauseMenu(Transform parent)
+    {
+        RectTransform root = _kit.Veil(parent, "PauseMenu", UiKit.Dim);
+        RectTransform panel = _kit.Panel(root.Transform, "Panel", s_centre, Vector2.Zero, new Vector2(720f, 760f));
+        _kit.Label(panel.Transform, "Title", "Paused", s_top, new Vector2(0f, -40f), new Vector2(600f, 110f), 80f, bold: true);
+        var size = new Vector2(480f, 110f);
+        PauseResume = _kit.Button(panel.Transform, "Resume", "Resume", s_top, new Vector2(0f, -190f), size, fontSize: 52f);
+        PauseSettings = _kit.Button(panel.Transform, "Settings", "Settings", s_top, new Vector2(0f, -320f), size, UiKit.Teal, 52f);
+        PauseMainMenu = _kit.Button(panel.Transform, "Main Menu", "Main menu", s_top, new Vector2(0f, -450f), size, UiKit.Teal, 52f);
+        PauseQuit = _kit.Button(panel.Transform, "Quit", "Quit", s_top, new Vector2(0f, -580f), size, UiKit.Berry, 52f);
+        // Escape and the pad's back button pause and resume: the same key both ways, as on every desktop game.
+        Shortcut(PauseResume, KeyCode.Escape, GamepadButton.Back);
+        Shortcut(PauseResume, KeyCode.Return, GamepadButton.East);
+        return root.SceneObject;
+    }
+
     private Text StatColumn(Transform panel, string name, Vector2 position, float width, TextAlignment alignment, bool bold)
     {
         Text column = _kit.Label(panel, name, "", s_top, position, new Vector2(width, 280f), 46f, bold: bold);
@@ -338,6 +423,7 @@ public sealed class GameplayUi
         Button button = _kit.Button(Hud.Transform, lamp + " Button", "Break the lamp  (E)", new Vector2(1f, 0.5f), new Vector2(-40f, -120f), new Vector2(440f, 100f), UiKit.Berry, 40f);
         Shortcut(button, KeyCode.E, GamepadButton.South);
         button.SceneObject.SetActive(false);
+        KeepOut.Add(button.RectTransform);
         return button;
     }
 

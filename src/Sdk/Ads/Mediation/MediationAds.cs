@@ -11,9 +11,10 @@ namespace PawsAndPans.Sdk.Ads.Mediation;
 /// </summary>
 /// <remarks>
 /// Calls are made on the main thread. Loads complete after <see cref="LoadDelay"/> on the network's own thread, and
-/// every event (initialised, hidden, reward received, revenue paid) is raised there; a subscriber that touches the
-/// game must hand its work to the main thread. Whether a unit fills is <see cref="Fill"/>'s answer. The SDK key is
-/// recorded only as set or not set.
+/// every event (initialised, loaded, load failed, display failed, hidden, reward received, revenue paid) is raised
+/// there; a subscriber that touches the game must hand its work to the main thread. Whether a load fills and whether
+/// a loaded ad fails to show is <see cref="Fill"/>'s answer; the network itself never retries a failed load. The SDK
+/// key is recorded only as set or not set.
 /// </remarks>
 public sealed class MediationAds : SdkService
 {
@@ -41,7 +42,8 @@ public sealed class MediationAds : SdkService
     /// <summary>US dollars per banner or medium-rectangle impression.</summary>
     public double ViewRevenuePerImpression { get; set; } = 0.0004;
 
-    public bool HasUserConsent { get; private set; }
+    /// <summary>What the game told the network about the player's consent; null while it was told nothing.</summary>
+    public bool? HasUserConsent { get; private set; }
 
     public bool IsInitialized => _initialized;
 
@@ -49,15 +51,33 @@ public sealed class MediationAds : SdkService
 
     public event Action<SdkConfiguration>? SdkInitialized;
 
+    public event Action<string, AdInfo>? InterstitialLoaded;
+
+    public event Action<string, MediationError>? InterstitialLoadFailed;
+
+    public event Action<string, MediationError, AdInfo>? InterstitialDisplayFailed;
+
     public event Action<string, AdInfo>? InterstitialHidden;
 
     public event Action<string, AdInfo>? InterstitialRevenuePaid;
+
+    public event Action<string, AdInfo>? RewardedLoaded;
+
+    public event Action<string, MediationError>? RewardedLoadFailed;
+
+    public event Action<string, MediationError, AdInfo>? RewardedDisplayFailed;
 
     public event Action<string, AdInfo>? RewardedHidden;
 
     public event Action<string, MediationReward, AdInfo>? RewardedReceivedReward;
 
     public event Action<string, AdInfo>? RewardedRevenuePaid;
+
+    public event Action<string, AdInfo>? AppOpenLoaded;
+
+    public event Action<string, MediationError>? AppOpenLoadFailed;
+
+    public event Action<string, MediationError, AdInfo>? AppOpenDisplayFailed;
 
     public event Action<string, AdInfo>? AppOpenHidden;
 
@@ -182,8 +202,37 @@ public sealed class MediationAds : SdkService
                 unit.Ready = fills;
             }
             Recorder.Record(fills ? "loaded" : "load_failed", ("format", format), ("ad_unit", adUnitId));
+            if (fills)
+            {
+                LoadedEvent(format)?.Invoke(adUnitId, new AdInfo(NetworkName, adUnitId, format, RevenuePerImpression));
+            }
+            else
+            {
+                LoadFailedEvent(format)?.Invoke(adUnitId, new MediationError(MediationError.NoFill, "No fill."));
+            }
         }, LoadDelay);
     }
+
+    private Action<string, AdInfo>? LoadedEvent(string format) => format switch
+    {
+        "REWARDED" => RewardedLoaded,
+        "APPOPEN" => AppOpenLoaded,
+        _ => InterstitialLoaded,
+    };
+
+    private Action<string, MediationError>? LoadFailedEvent(string format) => format switch
+    {
+        "REWARDED" => RewardedLoadFailed,
+        "APPOPEN" => AppOpenLoadFailed,
+        _ => InterstitialLoadFailed,
+    };
+
+    private Action<string, MediationError, AdInfo>? DisplayFailedEvent(string format) => format switch
+    {
+        "REWARDED" => RewardedDisplayFailed,
+        "APPOPEN" => AppOpenDisplayFailed,
+        _ => InterstitialDisplayFailed,
+    };
 
     private bool IsReady(string adUnitId)
     {
@@ -195,16 +244,24 @@ public sealed class MediationAds : SdkService
 
     private void Show(string adUnitId, string format, AdFormatKind kind, string? placement, string? customData)
     {
+        var info = new AdInfo(NetworkName, adUnitId, format, RevenuePerImpression);
         lock (_gate)
         {
             if (!IsReadyLocked(adUnitId))
             {
                 Recorder.Record("show_failed", ("format", format), ("ad_unit", adUnitId), ("reason", "not ready"));
+                Worker.Post(() => DisplayFailedEvent(format)?.Invoke(adUnitId, new MediationError(MediationError.NotReady, "The ad is not ready."), info));
                 return;
             }
             UnitOf(adUnitId).Ready = false;
         }
-        var info = new AdInfo(NetworkName, adUnitId, format, RevenuePerImpression);
+        if (Fill.ShowFails(adUnitId))
+        {
+            // The loaded ad is spent either way, as with the real kind: a fresh one needs a fresh load.
+            Recorder.Record("show_failed", ("format", format), ("ad_unit", adUnitId), ("reason", "display failed"));
+            Worker.Post(() => DisplayFailedEvent(format)?.Invoke(adUnitId, new MediationError(MediationError.DisplayFailed, "The ad could not be displayed."), info));
+            return;
+        }
         Recorder.Record("show", ("format", format), ("ad_unit", adUnitId), ("placement", placement), ("custom_data", customData));
         AdOverlay overlay = AdOverlay.Show(World, kind, NetworkName, kind == AdFormatKind.Rewarded ? RewardedDuration : AdOverlay.CloseAfterSeconds);
         overlay.Completed = () => Worker.Post(() =>

@@ -32,6 +32,9 @@ public abstract class FullScreenAd
 
     public event Action? OnAdFullScreenContentClosed;
 
+    /// <summary>Raised on the network's thread when the ad could not be shown (already shown, or destroyed).</summary>
+    public event Action? OnAdFullScreenContentFailed;
+
     public ResponseInfo GetResponseInfo() => Response;
 
     public bool CanShowAd() => !_shown && !_destroyed;
@@ -43,6 +46,7 @@ public abstract class FullScreenAd
         if (!CanShowAd())
         {
             _network.Recorder.Record("show_failed", ("format", Kind), ("ad_unit", AdUnitId), ("reason", _shown ? "already shown" : "destroyed"));
+            _network.Worker.Post(() => OnAdFullScreenContentFailed?.Invoke());
             return;
         }
         _shown = true;
