@@ -8,9 +8,11 @@ namespace PawsAndPans.Game.Tests.Scenes;
 /// </summary>
 /// <remarks>
 /// Each case breaks an item in another room while Granny is elsewhere, as a player would, and waits by it for her.
-/// The runs start from rooms with a way out that Granny does not come by: from the study, the house's one dead end,
-/// and from the middle of the hallway, where her alarm takes in the whole west of the house, a cat can only get
-/// away by running round the house's loop of doors, which the scripted player does not do.
+/// The runs start from the rooms on the house's loop of doors (living room, entry, kitchen), which have a way out that
+/// Granny does not come by. The bedroom, bathroom and study have one door each: a cat cornered in one is caught, and
+/// from the middle of the hallway her alarm takes in the whole west of the house, so the only way out is round the
+/// loop, which the scripted player does not run. The black cat is kept out of the chase, so Granny cannot take it
+/// instead.
 /// </remarks>
 public sealed class ChaseBalanceTests(ITestOutputHelper output)
 {
@@ -35,7 +37,6 @@ public sealed class ChaseBalanceTests(ITestOutputHelper output)
     [InlineData(1)]
     [InlineData(4)]
     [InlineData(6)]
-    [InlineData(10)]
     public void A_cat_that_runs_away_gets_away(int item)
     {
         using var run = new ChaseRun();

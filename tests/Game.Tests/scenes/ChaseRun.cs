@@ -57,6 +57,11 @@ internal sealed class ChaseRun : IDisposable
     public bool Play(int itemId, Escape escape, float watchSeconds)
     {
         IntoPlay();
+        // The chase is the player's: the black cat waits out of it, switched off in the far corner of the garden, so
+        // Granny cannot take it instead.
+        SceneObject rival = Match.aiHandler.aI_CatController.SceneObject;
+        rival.SetActive(false);
+        rival.Transform.Position = new Vector3(-40f, 0f, -40f);
         BreakableItems item = Match.itemsManager.breakableItems.Single(i => i.ID == itemId);
         // A player breaks things while Granny is elsewhere: not within sight of the item.
         if (!Until(() => Vector3.Distance(Match.aiHandler.aIController.Transform.Position, item.Transform.Position) > FarFromGranny, 120f, _ => { }))
@@ -148,16 +153,27 @@ internal sealed class ChaseRun : IDisposable
     private bool Break(BreakableItems item)
     {
         Vector3 at = item.Transform.Position;
-        // The nearest floor the cat can stand on, nudged a little back into the room so the item is in view.
-        Vector3 floor = Navigation.SamplePosition(Flat(at), out NavHit hit, 1.5f) ? hit.Position : Flat(at);
-        Vector3 back = Flat(floor - at);
-        Vector3 stand = back.LengthSquared() > 1e-4f && Navigation.SamplePosition(floor + Vector3.Normalize(back) * 0.4f, out NavHit further, 0.3f) ? further.Position : floor;
+        // On the floor a step back from the item, where it is in reach and in view (not up on its table).
+        Vector3 stand = Flat(at);
+        float nearest = float.MaxValue;
+        for (int k = 0; k < 16; k++)
+        {
+            float angle = k * MathF.Tau / 16f;
+            Vector3 probe = Flat(at) + new Vector3(MathF.Sin(angle), 0f, MathF.Cos(angle)) * 1.1f;
+            if (Navigation.SamplePosition(probe, out NavHit hit, 0.3f) && hit.Position.Y < 0.05f && Vector3.Distance(hit.Position, probe) < nearest
+                && HouseLayout.RoomAt(hit.Position) is { } room && room.Room == HouseLayout.RoomAt(at)?.Room)
+            {
+                nearest = Vector3.Distance(hit.Position, probe);
+                stand = hit.Position;
+            }
+        }
         Match.PlayerHandler.player.SetPosition(stand);
         Vector3 look = Flat(at - stand);
         Match.PlayerHandler.player.SetRotation(MathF.Atan2(look.X, look.Z) * 180f / MathF.PI);
         if (!Until(() => Match.itemsManager.currentInteractable == item, 3f, _ => { }))
         {
-            Note($"the paw button never showed for {item.SceneObject.Name}");
+            Vector3 sp = Match.itemsManager.mainCamera.WorldToScreenPoint(at);
+            Note($"the paw button never showed for {item.SceneObject.Name}: cat at {Cat.Position:F2}, {Vector3.Distance(Cat.Position, at):F2} m from it, on screen at {sp:F0}, yaw {Cat.EulerAngles.Y:F0}");
             return false;
         }
         _host.Tap(KeyCode.E);
@@ -183,7 +199,7 @@ internal sealed class ChaseRun : IDisposable
         {
             for (float z = 0.5f; z < 12f; z += 1.5f)
             {
-                if (!Navigation.SamplePosition(new Vector3(x, 0f, z), out NavHit hit, 0.5f) || !Navigation.CalculatePath(cat, hit.Position, _path) || _path.Status != NavPathStatus.Complete)
+                if (!Navigation.SamplePosition(new Vector3(x, 0f, z), out NavHit hit, 0.5f) || HouseLayout.RoomAt(hit.Position) is null || !Navigation.CalculatePath(cat, hit.Position, _path) || _path.Status != NavPathStatus.Complete)
                 {
                     continue;
                 }
