@@ -124,8 +124,8 @@ public abstract class HideBoxHandlerBase : Behaviour
     /// <summary>Puts this variant's hide button over <paramref name="target"/> on screen.</summary>
     public void UpdateButtonPosition(Transform target)
     {
-        Vector3 placed = InteractButtonPlacement.Map(mainCamera.WorldToScreenPoint(target.Position), Screen.Width, Screen.Height);
-        HideButton.RectTransform.ScreenPosition = new Vector2(placed.X, placed.Y);
+        InteractButtonPlacement.Place(HideButton.RectTransform, mainCamera.WorldToScreenPoint(target.Position), Screen.Width, Screen.Height,
+            Game.uiHandler.hudKeepOut);
     }
 
     protected override void OnCreate()

@@ -32,6 +32,7 @@ public static class GameplayUiWiring
         registry.MusicOnOff = ui.MusicImage;
         registry.SoundOnOff = ui.SoundImage;
         registry.VibrationOnOff = ui.VibrationImage;
+        registry.hudKeepOut = ui.KeepOut;
     }
 
     public static void Bind(GameManager match, GameplayUi ui)

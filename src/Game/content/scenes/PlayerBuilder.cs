@@ -30,6 +30,9 @@ public static class PlayerBuilder
     public static PlayerHandler Build(World world, SceneObject hub, GameplayUi ui)
     {
         MobilePlayerInputHandler touch = MobileControls.Build(world, ui.MobileControls.GetComponent<RectTransform>()!);
+        // The touch controls take their corners of the screen: a button over the world keeps off them too.
+        ui.KeepOut.AddRange(ui.MobileControls.GetComponentsInChildren<RectTransform>(includeInactive: true)
+            .Where(r => r.SceneObject.Name is "Joystick" or "RunField" or "JumpButton"));
         PlayerRig rig = PlayerRig.Build(world, HouseLayout.PlayerStart, CatData, yaw: 0f, mobileControls: touch,
             cameraController: CameraClips.CreateController(new System.Numerics.Vector3(0f, EyeHeight, 0f)), eyeHeight: EyeHeight);
         // The paws hang under the camera, so they are made once the camera is there.
