@@ -107,6 +107,20 @@ public sealed class BreakableItemsManager : Behaviour
         ShowHintButton();
     }
 
+    // A full-screen ad holds the game's frames, so the buttons are taken down as it opens rather than on the next frame.
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (!paused || GameManager.instance is not { } match)
+        {
+            return;
+        }
+        Button button = match.uiHandler.interactButton;
+        button.OnClick.RemoveAllListeners();
+        button.SceneObject.SetActive(false);
+        currentInteractable = null;
+        rewardedAdButton.SceneObject.SetActive(false);
+    }
+
     private void HandleInteractions()
     {
         BreakableItems? chosen = null;
@@ -196,7 +210,7 @@ public sealed class BreakableItemsManager : Behaviour
 
     private void ShowHintButton()
     {
-        bool shown = _hintOffered && MayAct;
+        bool shown = _hintOffered && GameManager.instance is { InteractionsAllowed: true };
         if (rewardedAdButton.SceneObject.ActiveSelf != shown)
         {
             rewardedAdButton.SceneObject.SetActive(shown);

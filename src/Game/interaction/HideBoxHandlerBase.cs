@@ -143,6 +143,16 @@ public abstract class HideBoxHandlerBase : Behaviour
         WhenOutOfBox.SetActive(true);
     }
 
+    // A full-screen ad holds the game's frames, so the buttons are taken down as it opens rather than on the next frame.
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused && GameManager.instance is { } match)
+        {
+            HideButtonOf(match.uiHandler)?.SceneObject.SetActive(false);
+            UnhideButtonOf(match.uiHandler)?.SceneObject.SetActive(false);
+        }
+    }
+
     protected override void OnUpdate()
     {
         float d = Vector3.Distance(player.Position, Transform.Position);
