@@ -324,6 +324,7 @@ public sealed class DesktopHost : IDisposable
     {
         Raylib.BeginDrawing();
         Scene.Render(World);
+        Overlay.RenderWorld(World);
         Ui.Render(World);
         Overlay.Render(World);
         Textures.EndFrame();
