@@ -269,6 +269,9 @@ public sealed class GameplayUi
         RectTransform subtitle = _kit.Panel(hud, "Granny Subtitle", s_bottom, new Vector2(0f, 300f), new Vector2(900f, 90f), UiKit.Glass);
         subtitle.SceneObject.GetComponent<Image>()!.RaycastTarget = false;
         GrannySubtitle = _kit.Label(subtitle.Transform, "Line", "", s_centre, Vector2.Zero, new Vector2(860f, 80f), 44f, UiKit.Cream, bold: true);
+        SubtitleText follows = subtitle.SceneObject.AddComponent<SubtitleText>();
+        follows.text = GrannySubtitle;
+        follows.strip = subtitle.SceneObject;
         subtitle.SceneObject.SetActive(false);
         KeepOut.AddRange(UnhideButtons.Select(b => b.RectTransform));
     }
