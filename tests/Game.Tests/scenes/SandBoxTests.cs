@@ -163,6 +163,8 @@ public sealed class SandBoxTests
 
         Assert.Equal(SandBox.TallyText(breakable + lamps.Length), play.SandBox.BrokenTally.Value);
         Assert.All(lamps, l => Assert.True(l.IsBroken));
+        // Free play's breakage counts in the records too.
+        Assert.Equal(breakable + lamps.Length, play.Host.World.Prefs.GetInt(LevelRecords.TotalBrokenKey, 0));
 
         play.Host.Tap(KeyCode.T);
         play.Host.Run(0.5f);
@@ -183,6 +185,9 @@ public sealed class SandBoxTests
         BreakableItems vase = play.Items.First(i => i.ID == 1);
         Assert.True(grid.SamplePosition(vase.Transform.Position with { Y = 0f } + new Vector3(0.7f, 0f, 0f), out NavHit spot, 1f));
         play.Match.PlayerHandler.player.SetPosition(spot.Position);
+        // Facing it: with keyboard and mouse only what the player sees is the button's target.
+        Vector3 towards = vase.Transform.Position - spot.Position;
+        play.Match.PlayerHandler.player.SetRotation(MathF.Atan2(towards.X, towards.Z) * 180f / MathF.PI);
         play.Host.Run(0.3f);
         BreakableItems target = play.Match.itemsManager.currentInteractable!;
         Assert.NotNull(target);

@@ -31,6 +31,7 @@ public static class GameplayUiWiring
         registry.MusicOnOff = ui.MusicImage;
         registry.SoundOnOff = ui.SoundImage;
         registry.VibrationOnOff = ui.VibrationImage;
+        registry.hudKeepOut = ui.KeepOut;
     }
 
     public static void Bind(GameManager match, GameplayUi ui)
@@ -54,6 +55,8 @@ public static class GameplayUiWiring
         end.Level = ui.EndLevel;
         end.StatNames = ui.EndStatNames;
         end.StatValues = ui.EndStatValues;
+        end.Kinds = ui.EndKinds;
+        ui.MenuRecords.SceneObject.AddComponent<MenuRecords>().Label = ui.MenuRecords;
         end.WonColour = UiKit.Orange;
         end.LostColour = UiKit.Berry;
         foreach (Text level in (ReadOnlySpan<Text>)[ui.MenuLevel, ui.HudLevel])
