@@ -44,6 +44,7 @@ public sealed class GameBot
     private bool _sawBreak;
     private bool _hideThisBreak;
     private HideBoxHandlerBase? _boxTarget;
+    private Vector3? _steerGoal;
 
     public GameBot(HeadlessHost host, int seed)
     {
@@ -156,6 +157,27 @@ public sealed class GameBot
             StopWalking();
             Doing = "waiting for the cat to be let in";
         }
+    }
+
+    /// <summary>
+    /// Writes the next frame's input to take the cat along a path to <paramref name="goal"/>, at a walk or a run (Shift
+    /// held): the same turning and walking keys as the bot's own play. The path is planned again when the goal moves.
+    /// </summary>
+    public void Steer(Vector3 goal, bool run)
+    {
+        GameManager match = GameManager.instance!;
+        bool retarget = _steerGoal is not { } last || Vector3.Distance(last, goal) > 0.5f;
+        _steerGoal = goal;
+        if (run)
+        {
+            _host.Press(KeyCode.LeftShift);
+        }
+        else
+        {
+            _host.Release(KeyCode.LeftShift);
+        }
+        Doing = run ? "running away" : "walking away";
+        WalkTowards(match, goal, retarget);
     }
 
     /// <summary>Lets go of everything the bot holds, so other input can take over for a while.</summary>

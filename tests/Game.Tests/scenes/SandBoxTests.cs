@@ -163,6 +163,8 @@ public sealed class SandBoxTests
 
         Assert.Equal(SandBox.TallyText(breakable + lamps.Length), play.SandBox.BrokenTally.Value);
         Assert.All(lamps, l => Assert.True(l.IsBroken));
+        // Free play's breakage counts in the records too.
+        Assert.Equal(breakable + lamps.Length, play.Host.World.Prefs.GetInt(LevelRecords.TotalBrokenKey, 0));
 
         play.Host.Tap(KeyCode.T);
         play.Host.Run(0.5f);

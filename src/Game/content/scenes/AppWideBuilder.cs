@@ -19,6 +19,7 @@ public static class AppWideBuilder
     {
         BuildSounds(world);
         BuildNotices(world);
+        world.CreateObject("DesktopSettingsManager").AddComponent<DesktopSettingsManager>();
     }
 
     /// <summary>
@@ -35,6 +36,8 @@ public static class AppWideBuilder
     {
         SceneObject o = world.CreateObject("SoundsManager");
         AudioSource music = o.AddComponent<AudioSource>();
+        // Granny's lines go through this channel too, so the music volume is hers as well, as the switch is.
+        music.Bus = AudioBus.Music;
         music.Loop = true;
         SoundsManager sounds = o.AddComponent<SoundsManager>();
         sounds.BackgroundMusic = music;

@@ -55,6 +55,8 @@ public static class GameplayUiWiring
         end.Level = ui.EndLevel;
         end.StatNames = ui.EndStatNames;
         end.StatValues = ui.EndStatValues;
+        end.Kinds = ui.EndKinds;
+        ui.MenuRecords.SceneObject.AddComponent<MenuRecords>().Label = ui.MenuRecords;
         end.WonColour = UiKit.Orange;
         end.LostColour = UiKit.Berry;
         foreach (Text level in (ReadOnlySpan<Text>)[ui.MenuLevel, ui.HudLevel])
