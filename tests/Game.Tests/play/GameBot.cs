@@ -4,6 +4,7 @@ using Hearth.Hosting;
 using Hearth.Inputs;
 using Hearth.Navigation;
 using Hearth.UI;
+using PawsAndPans.Game.Ads;
 using PawsAndPans.Game.Interaction;
 using PawsAndPans.Game.Match;
 using PawsAndPans.Sdk.Ads;
@@ -90,6 +91,18 @@ public sealed class GameBot
             {
                 Doing = "closing an ad";
                 Press(ad.CloseButton);
+            }
+            return;
+        }
+        if (ConsentNotice.Instance is { IsOffered: true } consent)
+        {
+            // A first start asks about personalised ads before anything else can be clicked.
+            StopWalking();
+            Doing = "answering the ad-consent notice";
+            Button answer = _rng.Range(0, 2) == 0 ? consent.Personalised : consent.NotPersonalised;
+            if (World.GetSystem<UiSystem>().ClickReaches(answer))
+            {
+                Press(answer);
             }
             return;
         }
