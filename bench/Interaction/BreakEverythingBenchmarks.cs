@@ -13,23 +13,25 @@ using PawsAndPans.Game.Match;
 namespace Hearth.Bench.Interaction;
 
 /// <summary>
-/// Every breakable item of the real house broken in the same frame, then the three seconds until the pieces rest:
+/// Every breakable item of the real house broken in the same frame, then the five seconds in which the pieces come to rest:
 /// the physics step alone (goal: at most 2 ms each) and the whole headless frame with its garbage (goal: none).
 /// </summary>
 /// <remarks>
 /// One host in play for the whole run; each iteration puts every item back whole, with its pieces where they sit in
 /// it, and breaks them all at once. Granny and the black cat are switched off so nobody is caught halfway through a
-/// run and every iteration sees the same house. The clean-up prints the worst step and how many steps passed before
-/// every piece slept, with the machine's load.
+/// run and every iteration sees the same house. The clean-up prints, over the measured iterations, the first step (the
+/// one in which every piece becomes a body), the worst step, the garbage of the first step and of all the others, and
+/// how many steps passed before every piece slept, with the machine's load.
 /// </remarks>
-[SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 3, iterationCount: 15, invocationCount: 1)]
+[SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 3, iterationCount: MeasuredIterations, invocationCount: 1)]
 [MedianColumn]
 [MaxColumn]
 [MemoryDiagnoser]
 public class BreakEverythingBenchmarks
 {
-    /// <summary>Fixed steps (0.02 s each) measured after the break: three seconds.</summary>
-    private const int Steps = 150;
+    /// <summary>Fixed steps (0.02 s each) measured after the break: five seconds.</summary>
+    private const int Steps = 250;
+    private const int MeasuredIterations = 15;
     private const float StepSeconds = 0.02f;
 
     private readonly List<(Transform Piece, Vector3 Position, Quaternion Rotation)> _rest = [];
@@ -39,9 +41,12 @@ public class BreakEverythingBenchmarks
     private PhysicsSystem _physics = null!;
     private List<BreakableItems> _items = [];
     private string _folder = "";
-    private double _worstStep;
-    private int _stepsToRest = -1;
+    private readonly List<Run> _runs = [];
+    private Run _run;
     private int _lastAwake;
+
+    /// <summary>What one iteration saw: its first and worst step, its garbage, and when the last piece fell asleep.</summary>
+    private record struct Run(double FirstMs, double WorstMs, long FirstBytes, long LaterBytes, int StepsToRest);
 
     [GlobalSetup]
     public void Open()
@@ -91,19 +96,22 @@ public class BreakEverythingBenchmarks
             item.isBreaked = true;
             item.TriggerBreak();
         }
-        _stepsToRest = -1;
+        _run = new Run(0, 0, 0, 0, -1);
     }
+
+    [IterationCleanup]
+    public void Record() => _runs.Add(_run);
 
     [Benchmark(Baseline = true, OperationsPerInvoke = Steps, Description = "Physics step, every item broken at once")]
     public void PhysicsStep()
     {
         for (int i = 0; i < Steps; i++)
         {
+            long before = GC.GetAllocatedBytesForCurrentThread();
             _clock.Restart();
             _physics.FixedStep(StepSeconds);
             _clock.Stop();
-            _worstStep = Math.Max(_worstStep, _clock.Elapsed.TotalMilliseconds);
-            NoteRest(i);
+            Note(i, _clock.Elapsed.TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - before);
         }
     }
 
@@ -112,22 +120,46 @@ public class BreakEverythingBenchmarks
     {
         for (int i = 0; i < Steps; i++)
         {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            _clock.Restart();
             _host.Step(StepSeconds);
-            NoteRest(i);
+            _clock.Stop();
+            Note(i, _clock.Elapsed.TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - before);
         }
     }
 
     [GlobalCleanup]
     public void Close()
     {
-        Console.WriteLine($"// Break: worst step {_worstStep:F2} ms; {(_stepsToRest < 0 ? $"{_lastAwake} pieces still awake after {Steps} steps" : $"every piece asleep after {_stepsToRest} steps")}; load {Load.Now}");
+        // The last iterations are the measured ones; before them come the jitting and warm-up ones.
+        List<Run> measured = [.. _runs.TakeLast(MeasuredIterations)];
+        if (measured.Count > 0)
+        {
+            double Median(Func<Run, double> of) => measured.Select(of).Order().ElementAt(measured.Count / 2);
+            int resting = measured.Count(r => r.StepsToRest >= 0);
+            string rest = resting == measured.Count
+                ? $"every piece asleep after {measured.Min(r => r.StepsToRest)} to {measured.Max(r => r.StepsToRest)} steps"
+                : $"{measured.Count - resting} of {measured.Count} runs ended with pieces awake ({_lastAwake} in the last)";
+            Console.WriteLine($"// Break, {measured.Count} runs: first step {Median(r => r.FirstMs):F2} ms (median), worst step {Median(r => r.WorstMs):F2} ms median, {measured.Max(r => r.WorstMs):F2} ms at most; garbage {Median(r => r.FirstBytes) / 1024:F1} KB in the first step, {Median(r => r.LaterBytes) / (Steps - 1.0):F0} B a step after it; {rest}; load {Load.Now}");
+        }
+        _runs.Clear();
         _host.Dispose();
         Directory.Delete(_folder, recursive: true);
     }
 
-    private void NoteRest(int step)
+    private void Note(int step, double ms, long bytes)
     {
-        if (_stepsToRest >= 0)
+        if (step == 0)
+        {
+            _run.FirstMs = ms;
+            _run.FirstBytes = bytes;
+        }
+        else
+        {
+            _run.LaterBytes += bytes;
+        }
+        _run.WorstMs = Math.Max(_run.WorstMs, ms);
+        if (_run.StepsToRest >= 0)
         {
             return;
         }
@@ -142,7 +174,7 @@ public class BreakEverythingBenchmarks
         _lastAwake = awake;
         if (awake == 0)
         {
-            _stepsToRest = step + 1;
+            _run.StepsToRest = step + 1;
         }
     }
 }

@@ -285,6 +285,14 @@ public sealed class AdsHandler : Behaviour
         {
             return;
         }
+        // The background covered the game while an ad opened; no time passes behind a full-screen ad, so its second
+        // would only start counting now, over the game. The ad is gone: so is its background.
+        if (adCoroutine is not null)
+        {
+            StopRoutine(adCoroutine);
+            adCoroutine = null;
+        }
+        HideAdBackground();
         Log.Error("AppOpen ShowIsAdshowing" + (IsAdshowing ? "True" : "False"));
         if (VeltraneDataManager.Instance is not { } settings || !settings._ServerGameData.IsAppOpenShow_Back || IsAdshowing)
         {

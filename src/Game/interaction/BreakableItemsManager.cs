@@ -10,8 +10,8 @@ using PawsAndPans.Game.Services;
 namespace PawsAndPans.Game.Interaction;
 
 /// <summary>
-/// Wires the shared interaction button to the nearest unbroken item within that item's own reach, every frame, and
-/// runs the hint: a rewarded ad that turns on the screen marker of the first unbroken item in the list.
+/// Wires the shared interaction button to the nearest unbroken item within that item's own reach (with keyboard and
+/// mouse, among those in view), every frame, and runs the hint: a rewarded ad that turns on the screen marker of the first unbroken item in the list.
 /// </summary>
 public sealed class BreakableItemsManager : Behaviour
 {
@@ -42,8 +42,8 @@ public sealed class BreakableItemsManager : Behaviour
     /// <summary>Puts the interaction button over <paramref name="target"/> on screen.</summary>
     public void UpdateButtonPosition(Transform target)
     {
-        Vector3 placed = InteractButtonPlacement.Map(mainCamera.WorldToScreenPoint(target.Position), Screen.Width, Screen.Height);
-        InteractButton.RectTransform.ScreenPosition = new Vector2(placed.X, placed.Y);
+        InteractButtonPlacement.Place(InteractButton.RectTransform, mainCamera.WorldToScreenPoint(target.Position), Screen.Width, Screen.Height,
+            GameManager.instance!.uiHandler.hudKeepOut);
     }
 
     /// <summary>The hint button's click action.</summary>
@@ -107,12 +107,27 @@ public sealed class BreakableItemsManager : Behaviour
         ShowHintButton();
     }
 
+    // A full-screen ad holds the game's frames, so the buttons are taken down as it opens rather than on the next frame.
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (!paused || GameManager.instance is not { } match)
+        {
+            return;
+        }
+        Button button = match.uiHandler.interactButton;
+        button.OnClick.RemoveAllListeners();
+        button.SceneObject.SetActive(false);
+        currentInteractable = null;
+        rewardedAdButton.SceneObject.SetActive(false);
+    }
+
     private void HandleInteractions()
     {
         BreakableItems? chosen = null;
         float best = float.MaxValue;
         bool mayAct = MayAct;
         Vector3 from = player.Position;
+        bool aimByView = AimsByView;
         foreach (BreakableItems item in breakableItems)
         {
             if (item.isBreaked)
@@ -121,7 +136,7 @@ public sealed class BreakableItemsManager : Behaviour
             }
             float d = Vector3.Distance(from, item.Transform.Position);
             // Strictly nearer: on a tie the item earlier in the list keeps the button.
-            if (mayAct && d < best && d <= item.interactDistance)
+            if (mayAct && d < best && d <= item.interactDistance && (!aimByView || InView(item.Transform.Position)))
             {
                 chosen = item;
                 best = d;
@@ -157,6 +172,18 @@ public sealed class BreakableItemsManager : Behaviour
         }
     }
 
+    // With keyboard and mouse the view is the aim (the dot at the centre): an item out of sight, behind the player or
+    // off the edges, is not the target, or E would break what the player cannot see. Touch keeps the nearest item in
+    // reach, its button clamped to the edge, so the player sees which way to turn.
+    private static bool AimsByView =>
+        GameManager.instance?.PlayerHandler is { currentInputType.Value: PlayerCat.Controls.InputType.KeyboardMouse };
+
+    private bool InView(Vector3 point)
+    {
+        Vector3 s = mainCamera.WorldToScreenPoint(point);
+        return s.Z > 0f && s.X >= 0f && s.X <= Screen.Width && s.Y >= 0f && s.Y <= Screen.Height;
+    }
+
     /// <summary>The outline's materials are written again only when its mode really changes, not on every frame.</summary>
     private static void ShowOutline(OutlineA outline, OutlineA.Mode mode)
     {
@@ -183,7 +210,7 @@ public sealed class BreakableItemsManager : Behaviour
 
     private void ShowHintButton()
     {
-        bool shown = _hintOffered && MayAct;
+        bool shown = _hintOffered && GameManager.instance is { InteractionsAllowed: true };
         if (rewardedAdButton.SceneObject.ActiveSelf != shown)
         {
             rewardedAdButton.SceneObject.SetActive(shown);

@@ -44,6 +44,15 @@ public sealed class BreakableObject : Behaviour
         breakButton.OnClick.AddListener(BreakLamb);
     }
 
+    // A full-screen ad holds the game's frames, so the button is taken down as it opens rather than on the next frame.
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused)
+        {
+            breakButton.SceneObject.SetActive(false);
+        }
+    }
+
     protected override void OnUpdate()
     {
         GameManager match = GameManager.instance!;

@@ -124,8 +124,8 @@ public abstract class HideBoxHandlerBase : Behaviour
     /// <summary>Puts this variant's hide button over <paramref name="target"/> on screen.</summary>
     public void UpdateButtonPosition(Transform target)
     {
-        Vector3 placed = InteractButtonPlacement.Map(mainCamera.WorldToScreenPoint(target.Position), Screen.Width, Screen.Height);
-        HideButton.RectTransform.ScreenPosition = new Vector2(placed.X, placed.Y);
+        InteractButtonPlacement.Place(HideButton.RectTransform, mainCamera.WorldToScreenPoint(target.Position), Screen.Width, Screen.Height,
+            Game.uiHandler.hudKeepOut);
     }
 
     protected override void OnCreate()
@@ -141,6 +141,16 @@ public abstract class HideBoxHandlerBase : Behaviour
         }
         WhenInTheBox.SetActive(false);
         WhenOutOfBox.SetActive(true);
+    }
+
+    // A full-screen ad holds the game's frames, so the buttons are taken down as it opens rather than on the next frame.
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused && GameManager.instance is { } match)
+        {
+            HideButtonOf(match.uiHandler)?.SceneObject.SetActive(false);
+            UnhideButtonOf(match.uiHandler)?.SceneObject.SetActive(false);
+        }
     }
 
     protected override void OnUpdate()

@@ -27,6 +27,9 @@ public sealed class uiHandler : Behaviour
     public Image SoundOnOff = null!;
     public Image VibrationOnOff = null!;
 
+    /// <summary>What a button placed over the world keeps clear of: the banner strip and the HUD's panels and buttons.</summary>
+    public List<RectTransform> hudKeepOut = [];
+
     /// <summary>A switch's tint when on; off it is greyed, so off reads at a glance and not by the knob alone.</summary>
     public Color OnColor = Color.White;
     public Color OffColor = Color.White;

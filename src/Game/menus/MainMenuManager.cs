@@ -8,7 +8,10 @@ using PawsAndPans.Game.Services;
 namespace PawsAndPans.Game.Menus;
 
 /// <summary>The main-menu panel of the gameplay scene: the mode picker and the Play button.</summary>
-/// <remarks>The mode is shown and remembered only; nothing else in the game reads it.</remarks>
+/// <remarks>
+/// The mode is shown and remembered; "Sand Box" starts free play (<see cref="SandBox"/>) instead of a level: no
+/// level-start report and no start cutscene, since no level is played.
+/// </remarks>
 public sealed class MainMenuManager : Behaviour
 {
     public const string SelectedModeKey = "SelectedMode";
@@ -16,6 +19,9 @@ public sealed class MainMenuManager : Behaviour
     public Text modeText = null!;
     public string[] modes = ["Story", "Sand Box"];
     public int currentModeIndex;
+
+    /// <summary>Free play's rules; a room without them plays every mode as a level.</summary>
+    public SandBox? SandBox;
 
     /// <summary>Shown only while the remote settings ask for a background behind the banner.</summary>
     public SceneObject? BannerBg;
@@ -50,8 +56,9 @@ public sealed class MainMenuManager : Behaviour
     public void OnPlayButtonClick()
     {
         GameManager match = GameManager.instance!;
+        bool freePlay = IsSandBoxPicked && SandBox is not null;
         match.isGameplay = true;
-        if (ByteBrewManager.Instance is { } analytics)
+        if (!freePlay && ByteBrewManager.Instance is { } analytics)
         {
             analytics.CurrentLevelNo = match.CurrentSession;
             // The level's ad counters start at zero.
@@ -65,8 +72,17 @@ public sealed class MainMenuManager : Behaviour
         Prefs.Save();
         match.uiHandler.MainMenu_main.SetActive(false);
         match.uiHandler.Gameplay_main.SetActive(true);
-        match.CutsceneHandler.GameStartCutsceneStart();
+        if (freePlay)
+        {
+            SandBox!.Begin();
+        }
+        else
+        {
+            match.CutsceneHandler.GameStartCutsceneStart();
+        }
     }
+
+    public bool IsSandBoxPicked => modes[currentModeIndex] == SandBox.ModeName;
 
     private void ShowMode() => modeText.Value = " " + modes[currentModeIndex];
 

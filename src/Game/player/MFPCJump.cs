@@ -17,7 +17,7 @@ public sealed class MFPCJump : PlayerGroundedState
 {
     private float oldPlayerPositionY;
     private bool playerFall;
-    private bool _firstUpdate;
+    private bool _movedSinceLastUpdate;
 
     public MFPCJump(Player player, PlayerStateMachine stateMachine, PlayerData playerData, MFPCPlayerRotation playerRotation)
         : base(player, stateMachine, playerData, playerRotation)
@@ -28,7 +28,7 @@ public sealed class MFPCJump : PlayerGroundedState
     {
         playerFall = false;
         oldPlayerPositionY = player.Transform.Position.Y;
-        _firstUpdate = true;
+        _movedSinceLastUpdate = false;
         Jump();
     }
 
@@ -36,11 +36,13 @@ public sealed class MFPCJump : PlayerGroundedState
     {
         base.Update();
         float height = player.Transform.Position.Y;
-        if (!_firstUpdate && Time.DeltaTime > 0f && height == oldPlayerPositionY)
+        // The height this update sees was made by the move after the previous update: only a move that had time
+        // to go anywhere and did not is a ceiling.
+        if (_movedSinceLastUpdate && height == oldPlayerPositionY)
         {
             player.Movement.MoveVertical(Vector3.Zero, 1f);
         }
-        _firstUpdate = false;
+        _movedSinceLastUpdate = Time.DeltaTime > 0f;
         bool grounded = player.CharacterController.IsGrounded;
         if (grounded && playerFall)
         {

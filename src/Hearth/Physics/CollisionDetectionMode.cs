@@ -4,8 +4,11 @@ namespace Hearth.Physics;
 public enum CollisionDetectionMode
 {
     /// <summary>
-    /// Continuous in the steps where the body moves far for its size (more than a quarter of its thinnest extent in
-    /// one fixed step: a falling vase, its shards, a thrown ball), discrete otherwise. The default.
+    /// Continuous in the steps where the body moves far for its size and for the thinnest solid thing that only code
+    /// moves (a static or kinematic body: a shelf board, a wall): in one fixed step, more than a quarter of its own
+    /// thinnest extent plus half of that thing's (a mesh or a heightfield counts as no thickness at all). Discrete
+    /// otherwise. A shard falling past thin shelves or onto a mesh floor is swept; the same shard in a house of thick
+    /// boxes needs no sweep. The default.
     /// </summary>
     Automatic,
 

@@ -67,8 +67,11 @@ internal sealed class PhysicsBody
 
     public float MaxExtent { get; private set; }
 
-    /// <summary>Sweeps the body in the coming step if its mode asks, or if it would move far for its size.</summary>
-    public void ChooseSweep(float step)
+    /// <summary>
+    /// Sweeps the body in the coming step if its mode asks, or if it would move far for its size and for the thinnest
+    /// thing it could pass through (<paramref name="thinnestObstacle"/>, infinite when there is none).
+    /// </summary>
+    public void ChooseSweep(float step, float thinnestObstacle)
     {
         bool sweep = false;
         if (IsDynamic && Jitter.IsActive)
@@ -80,13 +83,47 @@ internal sealed class PhysicsBody
                     break;
                 case CollisionDetectionMode.Automatic:
                     float speed = (float)Jitter.Velocity.Length() + (float)Jitter.AngularVelocity.Length() * MaxExtent * 0.5f;
-                    sweep = speed * step > MinExtent * 0.25f;
+                    // A quarter of its own size keeps a body from sinking through a surface (a mesh, a heightfield:
+                    // no thickness); half of a solid obstacle's thickness on top still leaves the contact on its near
+                    // side, so it pushes the body back out the way it came.
+                    float reach = MinExtent * 0.25f + (float.IsFinite(thinnestObstacle) ? 0.5f * thinnestObstacle : MinExtent * 0.75f);
+                    sweep = speed * step > reach;
                     break;
             }
         }
         if (Jitter.EnableCcd != sweep)
         {
             Jitter.EnableCcd = sweep;
+        }
+    }
+
+    /// <summary>
+    /// How thick this body is to a dynamic body that could pass through it between two steps: its thinnest extent,
+    /// zero for a surface (a mesh or a heightfield has no inside), infinite for what is no obstacle (dynamic, a
+    /// controller, only triggers).
+    /// </summary>
+    public float ObstacleThickness
+    {
+        get
+        {
+            if (IsDynamic || Kind == BodyKind.Controller)
+            {
+                return float.PositiveInfinity;
+            }
+            float thickness = float.PositiveInfinity;
+            foreach (Collider c in Colliders)
+            {
+                if (c.IsTrigger)
+                {
+                    continue;
+                }
+                if (c is MeshCollider or HeightfieldCollider)
+                {
+                    return 0f;
+                }
+                thickness = MinExtent;
+            }
+            return thickness;
         }
     }
 

@@ -141,10 +141,15 @@ public sealed partial class PhysicsSystem : WorldSystem, IDisposable
             }
         }
         Sync(checkGeometry: true);
+        float thinnest = float.PositiveInfinity;
+        foreach (PhysicsBody body in _bodies)
+        {
+            thinnest = MathF.Min(thinnest, body.ObstacleThickness);
+        }
         foreach (PhysicsBody body in _bodies)
         {
             body.ApplyMaterial();
-            body.ChooseSweep(fixedDeltaTime);
+            body.ChooseSweep(fixedDeltaTime, thinnest);
         }
 
         _stepping = true;

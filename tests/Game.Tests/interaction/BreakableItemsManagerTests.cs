@@ -177,9 +177,12 @@ public sealed class BreakableItemsManagerTests
 
         Vector3 projected = house.Camera.WorldToScreenPoint(vase.BreakableItemBtnPos.Transform.Position);
         Vector3 expected = InteractButtonPlacement.Map(projected, House.Width, House.Height);
-        Vector2 at = house.Ui.interactButton.GetComponent<RectTransform>()!.ScreenPosition;
-        Assert.Equal(expected.X, at.X, 0.01f);
-        Assert.Equal(expected.Y, at.Y, 0.01f);
+        RectTransform button = house.Ui.interactButton.GetComponent<RectTransform>()!;
+        Vector2 at = button.ScreenPosition;
+        // On the mapped point, but drawn whole: a point on the screen's edge brings the button's edge to it.
+        Vector2 half = button.ScreenRect.Size * 0.5f;
+        Assert.Equal(Math.Clamp(expected.X, half.X, House.Width - half.X), at.X, 0.01f);
+        Assert.Equal(Math.Clamp(expected.Y, half.Y, House.Height - half.Y), at.Y, 0.01f);
         Assert.Equal(z < 0f, projected.Z < 0f);
     }
 

@@ -42,11 +42,15 @@ internal sealed class House : IDisposable
 
     private static readonly Material Pottery = new("Standard", "pottery");
 
+    private InputType _inputType;
+
     public World World => Host.World;
 
-    public static House Build(Action<World, House>? furnish = null, int seed = 12345)
+    /// <param name="inputType">The player's input type: touch by default, whose rule for the button is the plain
+    /// nearest item in reach; with keyboard and mouse only items in view are targets.</param>
+    public static House Build(Action<World, House>? furnish = null, int seed = 12345, InputType inputType = InputType.Mobile)
     {
-        var house = new House();
+        var house = new House { _inputType = inputType };
         house.Host = new HeadlessHost(world =>
         {
             world.Screen.Width = Width;
@@ -171,7 +175,7 @@ internal sealed class House : IDisposable
         handler.player = Player.AddComponent<Player>();
         handler.player.Enabled = false;
         handler.playerInputTuner = Player.AddComponent<PlayerInputTuner>();
-        handler.inputConfigData = new InputConfig();
+        handler.inputConfigData = new InputConfig { initialInputType = _inputType };
 
         Ui.MusicOnOff = world.CreateObject("MusicOnOff", Canvas.Transform).AddComponent<Image>();
         Ui.SoundOnOff = world.CreateObject("SoundOnOff", Canvas.Transform).AddComponent<Image>();

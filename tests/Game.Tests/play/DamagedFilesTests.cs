@@ -381,9 +381,10 @@ public sealed class DamagedFilesTests(ITestOutputHelper output) : IDisposable
                 game.Frame();
             }
             Assert.True(RemoteSettled(game.Host.World), "the remote settings never came in: " + game.Describe());
+            // Taken before playing on: in the two seconds after, the scripted cat may well be caught and out again.
+            catLetIn = PlayerActive();
             game.PlayFor(2f);
             faults = [.. game.Checks.Faults, .. game.UnexpectedErrors];
-            catLetIn = PlayerActive();
             session = GameManager.instance!.CurrentSession;
             musicOn = SoundsManager.instance!.isMusicOn;
             switches = VeltraneDataManager.Instance?._ServerGameData ?? new ServerGameData();

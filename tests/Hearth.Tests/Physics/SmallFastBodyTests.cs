@@ -139,14 +139,28 @@ public sealed class SmallFastBodyTests
         Assert.Equal(staysIn, shard.Transform.Position.Y > -0.05f);
     }
 
-    [Fact]
-    public void AutomaticSweepsOnlyWhileABodyMovesFarForItsSize()
+    // What the shard falls towards decides whether its fall needs a sweep: it cannot pass through a thick slab in one
+    // step, but it could through a board as thin as a shelf's, and through a surface (a mesh) of no thickness at all.
+    [Theory]
+    [InlineData(1f, false)]
+    [InlineData(0.025f, true)]
+    [InlineData(0f, true)]
+    public void AutomaticSweepsOnlyWhileABodyMovesFarForItsSizeAndForWhatItCouldPassThrough(float floorThickness, bool sweptFalling)
     {
         Rigidbody shard = null!;
         Rigidbody crate = null!;
         using var host = new HeadlessHost(world =>
         {
-            BuildFloor(world, Floor.Slab);
+            if (floorThickness > 0f)
+            {
+                SceneObject slab = world.CreateObject("floor");
+                slab.Transform.Position = new Vector3(0f, -floorThickness * 0.5f, 0f);
+                slab.AddComponent<BoxCollider>().Size = new Vector3(20f, floorThickness, 20f);
+            }
+            else
+            {
+                BuildFloor(world, Floor.MeshQuad);
+            }
             (shard, _) = BuildPiece(world, Piece.Shard, 1f, 0);
             SceneObject o = world.CreateObject("crate");
             o.Transform.Position = new Vector3(3f, 0.25f, 0f);
@@ -154,12 +168,18 @@ public sealed class SmallFastBodyTests
             crate = o.AddComponent<Rigidbody>();
         });
 
-        host.Run(0.2f);
-        Assert.True(shard.SweptLastStep, "a falling shard was not swept");
-        Assert.False(crate.SweptLastStep, "a resting crate was swept");
+        bool swept = false;
+        for (int i = 0; i < 24; i++)
+        {
+            host.Step();
+            swept |= shard.SweptLastStep;
+            Assert.False(crate.SweptLastStep, "a resting crate was swept");
+        }
+        Assert.Equal(sweptFalling, swept);
 
         host.Run(3f);
         Assert.False(shard.SweptLastStep, "a resting shard is still swept");
+        Assert.True(shard.Transform.Position.Y > -0.005f, $"the shard ended at y = {shard.Transform.Position.Y}, under the floor");
     }
 
     [Fact]

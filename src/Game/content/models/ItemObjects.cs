@@ -3,6 +3,7 @@ using Hearth.Numerics;
 using Hearth.Physics;
 using Hearth.Rendering;
 using PawsAndPans.Game.Content.House;
+using PawsAndPans.Game.Content.Scenes;
 
 namespace PawsAndPans.Game.Content.Models;
 
@@ -42,6 +43,7 @@ public static class ItemObjects
         foreach (ItemPiece piece in model.Pieces)
         {
             SceneObject o = world.CreateObject($"{model.Name} Piece {++n}", pieces.Transform);
+            o.Layer = GameLayers.Pieces;
             o.Transform.LocalPosition = piece.LocalCentre;
             o.AddComponent<MeshFilter>().SharedMesh = piece.Mesh;
             o.AddComponent<MeshRenderer>().SharedMaterial = ItemModels.Material;

@@ -1,9 +1,11 @@
 using System.Numerics;
+using Hearth.Animation;
 using Hearth.Animation.Timelines;
 using Hearth.Core;
 using Hearth.Navigation;
 using Hearth.Rendering;
 using PawsAndPans.Game.Ads;
+using PawsAndPans.Game.Ai;
 using PawsAndPans.Game.Content.Characters;
 using PawsAndPans.Game.Content.Cutscenes;
 using PawsAndPans.Game.Content.House;
@@ -11,6 +13,7 @@ using PawsAndPans.Game.Content.Levels;
 using PawsAndPans.Game.Content.Models;
 using PawsAndPans.Game.Content.Sounds;
 using PawsAndPans.Game.Content.Ui;
+using PawsAndPans.Game.Interaction;
 using PawsAndPans.Game.Match;
 using PawsAndPans.Game.Menus;
 
@@ -105,9 +108,12 @@ public static class GameplayScene
 
         match.CutsceneHandler = BuildCutscenes(world, hub, ui);
         match.PlayerHandler = PlayerBuilder.Build(world, hub, ui);
+        // Last on the popup: it gathers what the others put there into its first page.
+        DesktopSettingsPages.Build(world, ui);
         match.aiHandler = HouseAiBuilder.Build(world, hub, match.PlayerHandler, ui.GrannySubtitle);
         Camera eye = match.PlayerHandler.player.GetComponentInChildren<Camera>(includeInactive: true)!;
-        match.itemsManager = ItemsBuilder.Build(world, match.PlayerHandler.player, eye, ui, prepared.Level);
+        var lamps = new List<LampLook>();
+        match.itemsManager = ItemsBuilder.Build(world, match.PlayerHandler.player, eye, ui, prepared.Level, lamps);
         BoxesBuilder.Build(world, match.PlayerHandler.player, eye, prepared.Level.HideBoxes);
 
         AdTimerScript timer = hub.AddComponent<AdTimerScript>();
@@ -115,8 +121,37 @@ public static class GameplayScene
         timer.countdownText = ui.AdBreakCountdown;
         match.adTimerScript = timer;
 
+        match.MainMenuManager.SandBox = BuildSandBox(hub, match.aiHandler, ui, lamps);
+        LevelNews news = ui.Hud.AddComponent<LevelNews>();
+        news.Banner = ui.NewsBanner;
+        news.Line = ui.NewsText;
+        news.News = prepared.Level.NewsText;
+
         // Baked from the same static colliders as the ones just made (see Levels.Bake).
         world.GetSystem<NavigationSystem>().UseBaked(prepared.Grid);
+    }
+
+    /// <summary>Free play's rules, with Granny's nap in her armchair (the patrol's sit point).</summary>
+    private static SandBox BuildSandBox(SceneObject hub, AiHandler ai, GameplayUi ui, List<LampLook> lamps)
+    {
+        AIController granny = ai.aIController;
+        GrannyNap nap = granny.SceneObject.AddComponent<GrannyNap>();
+        nap.Enabled = false;
+        nap.Agent = granny.agent;
+        nap.Animator = granny.animator;
+        nap.Seat = granny.waypoints.First(w => w.isSitHere).PosAndRoatation;
+        nap.Head = granny.animator?.GetBoneTransform(HumanBone.Head);
+
+        SandBox sandBox = hub.AddComponent<SandBox>();
+        sandBox.Nap = nap;
+        sandBox.Bar = ui.SandBoxBar;
+        sandBox.BrokenTally = ui.BrokenTally;
+        sandBox.MatchOnly = [ui.CatchTrack, ui.HudLevelPanel];
+        sandBox.Lamps = [.. lamps];
+        ui.TidyUp.OnClick.AddListener(sandBox.TidyUp);
+        // Free play has no end: its way back to the menu is on its bar.
+        ui.SandBoxMenu.OnClick.AddListener(() => GameManager.instance!.gotoMainMenu_fun());
+        return sandBox;
     }
 
     private static MainMenuManager BuildMainMenu(GameplayUi ui)

@@ -31,9 +31,10 @@ public static class ItemsBuilder
 
     public const float LampReach = 1.8f;
 
-    public static BreakableItemsManager Build(World world, Player player, Camera eye, GameplayUi ui, LevelPlan plan)
+    public static BreakableItemsManager Build(World world, Player player, Camera eye, GameplayUi ui, LevelPlan plan, List<LampLook>? lamps = null)
     {
         OutlineMaterials.Register();
+        world.GetSystem<PhysicsSystem>().IgnoreLayerCollision(GameLayers.Pieces, GameLayers.Pieces);
         SceneObject root = world.CreateObject("Breakables");
         BreakableItemsManager manager = world.CreateObject("BreakableItemsManager").AddComponent<BreakableItemsManager>();
         manager.player = player.Transform;
@@ -47,7 +48,8 @@ public static class ItemsBuilder
         }
         foreach (LampPlace lamp in plan.Lamps)
         {
-            Lamp(world, root.Transform, lamp, ui);
+            LampLook look = Lamp(world, root.Transform, lamp, ui);
+            lamps?.Add(look);
         }
         OffScreenIndicator.Build(ui.Canvas).TargetCamera = eye;
         return manager;
@@ -93,7 +95,7 @@ public static class ItemsBuilder
         return item;
     }
 
-    private static void Lamp(World world, Transform parent, LampPlace place, GameplayUi ui)
+    private static LampLook Lamp(World world, Transform parent, LampPlace place, GameplayUi ui)
     {
         LampObjects lamp = LampModels.Build(world, place, parent);
         AudioSource sound = lamp.Root.AddComponent<AudioSource>();
@@ -104,11 +106,11 @@ public static class ItemsBuilder
         breakable.breakSound = sound;
         breakable.breakButton = button;
         breakable.triggerDistance = LampReach;
+        LampLook look = lamp.Root.AddComponent<LampLook>();
+        look.Whole = lamp.Whole;
+        look.Broken = lamp.Broken;
         // The lamp's own look: the shade cracks and the light goes out; pressing again only rattles it.
-        button.OnClick.AddListener(() =>
-        {
-            lamp.Whole.SetActive(false);
-            lamp.Broken.SetActive(true);
-        });
+        button.OnClick.AddListener(look.Break);
+        return look;
     }
 }

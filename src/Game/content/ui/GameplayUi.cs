@@ -41,8 +41,22 @@ public sealed class GameplayUi
         // The top strip belongs to the banner ad: the menu's and the HUD's top rows sit under it, never behind.
         RectTransform hud = _kit.Stretch(Gameplay.Transform, "HUD");
         hud.OffsetMax = new Vector2(0f, -BannerStrip);
+        RectTransform strip = _kit.Rect(Gameplay.Transform, "Banner Strip", s_top, Vector2.Zero, new Vector2(0f, BannerStrip));
+        strip.AnchorMin = new Vector2(0f, 1f);
+        strip.AnchorMax = new Vector2(1f, 1f);
+        KeepOut.Add(strip);
         Hud = hud.SceneObject;
         BuildHud(Hud.Transform);
+        // Every panel and button of the HUD takes room, but for the buttons that are placed over the world themselves
+        // and the aiming dot.
+        var placed = new HashSet<SceneObject>([Interact.SceneObject, Crosshair.SceneObject, .. HideButtons.Select(b => b.SceneObject)]);
+        foreach (Transform child in Hud.Transform.Children)
+        {
+            if (!placed.Contains(child.SceneObject) && child.SceneObject.GetComponent<RectTransform>() is { } rect)
+            {
+                KeepOut.Add(rect);
+            }
+        }
         MobileControls = _kit.Stretch(Gameplay.Transform, "MobileUiController").SceneObject;
         CutsceneLayer = _kit.Stretch(Gameplay.Transform, "Cutscene Layer").SceneObject;
         BuildCutsceneLayer(CutsceneLayer.Transform);
@@ -52,6 +66,12 @@ public sealed class GameplayUi
         PauseMenu = BuildPauseMenu(Gameplay.Transform);
         // The settings popup lies over everything, the main menu included, so it is the canvas's last child.
         SettingPanel = BuildSettings(root);
+        // A gamepad works every screen by a focus that the d-pad moves; its frame draws over everything it may frame.
+        PadFocus = _kit.Picture(root, "Pad Focus", _kit.Rounded, s_centre, Vector2.Zero, Vector2.One, new Color(1f, 0.84f, 0.35f, 0.45f));
+        PadFocus.Type = ImageType.Sliced;
+        PadFocus.SceneObject.SetActive(false);
+        GamepadNavigation navigation = Canvas.SceneObject.AddComponent<GamepadNavigation>();
+        navigation.Highlight = PadFocus.RectTransform;
 
         Gameplay.SetActive(false);
         ControlsInfo.SetActive(false);
@@ -72,6 +92,9 @@ public sealed class GameplayUi
 
     public Canvas Canvas { get; }
 
+    /// <summary>The frame over the widget a gamepad has focused.</summary>
+    public Image PadFocus { get; private set; } = null!;
+
     // Main menu.
     public SceneObject MainMenu { get; }
     public Text ModeText { get; private set; } = null!;
@@ -81,6 +104,7 @@ public sealed class GameplayUi
     public Button MenuSettings { get; private set; } = null!;
     public Button MenuQuit { get; private set; } = null!;
     public Text MenuLevel { get; private set; } = null!;
+    public Text MenuRecords { get; private set; } = null!;
     public SceneObject BannerBackground { get; private set; } = null!;
 
     // Play.
@@ -94,7 +118,24 @@ public sealed class GameplayUi
     public Button HudPause { get; private set; } = null!;
     public Button Hint { get; private set; } = null!;
     public Text HudLevel { get; private set; } = null!;
+    public SceneObject CatchTrack { get; private set; } = null!;
+    public SceneObject HudLevelPanel { get; private set; } = null!;
+    public SceneObject SandBoxBar { get; private set; } = null!;
+    public Text BrokenTally { get; private set; } = null!;
+    public Button TidyUp { get; private set; } = null!;
+    public Button SandBoxMenu { get; private set; } = null!;
+    public SceneObject NewsBanner { get; private set; } = null!;
+    public Text NewsText { get; private set; } = null!;
     public Button Interact { get; private set; } = null!;
+
+    /// <summary>The aiming dot at the centre: with keyboard and mouse the view is the aim.</summary>
+    public Image Crosshair { get; private set; } = null!;
+
+    /// <summary>
+    /// What a button placed over the world must keep clear of: the banner strip and the HUD's panels and buttons
+    /// (those hidden at the moment are passed over). A builder that adds to the HUD adds here too.
+    /// </summary>
+    public List<RectTransform> KeepOut { get; } = [];
 
     /// <summary>What Granny calls out in play, shown while it is heard; the caller fills and shows it.</summary>
     public Text GrannySubtitle { get; private set; } = null!;
@@ -116,6 +157,7 @@ public sealed class GameplayUi
     public Text EndLevel { get; private set; } = null!;
     public Text EndStatNames { get; private set; } = null!;
     public Text EndStatValues { get; private set; } = null!;
+    public Text EndKinds { get; private set; } = null!;
     public Button GoToMainMenuButton { get; private set; } = null!;
     public SceneObject PauseMenu { get; }
     public Button PauseResume { get; private set; } = null!;
@@ -126,6 +168,9 @@ public sealed class GameplayUi
     public RectTransform SettingsPanelRect { get; private set; } = null!;
     public Button SettingClose { get; private set; } = null!;
     public Button PrivacyButton { get; private set; } = null!;
+
+    /// <summary>Offers the ad-consent notice again.</summary>
+    public Button AdChoices { get; private set; } = null!;
 
     /// <summary>Puts every setting of the popup back to its default.</summary>
     public Button ResetSettings { get; private set; } = null!;
@@ -153,6 +198,9 @@ public sealed class GameplayUi
         RectTransform level = _kit.Panel(menu, "Level", s_topLeft, new Vector2(36f, -46f), new Vector2(280f, 100f), UiKit.Glass);
         level.SceneObject.GetComponent<Image>()!.RaycastTarget = false;
         MenuLevel = _kit.Caption(level.Transform, "Level 1", 56f, UiKit.Cream);
+        RectTransform records = _kit.Panel(menu, "Records", s_topLeft, new Vector2(36f, -160f), new Vector2(420f, 120f), UiKit.Glass);
+        records.SceneObject.GetComponent<Image>()!.RaycastTarget = false;
+        MenuRecords = _kit.Label(records.Transform, "Records Text", "", s_centre, Vector2.Zero, new Vector2(390f, 110f), 36f, UiKit.Cream);
 
         RectTransform picker = _kit.Panel(menu, "Mode Picker", s_centre, new Vector2(0f, -40f), new Vector2(680f, 128f));
         ModeLeft = _kit.IconButton(picker.Transform, "Left", Icons.ArrowLeft, new Vector2(0f, 0.5f), new Vector2(16f, 0f), 96f, UiKit.Orange);
@@ -175,6 +223,9 @@ public sealed class GameplayUi
     private void BuildHud(Transform hud)
     {
         RectTransform track = _kit.Panel(hud, "Catch Track", s_top, new Vector2(0f, -24f), new Vector2(820f, 170f), UiKit.Glass);
+        CatchTrack = track.SceneObject;
+        BuildSandBoxBar(hud);
+        BuildNews(hud);
         _kit.Label(track.Transform, "Caption", "Caught", new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(140f, 60f), 34f, UiKit.Cream, bold: true);
         _kit.Picture(track.Transform, "Bar", _kit.Pill, s_centre, new Vector2(70f, 0f), new Vector2(560f, 16f), new Color(1f, 1f, 1f, 0.35f)).Type = ImageType.Sliced;
         TrackStops = new RectTransform[4];
@@ -199,10 +250,11 @@ public sealed class GameplayUi
         RectTransform level = _kit.Panel(hud, "Level", s_topLeft, new Vector2(170f, -45f), new Vector2(230f, 80f), UiKit.Glass);
         level.SceneObject.GetComponent<Image>()!.RaycastTarget = false;
         HudLevel = _kit.Caption(level.Transform, "Level 1", 44f, UiKit.Cream);
+        HudLevelPanel = level.SceneObject;
         // Play keeps the cursor locked for mouse look, so the hint needs a key of its own.
         Shortcut(Hint, KeyCode.H, GamepadButton.North);
 
-        _kit.Picture(hud, "Crosshair", _kit.Disc, s_centre, Vector2.Zero, new Vector2(10f, 10f), new Color(1f, 1f, 1f, 0.7f));
+        Crosshair = _kit.Picture(hud, "Crosshair", _kit.Disc, s_centre, Vector2.Zero, new Vector2(10f, 10f), new Color(1f, 1f, 1f, 0.7f));
 
         Interact = _kit.IconButton(hud, "Break", Icons.Paw, s_centre, Vector2.Zero, 150f, UiKit.Orange, UiKit.Cream);
         _kit.Label(Interact.Transform, "Key", "E", s_bottom, new Vector2(0f, -40f), new Vector2(80f, 40f), 32f, UiKit.Cream, bold: true);
@@ -226,7 +278,34 @@ public sealed class GameplayUi
         RectTransform subtitle = _kit.Panel(hud, "Granny Subtitle", s_bottom, new Vector2(0f, 300f), new Vector2(900f, 90f), UiKit.Glass);
         subtitle.SceneObject.GetComponent<Image>()!.RaycastTarget = false;
         GrannySubtitle = _kit.Label(subtitle.Transform, "Line", "", s_centre, Vector2.Zero, new Vector2(860f, 80f), 44f, UiKit.Cream, bold: true);
+        SubtitleText follows = subtitle.SceneObject.AddComponent<SubtitleText>();
+        follows.text = GrannySubtitle;
+        follows.strip = subtitle.SceneObject;
         subtitle.SceneObject.SetActive(false);
+        KeepOut.AddRange(UnhideButtons.Select(b => b.RectTransform));
+    }
+
+    /// <summary>Free play's bar where a match has its catch track: what broke so far and the button that tidies up.</summary>
+    private void BuildSandBoxBar(Transform hud)
+    {
+        RectTransform bar = _kit.Panel(hud, "Sand Box Bar", s_top, new Vector2(0f, -24f), new Vector2(820f, 150f), UiKit.Glass);
+        bar.SceneObject.GetComponent<Image>()!.RaycastTarget = false;
+        BrokenTally = _kit.Label(bar.Transform, "Broken", "Broken: 0", s_centre, new Vector2(-235f, 0f), new Vector2(320f, 90f), 54f, UiKit.Cream, bold: true);
+        TidyUp = _kit.Button(bar.Transform, "Tidy Up", "Tidy up  (T)", s_centre, new Vector2(85f, 0f), new Vector2(300f, 100f), UiKit.Teal, 42f);
+        SandBoxMenu = _kit.Button(bar.Transform, "Sand Box Menu", "Menu", s_centre, new Vector2(320f, 0f), new Vector2(150f, 100f), UiKit.Berry, 40f);
+        Shortcut(TidyUp, KeyCode.T, GamepadButton.West);
+        SandBoxBar = bar.SceneObject;
+        SandBoxBar.SetActive(false);
+    }
+
+    /// <summary>The line at a level's start that says what is new in the house.</summary>
+    private void BuildNews(Transform hud)
+    {
+        RectTransform news = _kit.Panel(hud, "News", s_top, new Vector2(0f, -220f), new Vector2(1200f, 100f), UiKit.Orange);
+        news.SceneObject.GetComponent<Image>()!.RaycastTarget = false;
+        NewsText = _kit.Caption(news.Transform, "", 48f, UiKit.Cream);
+        NewsBanner = news.SceneObject;
+        NewsBanner.SetActive(false);
     }
 
     private Image Marker(Transform parent, string name, Color coat, Vector2 pivot)
@@ -288,11 +367,13 @@ public sealed class GameplayUi
     {
         // A light veil: the house stays in sight behind the panel.
         RectTransform root = _kit.Veil(parent, "GoToMainMenu", new Color(0.05f, 0.03f, 0.06f, 0.28f));
-        RectTransform panel = _kit.Panel(root.Transform, "Panel", s_centre, new Vector2(0f, -30f), new Vector2(1000f, 740f));
+        RectTransform panel = _kit.Panel(root.Transform, "Panel", s_centre, new Vector2(0f, -30f), new Vector2(1000f, 880f));
         EndHeadline = _kit.Label(panel.Transform, "Headline", "", s_top, new Vector2(0f, -40f), new Vector2(920f, 120f), 96f, bold: true);
         EndLevel = _kit.Label(panel.Transform, "Level", "", s_top, new Vector2(0f, -165f), new Vector2(600f, 60f), 48f, UiKit.Teal, bold: true);
         EndStatNames = StatColumn(panel.Transform, "Stat Names", new Vector2(-110f, -260f), 620f, TextAlignment.UpperLeft, bold: false);
         EndStatValues = StatColumn(panel.Transform, "Stat Values", new Vector2(330f, -260f), 160f, TextAlignment.UpperRight, bold: true);
+        EndKinds = _kit.Label(panel.Transform, "Kinds", "", s_top, new Vector2(0f, -610f), new Vector2(920f, 80f), 32f, UiKit.Ink);
+        EndKinds.WordWrap = true;
         GoToMainMenuButton = _kit.Button(panel.Transform, "Main Menu", "Main menu", s_bottom, new Vector2(0f, 50f), new Vector2(460f, 130f), fontSize: 56f);
         Shortcut(GoToMainMenuButton, KeyCode.Return, GamepadButton.South);
         return root.SceneObject;
@@ -316,7 +397,7 @@ public sealed class GameplayUi
 
     private Text StatColumn(Transform panel, string name, Vector2 position, float width, TextAlignment alignment, bool bold)
     {
-        Text column = _kit.Label(panel, name, "", s_top, position, new Vector2(width, 280f), 46f, bold: bold);
+        Text column = _kit.Label(panel, name, "", s_top, position, new Vector2(width, 340f), 46f, bold: bold);
         column.Alignment = alignment;
         column.LineSpacing = 1.3f;
         column.WordWrap = false;
@@ -334,6 +415,7 @@ public sealed class GameplayUi
         (SoundToggle, SoundImage) = ToggleRow(panel.Transform, "Sound", Icons.Speaker, 1);
         (VibrationToggle, VibrationImage) = ToggleRow(panel.Transform, "Vibration", Icons.Phone, 2);
         PrivacyButton = _kit.Button(panel.Transform, "Privacy", "Privacy policy", s_bottom, new Vector2(-360f, 50f), new Vector2(420f, 96f), UiKit.Teal, 40f);
+        AdChoices = _kit.Button(panel.Transform, "Ad Choices", "Ad choices", s_bottom, new Vector2(0f, 50f), new Vector2(260f, 96f), UiKit.Teal, 36f);
         ResetSettings = _kit.Button(panel.Transform, "Reset Settings", "Reset to defaults", s_bottom, new Vector2(360f, 50f), new Vector2(420f, 96f), UiKit.Teal, 40f);
         SettingClose = _kit.IconButton(panel.Transform, "Close", Icons.Cross, s_topRight, new Vector2(24f, 24f), 100f, UiKit.Berry, UiKit.Cream);
         Shortcut(SettingClose, KeyCode.Escape, null);
@@ -364,6 +446,7 @@ public sealed class GameplayUi
         Button button = _kit.Button(Hud.Transform, lamp + " Button", "Break the lamp  (E)", new Vector2(1f, 0.5f), new Vector2(-40f, -120f), new Vector2(440f, 100f), UiKit.Berry, 40f);
         Shortcut(button, KeyCode.E, GamepadButton.South);
         button.SceneObject.SetActive(false);
+        KeepOut.Add(button.RectTransform);
         return button;
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hearth.Core;
 using Hearth.Inputs;
 
 namespace PawsAndPans.Game.PlayerCat.Controls;
@@ -14,11 +15,16 @@ namespace PawsAndPans.Game.PlayerCat.Controls;
 public sealed class OldPlayerInputHandler : PlayerInputHandler
 {
     private Vector2 previousMoveInput;
+    private int _backInFrame = -1;
 
     // Mouse axes are already this frame's motion.
     protected override float DeltaTimeMultiplier => 1f;
 
     protected override void OnCreate() => previousMoveInput = Vector2.Zero;
+
+    // Switched back on by a key (Space skipping a cutscene, F leaving a box), the handler must not take that same
+    // press for its own: it reads what is held from now on, not what was pressed to bring the cat back.
+    protected override void OnEnable() => _backInFrame = Time.FrameCount;
 
     public override void ForgetHeld()
     {
@@ -28,11 +34,12 @@ public sealed class OldPlayerInputHandler : PlayerInputHandler
 
     protected override void OnUpdate()
     {
-        if (Input.GetKeyDown(KeyCode.Space) || Input.GetGamepadButtonDown(GamepadButton.South))
+        bool fresh = Time.FrameCount != _backInFrame;
+        if (fresh && (Input.GetKeyDown(KeyCode.Space) || Input.GetGamepadButtonDown(GamepadButton.South)))
         {
             SetJumpInput();
         }
-        if (Input.GetKeyDown(KeyCode.LeftControl))
+        if (fresh && Input.GetKeyDown(KeyCode.LeftControl))
         {
             SetSitInput();
         }
