@@ -93,6 +93,9 @@ public sealed partial class World : IDisposable
     /// <summary>Makes this world the one the static facades read on the calling thread.</summary>
     public void MakeCurrent() => s_current = this;
 
+    /// <summary>Leaves no world current on the calling thread (a worker thread starting or ending a piece of work).</summary>
+    internal static void ClearCurrentOnThisThread() => s_current = null;
+
     /// <summary>Queues an action for this world's thread; callable from any thread (see <see cref="MainThreadQueue"/>).</summary>
     public void Post(Action action) => MainThread.Post(action);
 
