@@ -44,6 +44,11 @@ public static class PlayerBuilder
         // The scene opens on the main menu; the start cutscene's end lets the cat in.
         rig.Root.SetActive(false);
 
+        PlayerViewSettings view = rig.Camera.SceneObject.AddComponent<PlayerViewSettings>();
+        view.camera = rig.Camera;
+        view.cameraRotation = rig.CameraRotation;
+        view.cameraAnimation = rig.CameraAnimation;
+
         PlayerHandler handler = hub.AddComponent<PlayerHandler>();
         handler.inputConfigData = new InputConfig { initialInputType = InputType.KeyboardMouse, adaptationInput = true };
         handler.playerInputTuner = rig.Tuner;

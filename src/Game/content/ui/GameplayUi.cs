@@ -66,6 +66,12 @@ public sealed class GameplayUi
         PauseMenu = BuildPauseMenu(Gameplay.Transform);
         // The settings popup lies over everything, the main menu included, so it is the canvas's last child.
         SettingPanel = BuildSettings(root);
+        // A gamepad works every screen by a focus that the d-pad moves; its frame draws over everything it may frame.
+        PadFocus = _kit.Picture(root, "Pad Focus", _kit.Rounded, s_centre, Vector2.Zero, Vector2.One, new Color(1f, 0.84f, 0.35f, 0.45f));
+        PadFocus.Type = ImageType.Sliced;
+        PadFocus.SceneObject.SetActive(false);
+        GamepadNavigation navigation = Canvas.SceneObject.AddComponent<GamepadNavigation>();
+        navigation.Highlight = PadFocus.RectTransform;
 
         Gameplay.SetActive(false);
         ControlsInfo.SetActive(false);
@@ -85,6 +91,9 @@ public sealed class GameplayUi
     public GameIcons Icons { get; }
 
     public Canvas Canvas { get; }
+
+    /// <summary>The frame over the widget a gamepad has focused.</summary>
+    public Image PadFocus { get; private set; } = null!;
 
     // Main menu.
     public SceneObject MainMenu { get; }
@@ -159,6 +168,9 @@ public sealed class GameplayUi
     public RectTransform SettingsPanelRect { get; private set; } = null!;
     public Button SettingClose { get; private set; } = null!;
     public Button PrivacyButton { get; private set; } = null!;
+
+    /// <summary>Offers the ad-consent notice again.</summary>
+    public Button AdChoices { get; private set; } = null!;
 
     /// <summary>Puts every setting of the popup back to its default.</summary>
     public Button ResetSettings { get; private set; } = null!;
@@ -266,6 +278,9 @@ public sealed class GameplayUi
         RectTransform subtitle = _kit.Panel(hud, "Granny Subtitle", s_bottom, new Vector2(0f, 300f), new Vector2(900f, 90f), UiKit.Glass);
         subtitle.SceneObject.GetComponent<Image>()!.RaycastTarget = false;
         GrannySubtitle = _kit.Label(subtitle.Transform, "Line", "", s_centre, Vector2.Zero, new Vector2(860f, 80f), 44f, UiKit.Cream, bold: true);
+        SubtitleText follows = subtitle.SceneObject.AddComponent<SubtitleText>();
+        follows.text = GrannySubtitle;
+        follows.strip = subtitle.SceneObject;
         subtitle.SceneObject.SetActive(false);
         KeepOut.AddRange(UnhideButtons.Select(b => b.RectTransform));
     }
@@ -400,6 +415,7 @@ public sealed class GameplayUi
         (SoundToggle, SoundImage) = ToggleRow(panel.Transform, "Sound", Icons.Speaker, 1);
         (VibrationToggle, VibrationImage) = ToggleRow(panel.Transform, "Vibration", Icons.Phone, 2);
         PrivacyButton = _kit.Button(panel.Transform, "Privacy", "Privacy policy", s_bottom, new Vector2(-360f, 50f), new Vector2(420f, 96f), UiKit.Teal, 40f);
+        AdChoices = _kit.Button(panel.Transform, "Ad Choices", "Ad choices", s_bottom, new Vector2(0f, 50f), new Vector2(260f, 96f), UiKit.Teal, 36f);
         ResetSettings = _kit.Button(panel.Transform, "Reset Settings", "Reset to defaults", s_bottom, new Vector2(360f, 50f), new Vector2(420f, 96f), UiKit.Teal, 40f);
         SettingClose = _kit.IconButton(panel.Transform, "Close", Icons.Cross, s_topRight, new Vector2(24f, 24f), 100f, UiKit.Berry, UiKit.Cream);
         Shortcut(SettingClose, KeyCode.Escape, null);
