@@ -20,6 +20,9 @@ public sealed record CommandLine(string? ScreenshotPath, int Frames, int Width, 
     /// <summary>The 3D view's fraction of the window's size, or null to choose it while the game runs.</summary>
     public float? RenderScale { get; init; }
 
+    /// <summary>Whether --size chose the window's size for this run.</summary>
+    public bool SizeGiven { get; init; }
+
     /// <summary>The folder of prefs, records, log, ads and remote settings for this run, or null for the player's own.</summary>
     public string? DataDir { get; init; }
 
@@ -61,6 +64,7 @@ public sealed record CommandLine(string? ScreenshotPath, int Frames, int Width, 
         string? record = null;
         string? replay = null;
         string? dataDir = null;
+        bool sizeGiven = false;
         bool headless = false;
         bool overlay = false;
         bool verbose = false;
@@ -86,6 +90,7 @@ public sealed record CommandLine(string? ScreenshotPath, int Frames, int Width, 
                     }
                     width = Number(parts[0], "--size", 160, 16384);
                     height = Number(parts[1], "--size", 120, 16384);
+                    sizeGiven = true;
                     break;
                 case "--scene":
                     scene = Value(args, ref i);
@@ -141,6 +146,7 @@ public sealed record CommandLine(string? ScreenshotPath, int Frames, int Width, 
             ReplayPath = replay,
             Headless = headless,
             DataDir = dataDir,
+            SizeGiven = sizeGiven,
         };
     }
 

@@ -76,6 +76,8 @@ public static class Program
                 // A capture is the same picture every time: fixed steps, no waiting on the display.
                 FixedFrameTime = capturing ? 1f / 60f : null,
                 VSync = !capturing,
+                // A size asked for on the command line, a capture and a recording keep theirs.
+                RestoreWindow = !capturing && command.RecordPath is null && !command.SizeGiven,
                 // A recorded session must be replayable, and a capture the same picture every time: the scene's
                 // preparation then runs in the load's call and the services answer in the frame loop.
                 Lockstep = capturing || command.RecordPath is not null,

@@ -46,7 +46,6 @@ public sealed partial class AIController : Behaviour
     ];
 
     private const float WalkSpeed = 0.5f;
-    private const float AngrySpeed = 1f;
 
     public Transform? PlayerCharacter;
     public Transform? BlackCat;
@@ -58,6 +57,9 @@ public sealed partial class AIController : Behaviour
     public float waitTime = 5f;
     public float outOfRangeTimer;
     public float yOffset = 0.5f;
+
+    /// <summary>Her agent speed while angry (walking to a break, chasing); the house sets its own pace.</summary>
+    public float angrySpeed = 1f;
     public AIState currentState = AIState.Patrolling;
     public SceneObject? AIHandPan;
     public bool oneTimecall;
@@ -130,7 +132,7 @@ public sealed partial class AIController : Behaviour
 
     public void FollowPlayerWithAngry()
     {
-        SetSpeed(AngrySpeed);
+        SetSpeed(angrySpeed);
         SetPose(GrannyPose.FollowAngry);
     }
 

@@ -247,8 +247,17 @@ public sealed class GameManager : Behaviour
 
     private void CompleteLevel()
     {
-        LastLevel = new LevelResult(LevelNumber, PlayerWon: CurrentBlackCatCaught >= CatchesToWin, CountBrokenItems(),
-            CurrentPlayerCatCaught, CurrentBlackCatCaught, PlayTime);
+        bool playerWon = CurrentBlackCatCaught >= CatchesToWin;
+        IReadOnlyList<(string Kind, int Count)> byKind = CountBrokenItems();
+        int broken = byKind.Sum(k => k.Count);
+        bool newBest = playerWon && LevelRecords.OfferWin(PlayTime);
+        LevelRecords.AddBroken(broken);
+        LastLevel = new LevelResult(LevelNumber, playerWon, broken, CurrentPlayerCatCaught, CurrentBlackCatCaught, PlayTime)
+        {
+            BrokenByKind = byKind,
+            BestTime = LevelRecords.BestTime,
+            NewBest = newBest,
+        };
         // The level is reported under the number it was played as, before the counter moves on.
         ByteBrewManager? analytics = ByteBrewManager.Instance;
         if (analytics is not null)
@@ -263,21 +272,22 @@ public sealed class GameManager : Behaviour
         Prefs.Save();
     }
 
-    private int CountBrokenItems()
+    /// <summary>What broke in the level, by kind, the most broken first.</summary>
+    private IReadOnlyList<(string Kind, int Count)> CountBrokenItems()
     {
         // A room without items (a test room) has broken nothing.
         if (!SceneObject.IsAlive(itemsManager))
         {
-            return 0;
+            return [];
         }
-        int broken = 0;
+        var counts = new Dictionary<string, int>(StringComparer.Ordinal);
         foreach (BreakableItems item in itemsManager.breakableItems)
         {
             if (SceneObject.IsAlive(item) && item.isBreaked && !item.isBall)
             {
-                broken++;
+                counts[item.SceneObject.Name] = counts.GetValueOrDefault(item.SceneObject.Name) + 1;
             }
         }
-        return broken;
+        return [.. counts.OrderByDescending(c => c.Value).ThenBy(c => c.Key, StringComparer.Ordinal).Select(c => (c.Key, c.Value))];
     }
 }

@@ -12,6 +12,9 @@ public sealed class LevelEndPanel : Behaviour
     public Text Level = null!;
     public Text StatNames = null!;
     public Text StatValues = null!;
+
+    /// <summary>The breakage by kind, under the figures; a panel without it shows the figures only.</summary>
+    public Text? Kinds;
     public Color WonColour = Color.White;
     public Color LostColour = Color.White;
 
@@ -30,5 +33,9 @@ public sealed class LevelEndPanel : Behaviour
         Level.Value = result.LevelTitle;
         StatNames.Value = string.Join('\n', result.Rows.Select(r => r.Name));
         StatValues.Value = string.Join('\n', result.Rows.Select(r => r.Value));
+        if (Kinds is not null)
+        {
+            Kinds.Value = result.KindsLine;
+        }
     }
 }

@@ -11,6 +11,15 @@ namespace PawsAndPans.Game.Match;
 /// <param name="PlaySeconds">Time in play, without the cutscenes and the panels over it.</param>
 public sealed record LevelResult(int LevelNumber, bool PlayerWon, int ItemsBroken, int PlayerCatches, int BlackCatCatches, float PlaySeconds)
 {
+    /// <summary>What broke, by the kind of item, the most broken first.</summary>
+    public IReadOnlyList<(string Kind, int Count)> BrokenByKind { get; init; } = [];
+
+    /// <summary>The quickest won level after this one, or null while no level was won.</summary>
+    public float? BestTime { get; init; }
+
+    /// <summary>This level was won in the best time yet.</summary>
+    public bool NewBest { get; init; }
+
     public const string WonHeadline = "You won!";
     public const string LostHeadline = "The black cat won";
 
@@ -25,7 +34,17 @@ public sealed record LevelResult(int LevelNumber, bool PlayerWon, int ItemsBroke
         ("Granny caught you", Count(PlayerCatches)),
         ("Granny caught the black cat", Count(BlackCatCatches)),
         ("Time", Clock(PlaySeconds)),
+        (NewBest ? "Best time (new!)" : "Best time", BestTime is { } best ? Clock(best) : "none yet"),
     ];
+
+    /// <summary>The line under the figures that tells the breakage by kind ("Porcelain vase 2, Teapot 1"), empty when nothing broke.</summary>
+    public string KindsLine => BrokenByKind.Count == 0
+        ? ""
+        : string.Join(", ", BrokenByKind.Select(k => $"{SentenceCase(k.Kind)} {Count(k.Count)}"));
+
+    /// <summary>"Plant On A Stand" as a sentence has it: "Plant on a stand".</summary>
+    public static string SentenceCase(string name) =>
+        name.Length == 0 ? name : char.ToUpperInvariant(name[0]) + name[1..].ToLowerInvariant();
 
     /// <summary>How a level is named on the menu, the HUD and the end panel.</summary>
     public static string LevelName(int levelNumber) => "Level " + levelNumber.ToString(CultureInfo.InvariantCulture);

@@ -100,7 +100,7 @@ public sealed class SandBox : Behaviour
         {
             if (pose.TakeNewBreak())
             {
-                Broken++;
+                Count();
             }
         }
         for (int i = 0; i < Lamps.Length; i++)
@@ -108,10 +108,16 @@ public sealed class SandBox : Behaviour
             if (Lamps[i].IsBroken && !_lampCounted[i])
             {
                 _lampCounted[i] = true;
-                Broken++;
+                Count();
             }
         }
         ShowTally();
+    }
+
+    private void Count()
+    {
+        Broken++;
+        LevelRecords.AddBroken(1);
     }
 
     private void ShowTally()

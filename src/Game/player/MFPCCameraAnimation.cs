@@ -25,6 +25,9 @@ public sealed class MFPCCameraAnimation : Behaviour
     /// <summary>Head bob, jump and landing; the animator on this object when left unset.</summary>
     public Animator? cameraAnimator;
 
+    /// <summary>False for players who get motion sick: the camera keeps still while walking and running.</summary>
+    public bool headBob = true;
+
     /// <summary>The first-person paw rig ("Walk", "Run", "Jump").</summary>
     public Animator? CatRigHandsAnimator;
 
@@ -102,7 +105,7 @@ public sealed class MFPCCameraAnimation : Behaviour
     {
         float t = Math.Clamp(Time.DeltaTime * changeAnimationSpeed, 0f, 1f);
         currentBlendAnimation += (blendAnimation - currentBlendAnimation) * t;
-        cameraAnimator?.SetFloat(MoveParameterName, currentBlendAnimation);
+        cameraAnimator?.SetFloat(MoveParameterName, headBob ? currentBlendAnimation : 0f);
         if (fallTime > 0f)
         {
             fallTime += Time.DeltaTime;

@@ -25,6 +25,9 @@ public sealed class MFPCCameraRotation : Behaviour
         _cameraModules.Add(newModule);
     }
 
+    /// <summary>Moving the mouse up looks down, as some players expect from a flight stick.</summary>
+    public bool invertVertical;
+
     public void SetRotation(float angle) => _lookDirection = Clamp(angle);
 
     protected override void OnUpdate()
@@ -33,7 +36,8 @@ public sealed class MFPCCameraRotation : Behaviour
         {
             return;
         }
-        _lookDirection = Clamp(_lookDirection + inputTuner.CurrentPlayerInputHandler.CalculatedVerticalLookDirection);
+        float pitch = inputTuner.CurrentPlayerInputHandler.CalculatedVerticalLookDirection;
+        _lookDirection = Clamp(_lookDirection + (invertVertical ? -pitch : pitch));
         Transform.LocalRotation = RotateHelper.SmoothRotateVertical(Transform.LocalRotation, inputTuner.SensitiveData.RotateSpeedSmoothVertical, _lookDirection, 0f);
         for (int i = 0; i < _cameraModules.Count; i++)
         {

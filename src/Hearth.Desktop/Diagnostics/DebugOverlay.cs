@@ -46,6 +46,25 @@ public sealed class DebugOverlay(FrameStats stats, FontCache fonts)
         }
     }
 
+    /// <summary>The top-left corner of the text box in the last visible frame, window pixels.</summary>
+    public Vector2 BoxCorner { get; private set; }
+
+    /// <summary>
+    /// Draws the labels and paths over the world. The host calls it after the 3D view and before the UI, so every
+    /// HUD element and popup lies over them.
+    /// </summary>
+    public void RenderWorld(World world)
+    {
+        if (Visible)
+        {
+            RenderAgents(world, fonts.Get(FontSize));
+        }
+    }
+
+    /// <summary>
+    /// Draws the text box, over everything, in a corner clear of the widgets a player can press; where no corner holds
+    /// every line (a popup spread over the window), the first lines that fit.
+    /// </summary>
     public void Render(World world)
     {
         if (!Visible)
@@ -54,20 +73,22 @@ public sealed class DebugOverlay(FrameStats stats, FontCache fonts)
         }
         Collect(world);
         Font font = fonts.Get(FontSize);
-        RenderAgents(world, font);
         float width = 0f;
         foreach (string line in _lines)
         {
             width = MathF.Max(width, Raylib.MeasureTextEx(font, line, FontSize, 0f).X);
         }
-        // Top right: menus and panels tend to sit on the left.
-        int boxWidth = (int)width + 20;
-        int left = Math.Max(8, world.Screen.Width - boxWidth - 8);
-        Raylib.DrawRectangle(left, 8, boxWidth, (int)(_lines.Count * LineHeight) + 12, new Color(0, 0, 0, 170));
-        for (int i = 0; i < _lines.Count; i++)
+        var box = new Vector2((int)width + 20, (int)(_lines.Count * LineHeight) + 12);
+        (Vector2 corner, int shown) = OverlayBoxPlacement.Layout(box, _lines.Count, LineHeight, world.Screen.Width, world.Screen.Height,
+            OverlayBoxPlacement.PressableWidgets(world));
+        BoxCorner = corner;
+        int left = (int)corner.X;
+        int top = (int)corner.Y;
+        Raylib.DrawRectangle(left, top, (int)box.X, (int)(shown * LineHeight) + 12, new Color(0, 0, 0, 170));
+        for (int i = 0; i < shown; i++)
         {
             Color colour = i == 0 ? new Color(255, 230, 120, 255) : Color.RayWhite;
-            Raylib.DrawTextEx(font, _lines[i], new Vector2(left + 10, 14 + i * LineHeight), FontSize, 0f, colour);
+            Raylib.DrawTextEx(font, _lines[i], new Vector2(left + 10, top + 6 + i * LineHeight), FontSize, 0f, colour);
         }
     }
 

@@ -7,6 +7,7 @@ using Hearth.Desktop.Gl;
 using Hearth.Desktop.Input;
 using Hearth.Desktop.Rendering;
 using Hearth.Desktop.UI;
+using Hearth.Hosting;
 using Hearth.Inputs;
 using Raylib_cs;
 
@@ -64,6 +65,7 @@ public sealed class DesktopHost : IDisposable
                 RethrowHandlerFaults = options.RethrowHandlerFaults,
             };
             Log.Info($"OpenGL renderer: {Renderer ?? "unknown"}; anti-aliasing {(Antialiased ? "on" : "off")}.");
+            World.Window = new RaylibWindow(options.RestoreWindow) { VSync = options.VSync };
             Input = World.GetSystem<InputSystem>();
             _inputSource = new RaylibInputSource(Input, Pointer);
             Input.Source = _inputSource;
@@ -310,7 +312,14 @@ public sealed class DesktopHost : IDisposable
         if (Input.GetKeyDown(KeyCode.F11))
         {
             // Borderless full screen keeps the desktop's video mode, so switching back and forth is instant.
-            Raylib.ToggleBorderlessWindowed();
+            if (World.Window is { } window)
+            {
+                window.Mode = window.Mode == WindowMode.Windowed ? WindowMode.Borderless : WindowMode.Windowed;
+            }
+            else
+            {
+                Raylib.ToggleBorderlessWindowed();
+            }
         }
         if (Input.GetKeyDown(KeyCode.F3))
         {
@@ -324,6 +333,7 @@ public sealed class DesktopHost : IDisposable
     {
         Raylib.BeginDrawing();
         Scene.Render(World);
+        Overlay.RenderWorld(World);
         Ui.Render(World);
         Overlay.Render(World);
         Textures.EndFrame();

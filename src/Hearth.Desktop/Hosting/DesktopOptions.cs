@@ -16,6 +16,9 @@ public sealed record DesktopOptions
 
     public bool VSync { get; init; } = true;
 
+    /// <summary>Whether the game may put back a window size and place it remembered (false when this run chose a size).</summary>
+    public bool RestoreWindow { get; init; }
+
     /// <summary>
     /// Four-sample anti-aliasing of the window's framebuffer: on, off, or (null, the default) on unless OpenGL is a
     /// software rasteriser, where it would cost about as much as the scene (see <see cref="SoftwareGl"/>).

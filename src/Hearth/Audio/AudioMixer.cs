@@ -35,6 +35,8 @@ public sealed class AudioMixer
     private readonly float[] _right = new float[BlockFrames];
     private readonly float[] _scratch = new float[BlockFrames];
     private float _masterVolume = 1f;
+    private float _effectsVolume = 1f;
+    private float _musicVolume = 1f;
     private long _block;
     private bool _held;
 
@@ -43,6 +45,23 @@ public sealed class AudioMixer
     {
         get => _masterVolume;
         set => _masterVolume = float.IsNaN(value) ? 0f : Math.Max(0f, value);
+    }
+
+    /// <summary>The volume of one group of sources, 0 to 1 (1 until set); it ramps in as a source's own volume does.</summary>
+    public float BusVolume(AudioBus bus) => bus == AudioBus.Music ? _musicVolume : _effectsVolume;
+
+    /// <summary>Sets a group's volume, clamped to 0..1 (not a number is 0).</summary>
+    public void SetBusVolume(AudioBus bus, float volume)
+    {
+        float v = float.IsNaN(volume) ? 0f : Math.Clamp(volume, 0f, 1f);
+        if (bus == AudioBus.Music)
+        {
+            _musicVolume = v;
+        }
+        else
+        {
+            _effectsVolume = v;
+        }
     }
 
     /// <summary>Set by a backend that streams <see cref="Render"/> to a device: positions then follow rendered samples, not frame time.</summary>

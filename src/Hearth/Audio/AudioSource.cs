@@ -20,6 +20,9 @@ public sealed class AudioSource : Behaviour
     /// <summary>0 to 1; the mixer clamps values outside.</summary>
     public float Volume = 1f;
 
+    /// <summary>The mixer's group this source plays in; its volume there scales <see cref="Volume"/>.</summary>
+    public AudioBus Bus = AudioBus.Effects;
+
     public bool Loop;
 
     /// <summary>Playback rate: 2 plays an octave up and twice as fast; 0 holds the position. Applies to one-shots too.</summary>
@@ -324,7 +327,8 @@ public sealed class AudioSource : Behaviour
 
     private double Step() => float.IsNaN(Pitch) ? 0.0 : Math.Max(0f, Pitch);
 
-    private float TargetGain(float scale) => (float.IsNaN(Volume) ? 0f : Math.Clamp(Volume, 0f, 1f)) * scale;
+    private float TargetGain(float scale) =>
+        (float.IsNaN(Volume) ? 0f : Math.Clamp(Volume, 0f, 1f)) * scale * (_system?.Mixer.BusVolume(Bus) ?? 1f);
 
     // Live is set only after the enable handler returns, so a source starting itself there asks the object instead.
     private bool CanSound() => !IsDestroyed && Enabled && SceneObject.ActiveInScene;

@@ -50,6 +50,9 @@ public sealed partial class World : IDisposable
 
     public IPlatform Platform { get; }
 
+    /// <summary>The window the world plays in, set by a desktop host; null headless.</summary>
+    public IGameWindow? Window { get; set; }
+
     public string DataFolder { get; }
 
     public RandomSource Rng { get; }

@@ -4,6 +4,7 @@ using Hearth.Hosting;
 using Hearth.Inputs;
 using Hearth.Navigation;
 using Hearth.UI;
+using PawsAndPans.Game.Ads;
 using PawsAndPans.Game.Interaction;
 using PawsAndPans.Game.Match;
 using PawsAndPans.Sdk.Ads;
@@ -44,6 +45,7 @@ public sealed class GameBot
     private bool _sawBreak;
     private bool _hideThisBreak;
     private HideBoxHandlerBase? _boxTarget;
+    private Vector3? _steerGoal;
 
     public GameBot(HeadlessHost host, int seed)
     {
@@ -89,6 +91,18 @@ public sealed class GameBot
             {
                 Doing = "closing an ad";
                 Press(ad.CloseButton);
+            }
+            return;
+        }
+        if (ConsentNotice.Instance is { IsOffered: true } consent)
+        {
+            // A first start asks about personalised ads before anything else can be clicked.
+            StopWalking();
+            Doing = "answering the ad-consent notice";
+            Button answer = _rng.Range(0, 2) == 0 ? consent.Personalised : consent.NotPersonalised;
+            if (World.GetSystem<UiSystem>().ClickReaches(answer))
+            {
+                Press(answer);
             }
             return;
         }
@@ -165,6 +179,27 @@ public sealed class GameBot
             StopWalking();
             Doing = "waiting for the cat to be let in";
         }
+    }
+
+    /// <summary>
+    /// Writes the next frame's input to take the cat along a path to <paramref name="goal"/>, at a walk or a run (Shift
+    /// held): the same turning and walking keys as the bot's own play. The path is planned again when the goal moves.
+    /// </summary>
+    public void Steer(Vector3 goal, bool run)
+    {
+        GameManager match = GameManager.instance!;
+        bool retarget = _steerGoal is not { } last || Vector3.Distance(last, goal) > 0.5f;
+        _steerGoal = goal;
+        if (run)
+        {
+            _host.Press(KeyCode.LeftShift);
+        }
+        else
+        {
+            _host.Release(KeyCode.LeftShift);
+        }
+        Doing = run ? "running away" : "walking away";
+        WalkTowards(match, goal, retarget);
     }
 
     /// <summary>Lets go of everything the bot holds, so other input can take over for a while.</summary>

@@ -115,9 +115,9 @@ public sealed class GameplaySceneTests
     }
 
     /// <summary>The gameplay scene from its menu into play with the keys alone: Enter presses Play, Space skips the film.</summary>
-    internal static HeadlessHost IntoPlayByKeys()
+    internal static HeadlessHost IntoPlayByKeys(string? folder = null)
     {
-        var host = new HeadlessHost(GameScenes.BuildList, TempFolder(), startScene: GameScenes.GameplayIndex);
+        var host = new HeadlessHost(GameScenes.BuildList, folder ?? TempFolder(), startScene: GameScenes.GameplayIndex);
         host.Run(0.5f);
         GameManager match = GameManager.instance!;
         host.Tap(KeyCode.Return);

@@ -21,7 +21,8 @@ public sealed class LevelEndTests
         // The eighth level: seven are behind this player.
         match.CurrentSession = 7;
         host.Run(6.5f);
-        foreach (BreakableItems item in match.itemsManager.breakableItems.Where(i => !i.isBall).Take(2))
+        BreakableItems[] broken = [.. match.itemsManager.breakableItems.Where(i => !i.isBall).Take(2)];
+        foreach (BreakableItems item in broken)
         {
             item.BreakObject();
         }
@@ -56,9 +57,19 @@ public sealed class LevelEndTests
         LevelEndPanel panel = match.uiHandler.GoToMainMenu.GetComponent<LevelEndPanel>()!;
         Assert.Equal(headline, panel.Headline.Value);
         Assert.Equal("Level 8", panel.Level.Value);
-        Assert.Equal(["Items broken", "Granny caught you", "Granny caught the black cat", "Time"], panel.StatNames.Value.Split('\n'));
+        // A first win is the best time yet; a loss leaves no best time.
+        Assert.Equal(["Items broken", "Granny caught you", "Granny caught the black cat", "Time", playerWins ? "Best time (new!)" : "Best time"], panel.StatNames.Value.Split('\n'));
         // The level counted the play only, not the films or the panel: 8.5 s of it.
-        Assert.Equal(["2", playerCatches, rivalCatches, "0:08"], panel.StatValues.Value.Split('\n'));
+        Assert.Equal(["2", playerCatches, rivalCatches, "0:08", playerWins ? "0:08" : "none yet"], panel.StatValues.Value.Split('\n'));
+        string[] kinds = [.. broken.Select(i => i.SceneObject.Name).Distinct().Order(StringComparer.Ordinal).Select(n => LevelResult.SentenceCase(n) + " 1")];
+        Assert.Equal(string.Join(", ", kinds), panel.Kinds!.Value);
+
+        // Back on the menu, the records: the best time of a win and everything broken.
+        host.Tap(KeyCode.Return);
+        Assert.True(host.RunUntil(() => GameManager.instance is { } m && m != match && m.uiHandler.MainMenu_main.ActiveInScene, 30f), "no main menu after the panel");
+        host.Run(0.5f);
+        MenuRecords records = GameManager.instance!.uiHandler.MainMenu_main.GetComponentInChildren<MenuRecords>()!;
+        Assert.Equal($"Best time: {(playerWins ? "0:08" : "none yet")}\nBroken in all: 2", records.Label.Value);
         Assert.Equal(8, match.CurrentSession);
 
         // Some camera shows the house behind the panel: the screen is not left black.

@@ -5,6 +5,7 @@ using Hearth.Inputs;
 using Hearth.Navigation;
 using Hearth.Persistence;
 using Hearth.UI;
+using PawsAndPans.Game.Ads;
 using PawsAndPans.Game.Ai;
 using PawsAndPans.Game.Content.Scenes;
 using PawsAndPans.Game.Interaction;
@@ -31,6 +32,8 @@ public sealed class SandBoxTests
             Host = new HeadlessHost(GameScenes.BuildList, _folder, startScene: 0, lockstep: true);
             Assert.True(Host.RunUntil(() => GameManager.instance is not null, TimeSpan.FromSeconds(60)), "the gameplay scene never loaded");
             Host.Run(4f);
+            // A first start asks about personalised ads over the menu.
+            Host.Click(ConsentNotice.Instance!.Personalised);
             // Timed ads on, after a minute and a half, as a match would have them.
             VeltraneDataManager.Instance!._ServerGameData.ShowTimerAd = true;
             Host.Click(Host.FindWidget<Button>("Right")!);
@@ -163,6 +166,8 @@ public sealed class SandBoxTests
 
         Assert.Equal(SandBox.TallyText(breakable + lamps.Length), play.SandBox.BrokenTally.Value);
         Assert.All(lamps, l => Assert.True(l.IsBroken));
+        // Free play's breakage counts in the records too.
+        Assert.Equal(breakable + lamps.Length, play.Host.World.Prefs.GetInt(LevelRecords.TotalBrokenKey, 0));
 
         play.Host.Tap(KeyCode.T);
         play.Host.Run(0.5f);

@@ -18,8 +18,13 @@ public sealed class StoryLevelsTests
         using var session = new PlaySession(seed: 1010);
         PreparedHouse house = HouseBuilder.Prepare();
         var played = new List<int>();
+        var newsSeen = new Dictionary<int, string>();
         session.ExtraInput = () =>
         {
+            if (GameManager.instance is { } shown && shown.uiHandler.HUD.GetComponent<LevelNews>() is { } news && news.Banner.ActiveInScene)
+            {
+                newsSeen[LevelHouse.Number(session.Host.World.Prefs.GetInt(GameManager.CurrentSessionKey, 0))] = news.Line.Value;
+            }
             // Each fresh gameplay scene is checked once, on its first frame: the items it holds are the level's plan.
             if (GameManager.instance is not { } match || played.Count > 0 && played[^1] == match.GetHashCode())
             {
@@ -47,6 +52,13 @@ public sealed class StoryLevelsTests
         }
 
         Assert.Equal(Levels, session.SessionsAdvanced);
+        // The levels that bring a new kind say so as their play begins, and only those.
+        int[] arrivals = [.. ItemRules.All.Where(r => r.ArrivesAt is > 1 and <= Levels).Select(r => r.ArrivesAt)];
+        Assert.Equal(arrivals.Order(), newsSeen.Keys.Order());
+        foreach (ItemRule rule in ItemRules.All.Where(r => r.ArrivesAt is > 1 and <= Levels))
+        {
+            Assert.StartsWith("New: the " + rule.Name.ToLowerInvariant() + " in the ", newsSeen[rule.ArrivesAt], StringComparison.Ordinal);
+        }
         Assert.True(played.Count >= Levels, $"only {played.Count} gameplay scenes were seen");
         Assert.True(session.Checks.Passed, string.Join("\n", session.Checks.Faults));
         Assert.True(session.UnexpectedErrors.Count == 0, "error lines: " + string.Join("\n", session.UnexpectedErrors));

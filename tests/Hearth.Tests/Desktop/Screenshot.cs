@@ -83,5 +83,30 @@ public sealed class Screenshot
     }
 
     /// <summary>How many different colours the frame holds, at 5 bits per channel.</summary>
+    /// <summary>A pixel's brightness, 0 to 1 (the mean of its channels).</summary>
+    public float Brightness(int x, int y)
+    {
+        Color c = At(x, y);
+        return (c.R + c.G + c.B) / (3f * 255f);
+    }
+
+    /// <summary>The share of pixels (every fourth in each direction) whose colour differs clearly in <paramref name="other"/>, a picture of the same size.</summary>
+    public double Differing(Screenshot other)
+    {
+        int differing = 0;
+        int count = 0;
+        for (int y = 0; y < Height; y += 4)
+        {
+            for (int x = 0; x < Width; x += 4)
+            {
+                Color p = At(x, y);
+                Color q = other.At(x, y);
+                differing += Math.Abs(p.R - q.R) + Math.Abs(p.G - q.G) + Math.Abs(p.B - q.B) > 30 ? 1 : 0;
+                count++;
+            }
+        }
+        return differing / (double)count;
+    }
+
     public int DistinctColours() => _pixels.Select(c => (c.R >> 3) << 10 | (c.G >> 3) << 5 | c.B >> 3).Distinct().Count();
 }

@@ -15,8 +15,14 @@ public sealed class GrannyClips
     /// <summary>Her patrol pace, the agent speed of her walk.</summary>
     public const float WalkSpeed = 0.5f;
 
-    /// <summary>Her chase pace, the agent speed of her angry follow.</summary>
-    public const float ChaseSpeed = 1f;
+    /// <summary>
+    /// Her chase pace, the agent speed of her angry follow: a scurry, faster than a walking cat (1.6) and slower than a
+    /// running one (4.5), so that walking away from her does not save a cat and running does.
+    /// </summary>
+    public const float ChaseSpeed = 2.8f;
+
+    /// <summary>The length of one step of her chase; the clip's cycle follows from it and <see cref="ChaseSpeed"/>.</summary>
+    private const float ChaseStride = 0.62f;
 
     private static readonly Lazy<GrannyClips> s_shared = new(
         () => World.Scratch(world => new GrannyClips(HumanoidRig.Build(world.CreateObject("Granny"), HumanoidProportions.Granny))),
@@ -35,7 +41,8 @@ public sealed class GrannyClips
         Sit = ProceduralClips.Sit(rig, HouseLayout.ArmchairSeatHeight);
 
         var stomp = GaitStyle.Walk with { Lean = 9f, ArmSwing = 22f, Bob = 0.03f, FootLift = 0.14f };
-        AnimationClip chaseBase = ProceduralClips.Walk(rig, stride: 0.42f, period: 0.84f, footstepEvent: GrannyAnimator.FootstepEvent, style: stomp);
+        // Two steps a cycle: the feet keep pace with the agent, so she does not slide over the floor.
+        AnimationClip chaseBase = ProceduralClips.Walk(rig, stride: ChaseStride, period: 2f * ChaseStride / ChaseSpeed, footstepEvent: GrannyAnimator.FootstepEvent, style: stomp);
         string upper = rig.PathOf(HumanBone.RightUpperArm);
         string lower = rig.PathOf(HumanBone.RightLowerArm);
         string hand = rig.PathOf(HumanBone.RightHand);

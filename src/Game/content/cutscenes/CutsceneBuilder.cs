@@ -8,6 +8,8 @@ using PawsAndPans.Game.Content.House;
 using PawsAndPans.Game.Content.Ui;
 using Shots = PawsAndPans.Game.Content.House.HouseLayout.Shots;
 
+using PawsAndPans.Game.Menus;
+
 namespace PawsAndPans.Game.Content.Cutscenes;
 
 /// <summary>
@@ -137,6 +139,9 @@ public sealed class CutsceneBuilder
         RectTransform strip = _kit.Panel(overlay, "Subtitle Strip", s_bottom, new Vector2(0f, 60f), new Vector2(1500f, 110f), UiKit.Glass);
         strip.SceneObject.GetComponent<Image>()!.RaycastTarget = false;
         Text subtitle = _kit.Caption(strip.Transform, "", 46f, UiKit.Cream, bold: false);
+        SubtitleText follows = strip.SceneObject.AddComponent<SubtitleText>();
+        follows.text = subtitle;
+        follows.strip = strip.SceneObject;
         strip.SceneObject.SetActive(false);
 
         Button plain = _kit.Button(overlay, "Skip", "Skip  (Space)", s_bottomRight, new Vector2(-40f, 200f), new Vector2(330f, 96f), UiKit.Orange, 38f);

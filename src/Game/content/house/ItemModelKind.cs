@@ -1,6 +1,6 @@
 namespace PawsAndPans.Game.Content.House;
 
-/// <summary>The breakable models of the house, one per item of the plan.</summary>
+/// <summary>The breakable models of the house: the first level's thirteen, then the kinds later levels bring.</summary>
 public enum ItemModelKind
 {
     PorcelainVase,
@@ -16,4 +16,8 @@ public enum ItemModelKind
     SoapBottles,
     PottedPlant,
     Globe,
+    FishBowl,
+    MantelClock,
+    RecordPlayer,
+    PlantStand,
 }

@@ -164,7 +164,10 @@ public static class LevelPlanner
         for (int i = 0; i < TriesPerThing; i++)
         {
             Surface top = tops[rng.Range(0, tops.Count)];
-            (Vector3 at, float yaw) = OnSurface(top, rng);
+            if (OnSurface(top, rng, bounds.Center, bounds.Size) is not (Vector3 at, float yaw))
+            {
+                continue;
+            }
             LampPlace candidate = Moved(lamp, top.Room, at, yaw);
             Footprint f = LampFootprint(candidate);
             if (FitsOn(f, top, house, onTops))
@@ -187,7 +190,10 @@ public static class LevelPlanner
         for (int i = 0; i < TriesPerThing; i++)
         {
             Surface top = tops[rng.Range(0, tops.Count)];
-            (Vector3 at, float yaw) = OnSurface(top, rng);
+            if (OnSurface(top, rng, model.ColliderCentre, model.ColliderSize) is not (Vector3 at, float yaw))
+            {
+                continue;
+            }
             Footprint f = ItemFootprint(rule.Model, at, yaw);
             if (FitsOn(f, top, house, onTops))
             {
@@ -232,10 +238,19 @@ public static class LevelPlanner
         };
     }
 
-    private static (Vector3 At, float Yaw) OnSurface(Surface top, RandomSource rng)
+    /// <summary>A spot on a top where a thing of this size lies wholly on it, or null when it cannot at the yaw drawn.</summary>
+    private static (Vector3 At, float Yaw)? OnSurface(Surface top, RandomSource rng, Vector3 localCentre, Vector3 size)
     {
         float yaw = top.AnyYaw ? rng.Range(0, 4) * 90f : top.FrontYaw;
-        return (new Vector3(rng.Range(top.MinX, top.MaxX), top.Top, rng.Range(top.MinZ, top.MaxZ)), yaw);
+        // The thing's reach on the plan round its base point, at this yaw.
+        Vector2[] corners = Footprint.Of(Vector3.Zero, yaw, localCentre, size).Corners();
+        float left = -corners.Min(c => c.X), right = corners.Max(c => c.X);
+        float back = -corners.Min(c => c.Y), front = corners.Max(c => c.Y);
+        if (top.MinX + left > top.MaxX - right || top.MinZ + back > top.MaxZ - front)
+        {
+            return null;
+        }
+        return (new Vector3(rng.Range(top.MinX + left, top.MaxX - right), top.Top, rng.Range(top.MinZ + back, top.MaxZ - front)), yaw);
     }
 
     /// <summary>Wholly on the top, under nothing, clear of what already stands there.</summary>

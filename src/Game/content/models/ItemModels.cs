@@ -7,11 +7,11 @@ using PawsAndPans.Game.Content.House;
 namespace PawsAndPans.Game.Content.Models;
 
 /// <summary>
-/// The thirteen breakable models, made once per run: each whole, with its pieces (shards of pottery, a stack's
+/// The breakable models, made once per run: each whole, with its pieces (shards of pottery, a stack's
 /// broken plates, a row's single books, a globe off its stand) and its bounds. Items glow a touch so they stand out
 /// from the furniture.
 /// </summary>
-public static class ItemModels
+public static partial class ItemModels
 {
     private static readonly Lazy<Material> s_material = new(() =>
     {
@@ -52,6 +52,10 @@ public static class ItemModels
         ItemModelKind.PerfumeBottles => Bottles(kind, "Perfume Bottles", [new(0.85f, 0.55f, 0.75f), new(0.6f, 0.5f, 0.9f), new(0.95f, 0.75f, 0.5f)], perfume: true),
         ItemModelKind.SoapBottles => Bottles(kind, "Soap Bottles", [new(0.4f, 0.75f, 0.6f), new(0.95f, 0.85f, 0.45f)], perfume: false),
         ItemModelKind.Globe => Globe(),
+        ItemModelKind.FishBowl => FishBowl(),
+        ItemModelKind.MantelClock => MantelClock(),
+        ItemModelKind.RecordPlayer => RecordPlayer(),
+        ItemModelKind.PlantStand => PlantStand(),
         _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, null),
     };
 

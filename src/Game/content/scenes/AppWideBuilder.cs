@@ -19,22 +19,26 @@ public static class AppWideBuilder
     {
         BuildSounds(world);
         BuildNotices(world);
+        world.CreateObject("DesktopSettingsManager").AddComponent<DesktopSettingsManager>();
     }
 
     /// <summary>
-    /// The remote settings, analytics and the ad package. Only the loading scene starts them: their start-up chain runs
+    /// The remote settings, analytics, the ad package and the ad-consent notice. Only the loading scene starts them: their start-up chain runs
     /// once per run of the app, and a scene started on its own plays without ads, as a player offline would.
     /// </summary>
     public static void BuildServices(World world)
     {
         ServicesBuilder.Build(world);
         AdsPackageBuilder.Build(world);
+        ConsentNoticeBuilder.Build(world);
     }
 
     private static void BuildSounds(World world)
     {
         SceneObject o = world.CreateObject("SoundsManager");
         AudioSource music = o.AddComponent<AudioSource>();
+        // Granny's lines go through this channel too, so the music volume is hers as well, as the switch is.
+        music.Bus = AudioBus.Music;
         music.Loop = true;
         SoundsManager sounds = o.AddComponent<SoundsManager>();
         sounds.BackgroundMusic = music;

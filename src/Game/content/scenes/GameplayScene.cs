@@ -108,6 +108,8 @@ public static class GameplayScene
 
         match.CutsceneHandler = BuildCutscenes(world, hub, ui);
         match.PlayerHandler = PlayerBuilder.Build(world, hub, ui);
+        // Last on the popup: it gathers what the others put there into its first page.
+        DesktopSettingsPages.Build(world, ui);
         match.aiHandler = HouseAiBuilder.Build(world, hub, match.PlayerHandler, ui.GrannySubtitle);
         Camera eye = match.PlayerHandler.player.GetComponentInChildren<Camera>(includeInactive: true)!;
         var lamps = new List<LampLook>();

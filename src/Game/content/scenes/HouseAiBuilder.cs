@@ -51,6 +51,8 @@ public static class HouseAiBuilder
         controller.agent = agent;
         controller.animator = granny.Animator;
         controller.AIHandPan = granny.Pan;
+        // Faster than a walking cat and slower than a running one, so a chase is decided by what the cat does.
+        controller.angrySpeed = GrannyClips.ChaseSpeed;
         controller.PlayerCharacter = player.player.Transform;
         foreach (PatrolSpot spot in HouseLayout.GrannyPatrol)
         {

@@ -13,12 +13,15 @@ namespace PawsAndPans.Game.Content.Scenes;
 /// <summary>The player's cat: its first-person rig at the entry, its touch and desktop controls, and its settings.</summary>
 public static class PlayerBuilder
 {
-    /// <summary>A house cat's pace: a trot, a dash, and a hop onto a sofa.</summary>
+    /// <summary>
+    /// A house cat's pace: a trot, a dash, and a hop onto a sofa. Granny's chase (<see cref="GrannyClips.ChaseSpeed"/>)
+    /// lies between the two, so a cat that only walks away from her is caught and one that runs gets away.
+    /// </summary>
     public static PlayerData CatData { get; } = new()
     {
         AvailablePlayerStates = PlayerStates.Move | PlayerStates.Run | PlayerStates.Jump,
-        WalkSpeed = 2.5f,
-        RunSpeed = 5f,
+        WalkSpeed = 1.6f,
+        RunSpeed = 4.5f,
         Gravity = 18f,
         JumpForce = 5.2f,
         AirControl = true,
@@ -40,6 +43,11 @@ public static class PlayerBuilder
         rig.Root.Layer = GameLayers.Characters;
         // The scene opens on the main menu; the start cutscene's end lets the cat in.
         rig.Root.SetActive(false);
+
+        PlayerViewSettings view = rig.Camera.SceneObject.AddComponent<PlayerViewSettings>();
+        view.camera = rig.Camera;
+        view.cameraRotation = rig.CameraRotation;
+        view.cameraAnimation = rig.CameraAnimation;
 
         PlayerHandler handler = hub.AddComponent<PlayerHandler>();
         handler.inputConfigData = new InputConfig { initialInputType = InputType.KeyboardMouse, adaptationInput = true };

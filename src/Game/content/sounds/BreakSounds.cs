@@ -72,6 +72,61 @@ internal static class BreakSounds
         return SoundKit.Finish(name, s, 0.9f);
     }
 
+    /// <summary>A fish bowl going over: thick glass cracking, a slosh of water, and drips after.</summary>
+    public static AudioClip BowlSplash(string name)
+    {
+        float[] s = SoundKit.Buffer(1.6f);
+        SoundKit.NoiseBurst(s, 0f, 0.1f, 0.02f, 0.8f, FilterMode.HighPass, 2500f, 0.8f, 461);
+        SoundKit.Ring(s, 0f, 0.5f, [1900f, 3300f, 5100f], [0.35f, 0.25f, 0.12f], [0.12f, 0.08f, 0.05f]);
+        SoundKit.Shards(s, 0.02f, 0.5f, 30, 2800f, 7000f, 0.03f, 0.25f, 462);
+        SoundKit.NoiseSweep(s, 0.05f, 0.6f, 500f, 1800f, 0.9f, 0.6f, u => MathF.Sin(MathF.PI * u) * (1f - u * 0.5f), 463);
+        SoundKit.Shards(s, 0.5f, 1f, 14, 900f, 2200f, 0.02f, 0.18f, 464);
+        SoundKit.Room(s, 0.3f, 0.5f, 0.14f);
+        return SoundKit.Finish(name, s, 0.9f);
+    }
+
+    /// <summary>A mantel clock falling: a wooden knock, its works rattling, and the bell ringing out once.</summary>
+    public static AudioClip ClockFall(string name)
+    {
+        float[] s = SoundKit.Buffer(1.8f);
+        SoundKit.Sweep(s, 0f, 0.25f, 210f, 90f, 0.03f, 0.06f, 0.8f);
+        SoundKit.NoiseBurst(s, 0f, 0.08f, 0.02f, 0.6f, FilterMode.BandPass, 1100f, 1.1f, 471);
+        SoundKit.Shards(s, 0.04f, 0.35f, 18, 2500f, 5200f, 0.012f, 0.22f, 472);
+        SoundKit.Ring(s, 0.06f, 1.6f, [880f, 1760f, 2640f, 3950f], [0.4f, 0.22f, 0.12f, 0.06f], [0.9f, 0.5f, 0.3f, 0.15f]);
+        SoundKit.Room(s, 0.35f, 0.45f, 0.14f);
+        return SoundKit.Finish(name, s, 0.9f);
+    }
+
+    /// <summary>A record player knocked off: the needle scratching across the record, then the case hitting the floor.</summary>
+    public static AudioClip RecordScratch(string name)
+    {
+        float[] s = SoundKit.Buffer(1.3f);
+        SoundKit.NoiseSweep(s, 0f, 0.35f, 4500f, 1200f, 2.5f, 0.7f, u => MathF.Sin(MathF.PI * MathF.Sqrt(u)), 481);
+        SoundKit.Sweep(s, 0f, 0.3f, 420f, 160f, 0.25f, 0.08f, 0.25f, Waveform.Saw);
+        SoundKit.Sweep(s, 0.38f, 0.4f, 140f, 60f, 0.05f, 0.09f, 1f);
+        SoundKit.NoiseBurst(s, 0.38f, 0.15f, 0.03f, 0.6f, FilterMode.LowPass, 700f, 0.8f, 482);
+        SoundKit.Ring(s, 0.38f, 0.4f, [510f, 1230f], [0.2f, 0.12f], [0.08f, 0.05f]);
+        SoundKit.Room(s, 0.3f, 0.5f, 0.12f);
+        return SoundKit.Finish(name, s, 0.9f);
+    }
+
+    /// <summary>A plant stand toppling: the stand's legs clattering, then the big pot smashing on the floor.</summary>
+    public static AudioClip StandTopple(string name)
+    {
+        float[] s = SoundKit.Buffer(1.6f);
+        float[] knocks = [0f, 0.07f, 0.16f];
+        for (int i = 0; i < knocks.Length; i++)
+        {
+            SoundKit.Ring(s, knocks[i], 0.15f, [380f + i * 30f, 900f + i * 60f], [0.35f, 0.15f], [0.04f, 0.025f]);
+        }
+        SoundKit.NoiseBurst(s, 0.28f, 0.25f, 0.04f, 1f, FilterMode.BandPass, 1300f, 0.9f, 491);
+        SoundKit.Sweep(s, 0.28f, 0.25f, 120f, 55f, 0.04f, 0.07f, 0.9f);
+        SoundKit.Shards(s, 0.3f, 0.5f, 20, 1000f, 3200f, 0.015f, 0.4f, 492);
+        SoundKit.Shards(s, 0.4f, 0.9f, 40, 300f, 900f, 0.006f, 0.25f, 493);
+        SoundKit.Room(s, 0.32f, 0.5f, 0.12f);
+        return SoundKit.Finish(name, s, 0.9f);
+    }
+
     /// <summary>A cat's hop: a soft push off, a rush of air, and a light landing on four paws.</summary>
     public static AudioClip CatJump(string name)
     {

@@ -17,6 +17,10 @@ public static class ItemSounds
         ItemModelKind.PerfumeBottles => SoundLibrary.GlassShatter,
         ItemModelKind.SoapBottles => SoundLibrary.PlasticClatter,
         ItemModelKind.Globe => SoundLibrary.GlobeFall,
+        ItemModelKind.FishBowl => SoundLibrary.BowlSplash,
+        ItemModelKind.MantelClock => SoundLibrary.ClockFall,
+        ItemModelKind.RecordPlayer => SoundLibrary.RecordScratch,
+        ItemModelKind.PlantStand => SoundLibrary.StandTopple,
         _ => SoundLibrary.Thud,
     };
 }

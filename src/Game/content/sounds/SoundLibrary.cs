@@ -36,6 +36,10 @@ public static class SoundLibrary
         (nameof(BooksTumble), BreakSounds.BooksTumble),
         (nameof(PlasticClatter), BreakSounds.PlasticClatter),
         (nameof(GlobeFall), BreakSounds.GlobeFall),
+        (nameof(BowlSplash), BreakSounds.BowlSplash),
+        (nameof(ClockFall), BreakSounds.ClockFall),
+        (nameof(RecordScratch), BreakSounds.RecordScratch),
+        (nameof(StandTopple), BreakSounds.StandTopple),
         (nameof(CatJump), BreakSounds.CatJump),
         ("GrannyVoice1", n => GrannyVoice.Line(n, 0)),
         ("GrannyVoice2", n => GrannyVoice.Line(n, 1)),
@@ -112,6 +116,18 @@ public static class SoundLibrary
 
     /// <summary>The globe on its stand going over.</summary>
     public static AudioClip GlobeFall => Get(nameof(GlobeFall));
+
+    /// <summary>A fish bowl cracking and its water sloshing out.</summary>
+    public static AudioClip BowlSplash => Get(nameof(BowlSplash));
+
+    /// <summary>A mantel clock falling, its bell ringing once.</summary>
+    public static AudioClip ClockFall => Get(nameof(ClockFall));
+
+    /// <summary>A record player's needle scratching off the record, the case landing.</summary>
+    public static AudioClip RecordScratch => Get(nameof(RecordScratch));
+
+    /// <summary>A plant stand going over and its pot smashing.</summary>
+    public static AudioClip StandTopple => Get(nameof(StandTopple));
 
     /// <summary>The player cat's hop.</summary>
     public static AudioClip CatJump => Get(nameof(CatJump));

@@ -95,6 +95,7 @@ public sealed class GameplayUi
     public Button MenuSettings { get; private set; } = null!;
     public Button MenuQuit { get; private set; } = null!;
     public Text MenuLevel { get; private set; } = null!;
+    public Text MenuRecords { get; private set; } = null!;
     public SceneObject BannerBackground { get; private set; } = null!;
 
     // Play.
@@ -147,6 +148,7 @@ public sealed class GameplayUi
     public Text EndLevel { get; private set; } = null!;
     public Text EndStatNames { get; private set; } = null!;
     public Text EndStatValues { get; private set; } = null!;
+    public Text EndKinds { get; private set; } = null!;
     public Button GoToMainMenuButton { get; private set; } = null!;
     public SceneObject PauseMenu { get; }
     public Button PauseResume { get; private set; } = null!;
@@ -157,6 +159,9 @@ public sealed class GameplayUi
     public RectTransform SettingsPanelRect { get; private set; } = null!;
     public Button SettingClose { get; private set; } = null!;
     public Button PrivacyButton { get; private set; } = null!;
+
+    /// <summary>Offers the ad-consent notice again.</summary>
+    public Button AdChoices { get; private set; } = null!;
 
     /// <summary>Puts every setting of the popup back to its default.</summary>
     public Button ResetSettings { get; private set; } = null!;
@@ -184,6 +189,9 @@ public sealed class GameplayUi
         RectTransform level = _kit.Panel(menu, "Level", s_topLeft, new Vector2(36f, -46f), new Vector2(280f, 100f), UiKit.Glass);
         level.SceneObject.GetComponent<Image>()!.RaycastTarget = false;
         MenuLevel = _kit.Caption(level.Transform, "Level 1", 56f, UiKit.Cream);
+        RectTransform records = _kit.Panel(menu, "Records", s_topLeft, new Vector2(36f, -160f), new Vector2(420f, 120f), UiKit.Glass);
+        records.SceneObject.GetComponent<Image>()!.RaycastTarget = false;
+        MenuRecords = _kit.Label(records.Transform, "Records Text", "", s_centre, Vector2.Zero, new Vector2(390f, 110f), 36f, UiKit.Cream);
 
         RectTransform picker = _kit.Panel(menu, "Mode Picker", s_centre, new Vector2(0f, -40f), new Vector2(680f, 128f));
         ModeLeft = _kit.IconButton(picker.Transform, "Left", Icons.ArrowLeft, new Vector2(0f, 0.5f), new Vector2(16f, 0f), 96f, UiKit.Orange);
@@ -261,6 +269,9 @@ public sealed class GameplayUi
         RectTransform subtitle = _kit.Panel(hud, "Granny Subtitle", s_bottom, new Vector2(0f, 300f), new Vector2(900f, 90f), UiKit.Glass);
         subtitle.SceneObject.GetComponent<Image>()!.RaycastTarget = false;
         GrannySubtitle = _kit.Label(subtitle.Transform, "Line", "", s_centre, Vector2.Zero, new Vector2(860f, 80f), 44f, UiKit.Cream, bold: true);
+        SubtitleText follows = subtitle.SceneObject.AddComponent<SubtitleText>();
+        follows.text = GrannySubtitle;
+        follows.strip = subtitle.SceneObject;
         subtitle.SceneObject.SetActive(false);
         KeepOut.AddRange(UnhideButtons.Select(b => b.RectTransform));
     }
@@ -347,11 +358,13 @@ public sealed class GameplayUi
     {
         // A light veil: the house stays in sight behind the panel.
         RectTransform root = _kit.Veil(parent, "GoToMainMenu", new Color(0.05f, 0.03f, 0.06f, 0.28f));
-        RectTransform panel = _kit.Panel(root.Transform, "Panel", s_centre, new Vector2(0f, -30f), new Vector2(1000f, 740f));
+        RectTransform panel = _kit.Panel(root.Transform, "Panel", s_centre, new Vector2(0f, -30f), new Vector2(1000f, 880f));
         EndHeadline = _kit.Label(panel.Transform, "Headline", "", s_top, new Vector2(0f, -40f), new Vector2(920f, 120f), 96f, bold: true);
         EndLevel = _kit.Label(panel.Transform, "Level", "", s_top, new Vector2(0f, -165f), new Vector2(600f, 60f), 48f, UiKit.Teal, bold: true);
         EndStatNames = StatColumn(panel.Transform, "Stat Names", new Vector2(-110f, -260f), 620f, TextAlignment.UpperLeft, bold: false);
         EndStatValues = StatColumn(panel.Transform, "Stat Values", new Vector2(330f, -260f), 160f, TextAlignment.UpperRight, bold: true);
+        EndKinds = _kit.Label(panel.Transform, "Kinds", "", s_top, new Vector2(0f, -610f), new Vector2(920f, 80f), 32f, UiKit.Ink);
+        EndKinds.WordWrap = true;
         GoToMainMenuButton = _kit.Button(panel.Transform, "Main Menu", "Main menu", s_bottom, new Vector2(0f, 50f), new Vector2(460f, 130f), fontSize: 56f);
         Shortcut(GoToMainMenuButton, KeyCode.Return, GamepadButton.South);
         return root.SceneObject;
@@ -375,7 +388,7 @@ public sealed class GameplayUi
 
     private Text StatColumn(Transform panel, string name, Vector2 position, float width, TextAlignment alignment, bool bold)
     {
-        Text column = _kit.Label(panel, name, "", s_top, position, new Vector2(width, 280f), 46f, bold: bold);
+        Text column = _kit.Label(panel, name, "", s_top, position, new Vector2(width, 340f), 46f, bold: bold);
         column.Alignment = alignment;
         column.LineSpacing = 1.3f;
         column.WordWrap = false;
@@ -393,6 +406,7 @@ public sealed class GameplayUi
         (SoundToggle, SoundImage) = ToggleRow(panel.Transform, "Sound", Icons.Speaker, 1);
         (VibrationToggle, VibrationImage) = ToggleRow(panel.Transform, "Vibration", Icons.Phone, 2);
         PrivacyButton = _kit.Button(panel.Transform, "Privacy", "Privacy policy", s_bottom, new Vector2(-360f, 50f), new Vector2(420f, 96f), UiKit.Teal, 40f);
+        AdChoices = _kit.Button(panel.Transform, "Ad Choices", "Ad choices", s_bottom, new Vector2(0f, 50f), new Vector2(260f, 96f), UiKit.Teal, 36f);
         ResetSettings = _kit.Button(panel.Transform, "Reset Settings", "Reset to defaults", s_bottom, new Vector2(360f, 50f), new Vector2(420f, 96f), UiKit.Teal, 40f);
         SettingClose = _kit.IconButton(panel.Transform, "Close", Icons.Cross, s_topRight, new Vector2(24f, 24f), 100f, UiKit.Berry, UiKit.Cream);
         Shortcut(SettingClose, KeyCode.Escape, null);

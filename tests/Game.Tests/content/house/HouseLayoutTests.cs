@@ -2,6 +2,7 @@ using System.Numerics;
 using Hearth.Navigation;
 using Hearth.Physics;
 using PawsAndPans.Game.Content.House;
+using PawsAndPans.Game.Content.Levels;
 
 namespace PawsAndPans.Game.Tests.Content.House;
 
@@ -103,7 +104,8 @@ public sealed class HouseLayoutTests(HouseFixture house) : IClassFixture<HouseFi
     public void Items_have_the_unique_ids_one_to_thirteen_and_the_three_kinds()
     {
         Assert.Equal(Enumerable.Range(1, 13), HouseLayout.Items.Select(i => i.Id).Order());
-        Assert.Equal(Enum.GetValues<ItemModelKind>().Order(), HouseLayout.Items.Select(i => i.Model).Order());
+        // The first house holds one of each kind there is from the start; later levels bring the rest.
+        Assert.Equal(ItemRules.All.Where(r => r.ArrivesAt == 1).Select(r => r.Model).Order(), HouseLayout.Items.Select(i => i.Model).Order());
         Assert.Equal(Enum.GetValues<ItemKind>(), HouseLayout.Items.Select(i => i.Kind).Distinct().Order());
     }
 

@@ -84,10 +84,18 @@ public sealed class LevelPlanTests(LevelPlansFixture levels, ITestOutputHelper o
             }
             Assert.Equal(Enumerable.Range(1, plan.Items.Count), plan.Items.Select(i => i.Id).Order());
         }
+        // Every kind is in the house from its level on, and its first level says so.
+        foreach (ItemRule rule in ItemRules.All.Where(r => r.ArrivesAt > 1))
+        {
+            LevelPlan arrival = levels.Plans[rule.ArrivesAt - 1].Plan;
+            Assert.Contains(arrival.NewItems, i => i.Model == rule.Model);
+            Assert.Contains($"the {rule.Name.ToLowerInvariant()} in the ", arrival.NewsText);
+            Assert.All(levels.Plans.Skip(rule.ArrivesAt - 1), p => Assert.Contains(p.Plan.Items, i => i.Model == rule.Model));
+        }
+        // The full house holds a good many more than the first, though a kind that finds no room is left out.
         int firstCount = levels.Plans[0].Plan.Items.Count;
-        int fullCount = levels.Plans[LevelPlanner.FullHouseLevel - 1].Plan.Items.Count;
-        Assert.True(fullCount > firstCount, $"the full house has {fullCount} items, the first {firstCount}");
-        Assert.All(levels.Plans.Skip(LevelPlanner.FullHouseLevel), p => Assert.True(p.Plan.Items.Count >= fullCount - 2, $"level {p.Plan.Level} has only {p.Plan.Items.Count} items"));
+        Assert.All(levels.Plans.Skip(LevelPlanner.FullHouseLevel - 1), p => Assert.True(p.Plan.Items.Count >= firstCount + 4, $"level {p.Plan.Level} has only {p.Plan.Items.Count} items"));
+        Assert.All(levels.Plans.Skip(1).Where(p => ItemRules.All.All(r => r.ArrivesAt != p.Plan.Level)), p => Assert.Null(p.Plan.NewsText));
     }
 
     [Fact]

@@ -4,6 +4,7 @@ using Hearth.Hosting;
 using Hearth.Numerics;
 using Hearth.Rendering;
 using PawsAndPans.Game.Content.House;
+using PawsAndPans.Game.Content.Levels;
 using PawsAndPans.Game.Content.Models;
 
 namespace PawsAndPans.Game.Tests.Content.Models;
@@ -18,7 +19,7 @@ public sealed class ModelTests
     {
         ItemModel model = ItemModels.Get(kind);
         Bounds whole = model.Whole.Bounds;
-        ItemKind breaks = HouseLayout.Items.Single(i => i.Model == kind).Kind;
+        ItemKind breaks = ItemRules.For(kind).Kind;
 
         Assert.InRange(whole.Min.Y, -0.01f, 0.01f);
         Assert.InRange(whole.Size.Y, 0.05f, 1f);
@@ -80,7 +81,7 @@ public sealed class ModelTests
         host.Step();
     }
 
-    public static TheoryData<ItemModelKind> Breaking => [.. HouseLayout.Items.Where(i => i.Kind != ItemKind.Ball).Select(i => i.Model)];
+    public static TheoryData<ItemModelKind> Breaking => [.. ItemRules.All.Where(r => r.Kind != ItemKind.Ball).Select(r => r.Model)];
 
     [Theory]
     [MemberData(nameof(Breaking))]

@@ -1,0 +1,168 @@
+using System.Diagnostics;
+using System.Numerics;
+using Hearth.Core;
+using Hearth.Desktop.Hosting;
+using Hearth.Rendering;
+using Hearth.Tests;
+using Hearth.Tests.Desktop;
+using Hearth.UI;
+using PawsAndPans.Game.Content.Scenes;
+using PawsAndPans.Game.Match;
+using PawsAndPans.Game.Menus;
+using PawsAndPans.Game.Tests.Play;
+
+namespace PawsAndPans.Game.Tests.Window;
+
+/// <summary>
+/// The desktop settings in the real game's window, where a picture or a clock can see them: the field of view
+/// widens the view, a frame cap holds the pace, and the pause menu and the settings pages look as they should.
+/// With PAWS_SCREENSHOTS set to a folder the pictures are kept there (docs/screenshots).
+/// </summary>
+[Collection(GameWindowCollection.Name)]
+public sealed class SettingsWindowTests(DesktopFixture fixture) : IDisposable
+{
+    private readonly TempFolder _folder = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    [Fact]
+    public void A_wider_field_of_view_shows_more_of_the_room_and_draws_the_same_thing_smaller()
+    {
+        fixture.Window.Run(() =>
+        {
+            using DesktopHost host = Open(fixedFrames: true);
+            IntoPlay(host);
+            Camera eye = Eye();
+            Vector3 aside = eye.Transform.Position + eye.Transform.Forward * 3f + eye.Transform.Right * 1f;
+
+            Screenshot narrow = Shot(host, "fov-60.png");
+            float narrowOff = Screenshot.ScreenPoint(eye, aside).X - host.World.Screen.Width / 2f;
+            DesktopSettingsManager.instance!.Change(s => s.FieldOfView = 100);
+            host.Run(2);
+            Screenshot wide = Shot(host, "fov-100.png");
+            float wideOff = Screenshot.ScreenPoint(eye, aside).X - host.World.Screen.Width / 2f;
+
+            Assert.Equal(100f, eye.FieldOfView);
+            Assert.True(wideOff < narrowOff * 0.75f, $"a point a metre aside sits {narrowOff:F0} px from the middle at 60 degrees and {wideOff:F0} px at 100");
+            Assert.True(narrow.Differing(wide) > 0.3, "the picture hardly changed with the field of view");
+        });
+    }
+
+    [Fact]
+    public void A_frame_cap_of_30_holds_the_game_to_30_frames_a_second()
+    {
+        fixture.Window.Run(() =>
+        {
+            using DesktopHost host = Open(fixedFrames: false);
+            host.Run(10);
+            DesktopSettingsManager.instance!.Change(s => s.FrameCap = 30);
+            host.Run(3);
+            var clock = Stopwatch.StartNew();
+            host.Run(45);
+            // A cap can only hold frames back, so this holds on a loaded machine too: 45 frames take 1.5 s at least.
+            Assert.True(clock.Elapsed.TotalSeconds >= 1.4, $"45 frames took {clock.Elapsed.TotalSeconds:F2} s under a cap of 30");
+            Assert.Equal(30, host.World.Window!.FrameCap);
+        });
+    }
+
+    [Fact]
+    public void The_pause_menu_and_every_settings_page_show_over_the_game()
+    {
+        fixture.Window.Run(() =>
+        {
+            using DesktopHost host = Open(fixedFrames: true);
+            IntoPlay(host);
+            GameManager match = GameManager.instance!;
+            Screenshot play = Shot(host, "play.png");
+
+            match.pauseMenu!.Open();
+            host.Run(2);
+            Screenshot paused = Shot(host, "pause-menu.png", keep: true);
+            // The veil dims the room and the panel stands in the middle, cream.
+            Assert.True(Brightness(paused, 0.1f, 0.5f) < Brightness(play, 0.1f, 0.5f) * 0.7f, "the pause menu does not dim the room");
+            Assert.True(Brightness(paused, 0.34f, 0.5f) > 0.8f, "no panel in the middle of the pause menu");
+
+            match.pauseMenu.OpenSettings();
+            host.Run(2);
+            SettingsTabs tabs = match.uiHandler.SettingPanel.GetComponentInChildren<SettingsTabs>()!;
+            string[] names = ["settings-general.png", "settings-sound.png", "settings-view.png", "settings-display.png"];
+            var pages = new List<Screenshot>();
+            for (int i = 0; i < names.Length; i++)
+            {
+                tabs.Show(i);
+                host.Run(2);
+                pages.Add(Shot(host, names[i], keep: true));
+            }
+            for (int i = 1; i < pages.Count; i++)
+            {
+                Assert.True(pages[0].Differing(pages[i]) > 0.02, $"page {i} looks like the first");
+            }
+        });
+    }
+
+    private DesktopHost Open(bool fixedFrames)
+    {
+        var host = new DesktopHost(new DesktopOptions
+        {
+            Width = 1280,
+            Height = 720,
+            BuildList = GameScenes.BuildList,
+            StartScene = GameScenes.GameplayIndex,
+            DataFolder = _folder.Path,
+            FixedFrameTime = fixedFrames ? PlaySession.FrameTime : null,
+            VSync = false,
+            Antialiasing = false,
+            Audio = false,
+            LogToConsole = false,
+            Lockstep = true,
+        });
+        host.Run(5);
+        return host;
+    }
+
+    private static void IntoPlay(DesktopHost host)
+    {
+        GameManager match = GameManager.instance!;
+        match.MainMenuManager.OnPlayButtonClick();
+        host.Run(5);
+        match.CutsceneHandler.SkipWithOutAd();
+        for (int i = 0; i < 300 && !match.IsInPlay; i++)
+        {
+            host.Frame();
+        }
+        Assert.True(match.IsInPlay, "the level never started");
+        host.Run(30);
+    }
+
+    private static Camera Eye() =>
+        GameManager.instance!.PlayerHandler.player.GetComponentInChildren<Camera>(includeInactive: true)!;
+
+    private Screenshot Shot(DesktopHost host, string name, bool keep = false)
+    {
+        Screenshot shot = Screenshot.Take(host, _folder, name);
+        if (keep && Environment.GetEnvironmentVariable("PAWS_SCREENSHOTS") is { Length: > 0 } docs)
+        {
+            Directory.CreateDirectory(docs);
+            File.Copy(System.IO.Path.Combine(_folder.Path, name), System.IO.Path.Combine(docs, name), overwrite: true);
+        }
+        return shot;
+    }
+
+    /// <summary>Mean brightness (0 to 1) of a small patch around a point given as fractions of the picture.</summary>
+    private static float Brightness(Screenshot shot, float fx, float fy)
+    {
+        int cx = (int)(fx * shot.Width);
+        int cy = (int)(fy * shot.Height);
+        float sum = 0f;
+        int n = 0;
+        for (int y = cy - 10; y <= cy + 10; y++)
+        {
+            for (int x = cx - 10; x <= cx + 10; x++)
+            {
+                sum += shot.Brightness(x, y);
+                n++;
+            }
+        }
+        return sum / n;
+    }
+}
