@@ -26,7 +26,9 @@ public sealed class KeyClick : Behaviour
 
     protected override void OnUpdate()
     {
-        bool pressed = Input.GetKeyDown(Key) || (Pad is { } pad && Input.GetGamepadButtonDown(pad));
+        // While the pad has a widget focused, its press button presses that widget, not a shortcut.
+        bool pressed = Input.GetKeyDown(Key)
+            || (Pad is { } pad && Input.GetGamepadButtonDown(pad) && !PressesFocus(pad));
         if (!pressed || !SceneObject.IsAlive(button) || !button!.IsActiveAndEnabled)
         {
             return;
@@ -44,6 +46,9 @@ public sealed class KeyClick : Behaviour
         presses.Keys.Add(Key);
         button.OnClick.Invoke();
     }
+
+    private bool PressesFocus(GamepadButton pad) =>
+        World.FindFirst<GamepadNavigation>() is { Focused: not null } navigation && navigation.Submit == pad;
 
     private sealed class PressesThisFrame
     {
