@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Hearth.Inputs;
 using Hearth.Tests.Desktop;
+using Hearth.Tests.Fixtures;
 
 namespace PawsAndPans.Game.Tests.Window;
 
@@ -20,10 +21,14 @@ public sealed class ShutdownCommandTests(DesktopFixture fixture) : IDisposable
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
-    [Theory]
-    [InlineData(SigTerm, "SIGTERM")]
-    [InlineData(SigInt, "SIGINT")]
-    public void A_stop_signal_closes_the_game_as_its_window_does_with_the_recording_whole(int signal, string name)
+    [Fact]
+    public void A_stop_from_the_system_closes_the_game_as_its_window_does_with_the_recording_whole() =>
+        StopsCleanlyOn(SigTerm, "SIGTERM");
+
+    [MachineFact(MachineNeed.InterruptSignal)]
+    public void Ctrl_C_closes_the_game_as_its_window_does_with_the_recording_whole() => StopsCleanlyOn(SigInt, "SIGINT");
+
+    private void StopsCleanlyOn(int signal, string name)
     {
         Assert.NotNull(fixture.Display);
         string recording = Path.Combine(_folder, "session.play");
