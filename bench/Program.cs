@@ -1,8 +1,17 @@
 using BenchmarkDotNet.Running;
+using Hearth.Bench.Rendering;
 
 namespace Hearth.Bench;
 
 public static class Program
 {
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    public static int Main(string[] args)
+    {
+        if (args is [PlainWindow.Argument])
+        {
+            return PlainWindow.FirstFrame();
+        }
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
+    }
 }

@@ -183,7 +183,7 @@ public sealed class DesktopHost : IDisposable
         if (FramesRun == 1)
         {
             FirstFrameAfter = DateTime.Now - Process.GetCurrentProcess().StartTime;
-            Log.Info($"First frame {FirstFrameAfter.TotalSeconds:0.00} s after the start.");
+            Log.Info($"First frame {FirstFrameAfter.TotalSeconds:0.000} s after the start.");
         }
         if (minimised)
         {

@@ -29,6 +29,8 @@ public sealed class LevelRoadTests
         Assert.True(host.RunUntil(() => GameManager.instance is not null, TimeSpan.FromSeconds(60)), "the gameplay scene never loaded");
         host.Run(3f);
         new AdsFixtureView(host).Settle();
+        // A first start asks about personalised ads over the menu.
+        host.Click(ConsentNotice.Instance!.Personalised);
         return host;
     }
 

@@ -4,6 +4,7 @@ using Hearth.Hosting;
 using Hearth.Inputs;
 using Hearth.Navigation;
 using Hearth.UI;
+using PawsAndPans.Game.Ads;
 using PawsAndPans.Game.Interaction;
 using PawsAndPans.Game.Match;
 using PawsAndPans.Sdk.Ads;
@@ -58,6 +59,15 @@ public sealed class GameBot
     /// <summary>How often, with Granny answering a break, the bot makes for a box when it sees one (0..1).</summary>
     public float HideChance { get; set; } = 0.3f;
 
+    /// <summary>How often, per second of play with the hint button on screen, the bot asks for a hint (0: never).</summary>
+    public float HintChance { get; set; }
+
+    /// <summary>Whether the bot sits rewarded ads out to their end (and their reward) before it closes them.</summary>
+    public bool WatchRewardedAdsToEnd { get; set; }
+
+    /// <summary>Times the bot asked for a hint.</summary>
+    public int HintsAsked { get; private set; }
+
     /// <summary>What the bot did last, for failure messages.</summary>
     public string Doing { get; private set; } = "nothing yet";
 
@@ -86,10 +96,23 @@ public sealed class GameBot
             // A full-screen ad: watch it a little, then close it once its close button shows.
             StopWalking();
             Doing = "watching an ad";
-            if (ad.CanClose && World.GetSystem<UiSystem>().ClickReaches(ad.CloseButton) && _rng.Range(0, 45) == 0)
+            bool sitOut = WatchRewardedAdsToEnd && ad.IsRewardedKind && !ad.WatchedToEnd;
+            if (ad.CanClose && !sitOut && World.GetSystem<UiSystem>().ClickReaches(ad.CloseButton) && _rng.Range(0, 45) == 0)
             {
                 Doing = "closing an ad";
                 Press(ad.CloseButton);
+            }
+            return;
+        }
+        if (ConsentNotice.Instance is { IsOffered: true } consent)
+        {
+            // A first start asks about personalised ads before anything else can be clicked.
+            StopWalking();
+            Doing = "answering the ad-consent notice";
+            Button answer = _rng.Range(0, 2) == 0 ? consent.Personalised : consent.NotPersonalised;
+            if (World.GetSystem<UiSystem>().ClickReaches(answer))
+            {
+                Press(answer);
             }
             return;
         }
@@ -220,6 +243,14 @@ public sealed class GameBot
             return;
         }
         _idleFor = 0f;
+        // Asked for only when the run wants hints, so runs without them draw the same numbers as before.
+        if (HintChance > 0f && _rng.Range(0f, 1f) < HintChance / 60f && TapIfShown(KeyCode.H, match.itemsManager.rewardedAdButton))
+        {
+            Doing = "asking for a hint";
+            HintsAsked++;
+            StopWalking();
+            return;
+        }
         if (ai.isItemBreak && !_sawBreak)
         {
             // One choice per break: make for a box, or stay and let Granny come.

@@ -5,6 +5,7 @@ using Hearth.Inputs;
 using Hearth.Navigation;
 using Hearth.Persistence;
 using Hearth.UI;
+using PawsAndPans.Game.Ads;
 using PawsAndPans.Game.Ai;
 using PawsAndPans.Game.Content.Scenes;
 using PawsAndPans.Game.Interaction;
@@ -31,6 +32,8 @@ public sealed class SandBoxTests
             Host = new HeadlessHost(GameScenes.BuildList, _folder, startScene: 0, lockstep: true);
             Assert.True(Host.RunUntil(() => GameManager.instance is not null, TimeSpan.FromSeconds(60)), "the gameplay scene never loaded");
             Host.Run(4f);
+            // A first start asks about personalised ads over the menu.
+            Host.Click(ConsentNotice.Instance!.Personalised);
             // Timed ads on, after a minute and a half, as a match would have them.
             VeltraneDataManager.Instance!._ServerGameData.ShowTimerAd = true;
             Host.Click(Host.FindWidget<Button>("Right")!);

@@ -42,6 +42,11 @@ internal sealed class RealGame : IDisposable
             "the game never reached its main menu with the ads started");
         MaxAdsManagerWrapper ads = MaxAdsManagerWrapper.Instance!;
         Assert.True(Host.RunUntil(() => ads.MaxInterstitialAvailable() && ads.IsRewardedVideoAvailable(), 10f), "the first ads never loaded");
+        // A first start asks about personalised ads over the menu; a player answers before anything else.
+        if (ConsentNotice.Instance is { IsOffered: true } consent)
+        {
+            Host.Click(consent.Personalised);
+        }
         flags?.Invoke(Switches);
     }
 

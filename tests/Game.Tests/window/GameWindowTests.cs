@@ -65,8 +65,11 @@ public sealed class GameWindowTests(DesktopFixture fixture, ITestOutputHelper ou
                 }
             };
 
-            // The main menu at the smallest window: Play is on screen and takes a click.
+            // The main menu at the smallest window, under the first start's ad-consent notice: both take a click.
             Resize(host, 320, 240);
+            Button consent = WaitFor(host, "the ad-consent notice", () => Shown(host, "Not Personalised"));
+            AssertOnScreen(host, consent);
+            Click(host, consent);
             Button play = WaitFor(host, "the Play button", () => Shown(host, "Play"));
             AssertOnScreen(host, play);
             Click(host, play);

@@ -28,7 +28,10 @@ public sealed class ScreenshotCommandTests(DesktopFixture fixture) : IDisposable
         Assert.True(shot.DistinctColours() > 400, $"only {shot.DistinctColours()} colours: still the loading screen?");
     }
 
-    /// <summary>Runs the game's screenshot command on a data folder of its own, as a first run on a machine.</summary>
+    /// <summary>
+    /// Runs the game's screenshot command on a data folder of its own, as a first run on a machine whose player has
+    /// already answered the ad-consent notice (which would otherwise lie over the menu).
+    /// </summary>
     private string Shoot(string name)
     {
         string path = Path.Combine(_folder, name + ".png");
@@ -38,6 +41,11 @@ public sealed class ScreenshotCommandTests(DesktopFixture fixture) : IDisposable
             start.ArgumentList.Add(a);
         }
         start.Environment["XDG_DATA_HOME"] = Path.Combine(_folder, name + "-data");
+        string gameData = Path.Combine(_folder, name + "-data", "PawsAndPans");
+        Directory.CreateDirectory(gameData);
+        var prefs = new Hearth.Persistence.PrefsStore(Path.Combine(gameData, "prefs.json"));
+        prefs.SetInt(PawsAndPans.Game.Ads.AdConsent.Key, 1);
+        Assert.True(prefs.Save());
         using Process process = Process.Start(start)!;
         Task<string> output = process.StandardOutput.ReadToEndAsync();
         Task<string> errors = process.StandardError.ReadToEndAsync();

@@ -23,13 +23,14 @@ public static class AppWideBuilder
     }
 
     /// <summary>
-    /// The remote settings, analytics and the ad package. Only the loading scene starts them: their start-up chain runs
+    /// The remote settings, analytics, the ad package and the ad-consent notice. Only the loading scene starts them: their start-up chain runs
     /// once per run of the app, and a scene started on its own plays without ads, as a player offline would.
     /// </summary>
     public static void BuildServices(World world)
     {
         ServicesBuilder.Build(world);
         AdsPackageBuilder.Build(world);
+        ConsentNoticeBuilder.Build(world);
     }
 
     private static void BuildSounds(World world)

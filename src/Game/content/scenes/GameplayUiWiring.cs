@@ -1,4 +1,5 @@
 using Hearth.UI;
+using PawsAndPans.Game.Ads;
 using PawsAndPans.Game.Content.Ui;
 using PawsAndPans.Game.Match;
 using PawsAndPans.Game.Menus;
@@ -43,6 +44,8 @@ public static class GameplayUiWiring
         ui.HudSettings.OnClick.AddListener(match.OpenSettingPopup);
         ui.SettingClose.OnClick.AddListener(match.CloseSettingPopup);
         ui.PrivacyButton.OnClick.AddListener(match.PrivacyPolicyLink);
+        // The notice lives with the ads; a scene started without them has none to offer.
+        ui.AdChoices.OnClick.AddListener(() => ConsentNotice.Instance?.Offer());
         ui.MusicToggle.OnClick.AddListener(match.MusicOnOff);
         ui.SoundToggle.OnClick.AddListener(match.SoundOnOff);
         ui.VibrationToggle.OnClick.AddListener(match.VibrationOnOff);

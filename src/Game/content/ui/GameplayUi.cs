@@ -160,6 +160,9 @@ public sealed class GameplayUi
     public Button SettingClose { get; private set; } = null!;
     public Button PrivacyButton { get; private set; } = null!;
 
+    /// <summary>Offers the ad-consent notice again.</summary>
+    public Button AdChoices { get; private set; } = null!;
+
     /// <summary>Puts every setting of the popup back to its default.</summary>
     public Button ResetSettings { get; private set; } = null!;
     public Button MusicToggle { get; private set; } = null!;
@@ -405,6 +408,7 @@ public sealed class GameplayUi
         (SoundToggle, SoundImage) = ToggleRow(panel.Transform, "Sound", Icons.Speaker, 1);
         (VibrationToggle, VibrationImage) = ToggleRow(panel.Transform, "Vibration", Icons.Phone, 2);
         PrivacyButton = _kit.Button(panel.Transform, "Privacy", "Privacy policy", s_bottom, new Vector2(-360f, 50f), new Vector2(420f, 96f), UiKit.Teal, 40f);
+        AdChoices = _kit.Button(panel.Transform, "Ad Choices", "Ad choices", s_bottom, new Vector2(0f, 50f), new Vector2(260f, 96f), UiKit.Teal, 36f);
         ResetSettings = _kit.Button(panel.Transform, "Reset Settings", "Reset to defaults", s_bottom, new Vector2(360f, 50f), new Vector2(420f, 96f), UiKit.Teal, 40f);
         SettingClose = _kit.IconButton(panel.Transform, "Close", Icons.Cross, s_topRight, new Vector2(24f, 24f), 100f, UiKit.Berry, UiKit.Cream);
         Shortcut(SettingClose, KeyCode.Escape, null);
