@@ -30,7 +30,10 @@ public sealed class KeyClick : Behaviour
     protected override void OnUpdate()
     {
         KeyCode key = Action is { } action ? DesktopSettingsManager.KeyFor(action) : Key;
-        bool pressed = (!KeyCapture.Listening && Input.GetKeyDown(key)) || (Pad is { } pad && Input.GetGamepadButtonDown(pad));
+        // While the pad has a widget focused, its press button presses that widget, not a shortcut; while a key
+        // binding waits for its key, no key is a shortcut.
+        bool pressed = (!KeyCapture.Listening && Input.GetKeyDown(key))
+            || (Pad is { } pad && Input.GetGamepadButtonDown(pad) && !PressesFocus(pad));
         if (!pressed || !SceneObject.IsAlive(button) || !button!.IsActiveAndEnabled)
         {
             return;
@@ -48,6 +51,9 @@ public sealed class KeyClick : Behaviour
         presses.Keys.Add(key);
         button.OnClick.Invoke();
     }
+
+    private bool PressesFocus(GamepadButton pad) =>
+        World.FindFirst<GamepadNavigation>() is { Focused: not null } navigation && navigation.Submit == pad;
 
     private sealed class PressesThisFrame
     {

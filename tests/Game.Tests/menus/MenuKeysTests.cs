@@ -33,21 +33,38 @@ public sealed class MenuKeysTests : IDisposable
         Assert.True(match.uiHandler.MainMenu_main.ActiveInScene);
     }
 
-    [Theory]
-    [InlineData("keys")]
-    [InlineData("pad")]
-    public void Left_and_right_change_the_mode_and_wrap(string device)
+    [Fact]
+    public void Left_and_right_change_the_mode_and_wrap()
     {
         using HeadlessHost host = OnTheMenu();
         Text mode = host.FindWidget<Text>("Mode")!;
         Assert.Equal(" Story", mode.Value);
 
-        Press(host, device == "keys" ? "Right" : "pad Right");
+        Press(host, "Right");
         Assert.Equal(" Sand Box", mode.Value);
-        Press(host, device == "keys" ? "Right" : "pad Right");
+        Press(host, "Right");
         Assert.Equal(" Story", mode.Value);
-        Press(host, device == "keys" ? "Left" : "pad Left");
+        Press(host, "Left");
         Assert.Equal(" Sand Box", mode.Value);
+    }
+
+    [Fact]
+    public void A_pad_changes_the_mode_by_focusing_an_arrow_and_pressing_it()
+    {
+        using HeadlessHost host = OnTheMenu();
+        Text mode = host.FindWidget<Text>("Mode")!;
+        GamepadNavigation pad = host.World.FindFirst<GamepadNavigation>()!;
+
+        // The first press lands on the middle of the menu; the left arrow lies up and to the left of Play.
+        Press(host, "pad Down");
+        for (int i = 0; i < 6 && pad.Focused?.SceneObject.Name != "Left"; i++)
+        {
+            Press(host, pad.Focused?.SceneObject.Name == "Play" ? "pad Up" : "pad Left");
+        }
+        Assert.Equal("Left", pad.Focused?.SceneObject.Name);
+        Press(host, "pad South");
+        Assert.Equal(" Sand Box", mode.Value);
+        Assert.True(GameManager.instance!.uiHandler.MainMenu_main.ActiveInScene, "the pad's press started a level instead");
     }
 
     [Fact]
@@ -88,6 +105,9 @@ public sealed class MenuKeysTests : IDisposable
                 "Back" => GamepadButton.Back,
                 "Left" => GamepadButton.DpadLeft,
                 "Right" => GamepadButton.DpadRight,
+                "Up" => GamepadButton.DpadUp,
+                "Down" => GamepadButton.DpadDown,
+                "South" => GamepadButton.South,
                 _ => throw new ArgumentOutOfRangeException(nameof(what)),
             };
             host.SetGamepadButton(button, true);

@@ -66,6 +66,12 @@ public sealed class GameplayUi
         PauseMenu = BuildPauseMenu(Gameplay.Transform);
         // The settings popup lies over everything, the main menu included, so it is the canvas's last child.
         SettingPanel = BuildSettings(root);
+        // A gamepad works every screen by a focus that the d-pad moves; its frame draws over everything it may frame.
+        PadFocus = _kit.Picture(root, "Pad Focus", _kit.Rounded, s_centre, Vector2.Zero, Vector2.One, new Color(1f, 0.84f, 0.35f, 0.45f));
+        PadFocus.Type = ImageType.Sliced;
+        PadFocus.SceneObject.SetActive(false);
+        GamepadNavigation navigation = Canvas.SceneObject.AddComponent<GamepadNavigation>();
+        navigation.Highlight = PadFocus.RectTransform;
 
         Gameplay.SetActive(false);
         ControlsInfo.SetActive(false);
@@ -85,6 +91,9 @@ public sealed class GameplayUi
     public GameIcons Icons { get; }
 
     public Canvas Canvas { get; }
+
+    /// <summary>The frame over the widget a gamepad has focused.</summary>
+    public Image PadFocus { get; private set; } = null!;
 
     // Main menu.
     public SceneObject MainMenu { get; }
