@@ -14,7 +14,8 @@ namespace PawsAndPans.Game.Content.Ui;
 /// </summary>
 public static class DesktopSettingsPages
 {
-    private const float TabsY = -140f;
+    // The tabs stand in a column on the left, so a pad's d-pad moving right across a page never lands on one.
+    private const float TabsWidth = 260f;
     private const float PageTop = 90f;
     private static readonly Vector2 s_top = new(0.5f, 1f);
     private static readonly string[] s_tabs = ["General", "Sound", "View", "Keys", "Display"];
@@ -26,7 +27,7 @@ public static class DesktopSettingsPages
     {
         var kit = new UiKit(world);
         RectTransform panel = ui.SettingsPanelRect;
-        panel.SizeDelta = new Vector2(1440f, 900f);
+        panel.SizeDelta = new Vector2(1440f + TabsWidth, 900f);
         Transform[] keep = [.. panel.Transform.Children.Where(c => c.SceneObject.Name is "Title" or "Close")];
         Transform[] general = [.. panel.Transform.Children.Where(c => !keep.Contains(c))];
 
@@ -34,6 +35,7 @@ public static class DesktopSettingsPages
         for (int i = 0; i < pages.Length; i++)
         {
             RectTransform page = kit.Stretch(panel.Transform, s_tabs[i] + " Page");
+            page.OffsetMin = new Vector2(TabsWidth, 0f);
             page.OffsetMax = new Vector2(0f, -PageTop);
             pages[i] = page.SceneObject;
         }
@@ -50,7 +52,7 @@ public static class DesktopSettingsPages
         tabs.unselected = new Color(0.9f, 0.84f, 0.74f);
         for (int i = 0; i < s_tabs.Length; i++)
         {
-            Button tab = kit.Button(panel.Transform, s_tabs[i] + " Tab", s_tabs[i], s_top, new Vector2(-540f + i * 270f, TabsY), new Vector2(250f, 70f), fontSize: 36f);
+            Button tab = kit.Button(panel.Transform, s_tabs[i] + " Tab", s_tabs[i], new Vector2(0f, 1f), new Vector2(40f, -160f - i * 100f), new Vector2(230f, 76f), fontSize: 36f);
             tabs.tabs[i] = tab;
             tabs.tabFaces[i] = tab.SceneObject.GetComponent<Image>()!;
         }
