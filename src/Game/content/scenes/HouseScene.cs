@@ -1,16 +1,20 @@
 using System.Numerics;
+using Hearth.Animation;
 using Hearth.Core;
 using Hearth.Navigation;
+using Hearth.Persistence;
 using Hearth.Rendering;
-using Hearth.Animation;
 using PawsAndPans.Game.Content.Characters;
 using PawsAndPans.Game.Content.House;
+using PawsAndPans.Game.Content.Levels;
 using PawsAndPans.Game.Content.Models;
+using PawsAndPans.Game.Match;
 
 namespace PawsAndPans.Game.Content.Scenes;
 
 /// <summary>
-/// A scene to look at the house in: the furnished house with its items, lamps and hide boxes, Granny walking her
+/// A scene to look at the house in: the furnished house with the items, lamps and hide boxes of the level the story
+/// has reached, Granny walking her
 /// patrol loop and the black cat its round, seen through a camera that tours the rooms (first a cut-away view from
 /// above, then the cutscene shots and a view of each room).
 /// </summary>
@@ -61,8 +65,11 @@ public static class HouseScene
 
     public static void Build(World world)
     {
-        House.House house = HouseBuilder.Build(world);
-        HouseDressing.Place(world, house.Root.Transform);
+        // The house of the level the story has reached, so a generated level can be looked round as a whole.
+        PreparedHouse prepared = HouseBuilder.Prepare();
+        House.House house = HouseBuilder.Build(world, prepared);
+        int level = LevelHouse.Number(Prefs.GetInt(GameManager.CurrentSessionKey, 0));
+        HouseDressing.Place(world, house.Root.Transform, LevelHouse.Checked(level, prepared).Plan);
         PodiumObjects podium = PodiumModels.Build(world, HouseLayout.PodiumPosition, HouseLayout.PodiumYaw);
 
         SceneObject cameraObject = world.CreateObject("Tour Camera");
