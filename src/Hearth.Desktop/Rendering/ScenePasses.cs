@@ -57,7 +57,12 @@ internal sealed class ScenePasses : IDisposable
                 _masks.Add(item);
                 break;
             case DrawPass.OutlineFill:
-                _fills.Add(item);
+                // A fill whose depth compare never passes draws no pixel and, keeping the stencil, changes nothing:
+                // a hidden outline costs no draw. (Masks only feed the fills; see DrawOutlines.)
+                if (item.ZTest != (float)CompareFunction.Never)
+                {
+                    _fills.Add(item);
+                }
                 break;
         }
     }
@@ -210,7 +215,9 @@ internal sealed class ScenePasses : IDisposable
 
     private void DrawOutlines(in FrameSetup frame)
     {
-        if (_masks.Count == 0 && _fills.Count == 0)
+        // The masks only write the stencil that the fills read: with no fill to draw they would change nothing on
+        // screen. Every item's outline is hidden most of the time, so this spares two draws an item a frame.
+        if (_fills.Count == 0)
         {
             return;
         }

@@ -46,6 +46,11 @@ internal sealed class ChaseRun : IDisposable
     /// <summary>Seconds from Granny setting off after the cat to her grab, or null when the cat got away.</summary>
     public float? CaughtAfter { get; private set; }
 
+    public HeadlessHost Host => _host;
+
+    /// <summary>Plays on, closing any ad, until <paramref name="done"/> holds or the seconds run out.</summary>
+    public bool RunUntil(Func<bool> done, float seconds) => Until(done, seconds, _ => { });
+
     /// <summary>What happened, for a failure message.</summary>
     public List<string> Story { get; } = [];
 

@@ -221,4 +221,29 @@ public sealed class TimelineTests
         Assert.Throws<ArgumentException>(() => t.Caption(2f, 1f, "backwards"));
         Assert.Throws<ArgumentOutOfRangeException>(() => t.Event(-1f, () => { }));
     }
+
+    [Fact]
+    public void WithAnAnchorTheCameraKeysAreInItsSpaceSoMovingItStagesTheShotElsewhere()
+    {
+        using var cut = new Cutscene();
+        SceneObject stage = cut.Host.World.CreateObject("Stage");
+        stage.Transform.SetPositionAndRotation(new Vector3(10f, 0f, 5f), Rotation.Euler(0f, 90f, 0f));
+        cut.Player.Anchor = stage.Transform;
+        cut.Run(2f);
+
+        // The last key, (4, 0, 0) looking left, turned a quarter to the right about the stage and moved with it.
+        AssertNear(new Vector3(10f, 0f, 1f), cut.Camera.Transform.Position);
+        AssertNear(Vector3.UnitZ, cut.Camera.Transform.Forward);
+
+        // The stage moves while the shot holds its last pose: the next frame follows it; without it, world space again.
+        stage.Transform.Position = new Vector3(0f, 2f, 0f);
+        cut.Run(Step);
+        AssertNear(new Vector3(0f, 2f, -4f), cut.Camera.Transform.Position);
+        cut.Player.Anchor = null;
+        cut.Player.Play();
+        AssertNear(Vector3.Zero, cut.Camera.Transform.Position);
+    }
+
+    private static void AssertNear(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
 }

@@ -95,6 +95,50 @@ public sealed class WindowSmokeTests(DesktopFixture fixture) : IDisposable
     }
 
     [Fact]
+    public void Hidden_outlines_cost_no_draws_and_one_shown_outline_brings_back_every_mask()
+    {
+        fixture.Window.Run(() =>
+        {
+            var boxes = new List<MeshRenderer>();
+            using DesktopHost host = Open(new SceneDefinition("Hidden outlines", world =>
+            {
+                Camera camera = world.CreateObject("Camera").AddComponent<Camera>();
+                camera.ClearFlags = CameraClearFlags.SolidColor;
+                camera.Transform.Position = new Vector3(0f, 1f, -5f);
+                world.CreateObject("Sun").AddComponent<Light>().Transform.Rotation = Rotation.Euler(50f, -30f, 0f);
+                // Overlapping on screen, so a mask of one could keep the band of the other off its pixels.
+                foreach (float x in new[] { -0.4f, 0.4f })
+                {
+                    MeshRenderer box = SmokeScene.Box(world, $"Box {x}", new Vector3(x, 1f, 1f + x), Vector3.One, new Hearth.Rendering.Color(0.9f, 0.2f, 0.2f))
+                        .GetComponent<MeshRenderer>()!;
+                    SmokeScene.Outline(box, width: 8f, CompareFunction.Always, CompareFunction.Never);
+                    boxes.Add(box);
+                }
+            }));
+            host.Run(2);
+            int hidden = host.Stats.LastSceneDrawCalls;
+            Screenshot hiddenShot = Screenshot.Take(host, _folder, "hidden-outlines.png");
+            Assert.DoesNotContain(hiddenShot.Where(IsOutlineGreen), _ => true);
+
+            // One outline shown: its fill, and both masks, which decide where its band may go.
+            boxes[1].SharedMaterials[^1].SetFloat("_ZTest", (float)CompareFunction.Always);
+            host.Run(2);
+            Assert.Equal(hidden + 3, host.Stats.LastSceneDrawCalls);
+            Assert.True(Screenshot.Take(host, _folder, "one-outline.png").Where(IsOutlineGreen).Count > 300, "the shown outline is missing");
+
+            // Without any outline materials the frame draws as many times, and the same picture, as with hidden ones.
+            foreach (MeshRenderer box in boxes)
+            {
+                box.SharedMaterials = box.SharedMaterials[..^2];
+            }
+            host.Run(2);
+            Assert.Equal(hidden, host.Stats.LastSceneDrawCalls);
+            Screenshot bare = Screenshot.Take(host, _folder, "no-outlines.png");
+            Assert.Equal(0.0, hiddenShot.Differing(bare));
+        });
+    }
+
+    [Fact]
     public void A_pointer_click_on_the_button_fires_its_listener_and_shows_the_pressed_look()
     {
         fixture.Window.Run(() =>

@@ -73,9 +73,10 @@ public sealed class GrannyClips
         // Wagging the pan: raised before her, shaken from side to side like a finger.
         WagPan = ClipEdit.CopyWithout(Idle, "WagPan", rightArm);
         WagPan.Length = 1f;
-        ClipEdit.KeyRotation(WagPan, upper, t => new Vector3(-75f, 0f, 8f + 6f * MathF.Sin(MathF.Tau * t)));
+        // The arm is held out to her side, so the pan's handle never swings across her face.
+        ClipEdit.KeyRotation(WagPan, upper, t => new Vector3(-75f, 0f, 26f + 5f * MathF.Sin(MathF.Tau * t)));
         ClipEdit.KeyRotation(WagPan, lower, t => new Vector3(-70f, 0f, 0f));
-        ClipEdit.KeyRotation(WagPan, hand, t => new Vector3(0f, 0f, 28f * MathF.Sin(MathF.Tau * 2f * t)));
+        ClipEdit.KeyRotation(WagPan, hand, t => new Vector3(0f, 0f, 16f * MathF.Sin(MathF.Tau * 2f * t)));
     }
 
     public AnimationClip Walk { get; }

@@ -88,7 +88,16 @@ public sealed class CutsceneBuilder
         CameraShot close = Shots.CloseUpOf(grannyAt, grannyYaw);
         return Build("WarnigToCatCutscne", [new CutsceneShot(6f, Nudge(close, -0.35f), close)], stage =>
         {
-            stage.Show(CutsceneCast.WarningGranny(stage, grannyAt, grannyYaw), 0f);
+            // Built at one spot and moved, Granny and the camera's keys together, to wherever the catch happens.
+            Transform place = _world.CreateObject("Warning Stage", stage.Root.Transform).Transform;
+            SceneObject granny = CutsceneCast.WarningGranny(stage, grannyAt, grannyYaw);
+            granny.Transform.SetParent(place, false);
+            stage.Show(granny, 0f);
+            stage.Clock.Anchor = place;
+            WarningStaging staging = stage.Root.AddComponent<WarningStaging>();
+            staging.Stage = place;
+            staging.BuiltAt = grannyAt;
+            staging.BuiltYaw = grannyYaw;
             VoiceLineCaption caption = stage.Root.AddComponent<VoiceLineCaption>();
             caption.Strip = stage.SubtitleStrip;
             caption.Text = stage.Subtitle;

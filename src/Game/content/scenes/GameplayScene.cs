@@ -111,6 +111,11 @@ public static class GameplayScene
         // Last on the popup: it gathers what the others put there into its first page.
         DesktopSettingsPages.Build(world, ui);
         match.aiHandler = HouseAiBuilder.Build(world, hub, match.PlayerHandler, ui.GrannySubtitle);
+        WarningStaging staging = match.CutsceneHandler.WarnigToCatCutscne!.GetComponent<WarningStaging>()!;
+        staging.Granny = match.aiHandler.aIController.Transform;
+        staging.PlayerCat = match.PlayerHandler.player.Transform;
+        staging.BlackCat = match.aiHandler.aI_CatController.Transform;
+        staging.HouseLayers = HouseAiBuilder.HouseLayers;
         Camera eye = match.PlayerHandler.player.GetComponentInChildren<Camera>(includeInactive: true)!;
         var lamps = new List<LampLook>();
         match.itemsManager = ItemsBuilder.Build(world, match.PlayerHandler.player, eye, ui, prepared.Level, lamps);

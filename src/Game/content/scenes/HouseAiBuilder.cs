@@ -1,3 +1,4 @@
+using System.Numerics;
 using Hearth.Audio;
 using Hearth.Core;
 using Hearth.Navigation;
@@ -6,6 +7,7 @@ using Hearth.Rendering;
 using Hearth.UI;
 using PawsAndPans.Game.Ai;
 using PawsAndPans.Game.Content.Characters;
+using PawsAndPans.Game.Content.Cutscenes;
 using PawsAndPans.Game.Content.House;
 using PawsAndPans.Game.Content.Sounds;
 using PawsAndPans.Game.FootIk;
@@ -70,10 +72,36 @@ public static class HouseAiBuilder
         sounds.Calls = SoundLibrary.GrannyCalls;
         sounds.CallTexts = SoundLibrary.GrannyCallTexts;
         sounds.Subtitle = subtitle;
-        LookAtGranny look = player.GrannyCatchCamera.AddComponent<LookAtGranny>();
-        look.Target = root.Transform;
+        CatchShotOf(world, player, root.Transform);
         return controller;
     }
+
+    /// <summary>
+    /// The grab's shot: the catch camera frames Granny and a stand-in of the caught cat from the side, turning to the
+    /// point between them rather than to Granny alone, so both are in the picture from its first frame.
+    /// </summary>
+    private static void CatchShotOf(World world, PlayerHandler player, Transform granny)
+    {
+        SceneObject focus = world.CreateObject("Catch Focus");
+        CatCharacter caught = CatModel.BuildPlayerCat(world, Vector3.Zero, 0f);
+        caught.Root.Name = "Caught Cat";
+        caught.Animator.Controller!.DefaultState = caught.Animator.Controller.FindState(CatAnimator.SitState);
+        caught.Animator.SetBool(CatAnimator.IdleSit, true);
+        caught.Root.SetActive(false);
+
+        SceneObject camera = player.GrannyCatchCamera;
+        CatchShot shot = camera.AddComponent<CatchShot>();
+        shot.Granny = granny;
+        shot.Cat = player.player.Transform;
+        shot.CaughtCat = caught.Root;
+        shot.Focus = focus.Transform;
+        shot.HouseLayers = HouseLayers;
+        LookAtGranny look = camera.AddComponent<LookAtGranny>();
+        look.Target = focus.Transform;
+    }
+
+    /// <summary>What a staged camera must keep clear of: the house and its furniture, not the characters or the pieces.</summary>
+    public static int HouseLayers { get; } = Physics.DefaultRaycastLayers & ~Physics.LayerMask(GameLayers.Characters, GameLayers.Pieces);
 
     private static WayPointSys Point(World world, PatrolSpot spot)
     {

@@ -27,6 +27,12 @@ public sealed class TimelinePlayer : Behaviour
     /// <summary>What frames the captions, if anything (a strip behind the text): on while a caption shows, off between.</summary>
     public SceneObject? CaptionPanel;
 
+    /// <summary>
+    /// The space the camera keys are in, if set: a key's pose is taken relative to this transform, so moving and
+    /// turning it stages the whole shot elsewhere (a cutscene played where something happened). Null: world space.
+    /// </summary>
+    public Transform? Anchor;
+
     private int _nextCue;
     private bool _captionApplied;
 
@@ -144,6 +150,11 @@ public sealed class TimelinePlayer : Behaviour
         {
             if (SceneObject.IsAlive(camera) && timeline.SampleCamera(camera, Elapsed, out Vector3 position, out Quaternion rotation, out float fieldOfView))
             {
+                if (Anchor is { } anchor && SceneObject.IsAlive(anchor.SceneObject))
+                {
+                    position = anchor.TransformPoint(position);
+                    rotation = Quaternion.Normalize(anchor.Rotation * rotation);
+                }
                 camera.Transform.SetPositionAndRotation(position, rotation);
                 camera.FieldOfView = fieldOfView;
             }
