@@ -97,6 +97,7 @@ public sealed class DesktopSettingsManager : Behaviour
             return;
         }
         window.FrameCap = _settings.FrameCap;
+        window.RenderScale = _settings.RenderScale == 0 ? null : _settings.RenderScale / 100f;
         window.VSync = _settings.VSync;
         if (restoreWindow && window.MayRestore)
         {

@@ -188,7 +188,7 @@ public sealed class DesktopHost : IDisposable
         }
         if (!minimised)
         {
-            Scene.RenderScale = _options.RenderScale ?? _renderScale?.Update(measured) ?? 1f;
+            Scene.RenderScale = _options.RenderScale ?? World.Window?.RenderScale ?? _renderScale?.Update(measured) ?? 1f;
             _stats.RenderScale = Scene.RenderScale;
         }
         World.RunFrame(realDelta, _render);

@@ -12,6 +12,10 @@ public interface IGameWindow
 
     WindowMode Mode { get; set; }
 
+    /// <summary>The 3D view's fraction of the window (0.25 to 1), or null to let the host choose it as frames allow.</summary>
+    /// <remarks>A scale the run was started with (a command line) stays in force over this one.</remarks>
+    float? RenderScale { get; set; }
+
     /// <summary>The window's size in pixels while windowed.</summary>
     (int Width, int Height) Size { get; }
 

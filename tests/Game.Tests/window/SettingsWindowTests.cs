@@ -50,6 +50,68 @@ public sealed class SettingsWindowTests(DesktopFixture fixture) : IDisposable
     }
 
     [Fact]
+    public void A_chosen_render_scale_draws_the_view_at_that_size_and_automatic_gives_the_choice_back()
+    {
+        fixture.Window.Run(() =>
+        {
+            using DesktopHost host = Open(fixedFrames: true);
+            DesktopSettingsManager.instance!.Change(s => s.RenderScale = 50);
+            host.Run(2);
+            Assert.Equal(0.5f, host.Scene.RenderScale);
+            DesktopSettingsManager.instance.Change(s => s.RenderScale = 0);
+            host.Run(2);
+            // A run on a fixed frame time draws at full size when left to choose, so its pictures repeat.
+            Assert.Equal(1f, host.Scene.RenderScale);
+        });
+    }
+
+    [Fact]
+    public void The_windows_size_and_place_are_remembered_and_come_back_at_the_next_start()
+    {
+        fixture.Window.Run(() =>
+        {
+            using (DesktopHost host = Open(fixedFrames: true, restore: true))
+            {
+                host.World.Window!.Resize(900, 600);
+                host.World.Window.MoveTo(40, 30);
+                for (int i = 0; i < 60 && host.World.Window.Size != (900, 600); i++)
+                {
+                    host.Frame();
+                }
+                host.Run(5);
+                Assert.Equal((900, 600), DesktopSettingsManager.instance!.Settings.WindowSize);
+            }
+            using DesktopHost again = Open(fixedFrames: true, restore: true);
+            for (int i = 0; i < 60 && again.World.Window!.Size != (900, 600); i++)
+            {
+                again.Frame();
+            }
+            Assert.Equal((900, 600), again.World.Window!.Size);
+        });
+    }
+
+    [Fact]
+    public void Borderless_covers_the_display_and_windowed_gives_the_window_its_size_back()
+    {
+        fixture.Window.Run(() =>
+        {
+            using DesktopHost host = Open(fixedFrames: true, width: 640, height: 360);
+            DesktopSettingsManager.instance!.Change(s => s.WindowMode = Hearth.Hosting.WindowMode.Borderless);
+            for (int i = 0; i < 60 && host.World.Screen.Width != 1280; i++)
+            {
+                host.Frame();
+            }
+            Assert.Equal((1280, 720), (host.World.Screen.Width, host.World.Screen.Height));
+            DesktopSettingsManager.instance.Change(s => s.WindowMode = Hearth.Hosting.WindowMode.Windowed);
+            for (int i = 0; i < 60 && host.World.Screen.Width != 640; i++)
+            {
+                host.Frame();
+            }
+            Assert.Equal((640, 360), (host.World.Screen.Width, host.World.Screen.Height));
+        });
+    }
+
+    [Fact]
     public void A_frame_cap_of_30_holds_the_game_to_30_frames_a_second()
     {
         fixture.Window.Run(() =>
@@ -119,12 +181,13 @@ public sealed class SettingsWindowTests(DesktopFixture fixture) : IDisposable
         });
     }
 
-    private DesktopHost Open(bool fixedFrames)
+    private DesktopHost Open(bool fixedFrames, bool restore = false, int width = 1280, int height = 720)
     {
         var host = new DesktopHost(new DesktopOptions
         {
-            Width = 1280,
-            Height = 720,
+            RestoreWindow = restore,
+            Width = width,
+            Height = height,
             BuildList = GameScenes.BuildList,
             StartScene = GameScenes.GameplayIndex,
             DataFolder = _folder.Path,
