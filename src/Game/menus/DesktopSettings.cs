@@ -34,6 +34,9 @@ public sealed class DesktopSettings
     /// <summary>Frames a second at most, one of <see cref="FrameCaps"/>.</summary>
     public int FrameCap { get; set; }
     public bool VSync { get; set; } = true;
+
+    /// <summary>The 3D view drawn a little smaller while the frame rate does not hold (never below three quarters); off, always full size.</summary>
+    public bool AutoRenderScale { get; set; } = true;
     public WindowMode WindowMode { get; set; } = WindowMode.Windowed;
 
     /// <summary>The window's remembered size and place, or null before a window was ever sized.</summary>
@@ -64,6 +67,7 @@ public sealed class DesktopSettings
             s.FrameCap = 0;
         }
         s.VSync = reader.Int(nameof(VSync), 1, 0, 1) == 1;
+        s.AutoRenderScale = reader.Int(nameof(AutoRenderScale), 1, 0, 1) == 1;
         s.WindowMode = (WindowMode)reader.Int(nameof(WindowMode), (int)s.WindowMode, 0, 2);
         s.WindowSize = reader.Pair(nameof(WindowSize), 160, 16384, 120, 16384);
         s.WindowPosition = reader.Pair(nameof(WindowPosition), -16384, 16384, -16384, 16384);
@@ -83,6 +87,7 @@ public sealed class DesktopSettings
         prefs.SetInt(KeyPrefix + nameof(HeadBob), HeadBob ? 1 : 0);
         prefs.SetInt(KeyPrefix + nameof(FrameCap), FrameCap);
         prefs.SetInt(KeyPrefix + nameof(VSync), VSync ? 1 : 0);
+        prefs.SetInt(KeyPrefix + nameof(AutoRenderScale), AutoRenderScale ? 1 : 0);
         prefs.SetInt(KeyPrefix + nameof(WindowMode), (int)WindowMode);
         if (WindowSize is { } size)
         {

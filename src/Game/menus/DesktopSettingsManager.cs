@@ -93,6 +93,7 @@ public sealed class DesktopSettingsManager : Behaviour
         }
         window.FrameCap = _settings.FrameCap;
         window.VSync = _settings.VSync;
+        window.AutoRenderScale = _settings.AutoRenderScale;
         if (restoreWindow && window.MayRestore)
         {
             if (_settings.WindowSize is { } size)

@@ -22,6 +22,8 @@ public sealed class DesktopSettingsView : Behaviour
     public Choice frameCap = null!;
     public Button vsync = null!;
     public Image vsyncFace = null!;
+    public Button autoRenderScale = null!;
+    public Image autoRenderScaleFace = null!;
     public Choice windowMode = null!;
     public Choice windowSize = null!;
     public Hearth.Rendering.Sprite switchOn = null!;
@@ -59,6 +61,7 @@ public sealed class DesktopSettingsView : Behaviour
         headBob.OnClick.AddListener(() => Edit(s => s.HeadBob = !s.HeadBob));
         invertLook.OnClick.AddListener(() => Edit(s => s.InvertLook = !s.InvertLook));
         vsync.OnClick.AddListener(() => Edit(s => s.VSync = !s.VSync));
+        autoRenderScale.OnClick.AddListener(() => Edit(s => s.AutoRenderScale = !s.AutoRenderScale));
         Step(subtitleSize, d => Edit(s => s.SubtitleSize = Wrap(s.SubtitleSize + d, DesktopSettings.SubtitleSizes.Length)));
         Step(frameCap, d => Edit(s => s.FrameCap = DesktopSettings.FrameCaps[Wrap(Array.IndexOf(DesktopSettings.FrameCaps, s.FrameCap) + d, DesktopSettings.FrameCaps.Length)]));
         Step(windowMode, d => Edit(s => s.WindowMode = (WindowMode)Wrap((int)s.WindowMode + d, s_modes.Length)));
@@ -117,6 +120,7 @@ public sealed class DesktopSettingsView : Behaviour
         Switch(headBobFace, s.HeadBob);
         Switch(invertLookFace, s.InvertLook);
         Switch(vsyncFace, s.VSync);
+        Switch(autoRenderScaleFace, s.AutoRenderScale);
         subtitleSize.Label.Value = DesktopSettings.SubtitleSizes[s.SubtitleSize].Name;
         frameCap.Label.Value = s.FrameCap == 0 ? "Unlimited" : $"{s.FrameCap} a second";
         windowMode.Label.Value = s_modes[(int)s.WindowMode];

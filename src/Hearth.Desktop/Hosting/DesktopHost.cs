@@ -172,7 +172,9 @@ public sealed class DesktopHost : IDisposable
         }
         if (!minimised)
         {
-            Scene.RenderScale = _options.RenderScale ?? _renderScale?.Update(measured) ?? 1f;
+            // The governor keeps measuring while the player has chosen full size, so switching back starts from what it saw.
+            float chosen = _renderScale?.Update(measured) ?? 1f;
+            Scene.RenderScale = _options.RenderScale ?? (World.Window is { AutoRenderScale: false } ? 1f : chosen);
             _stats.RenderScale = Scene.RenderScale;
         }
         World.RunFrame(realDelta, _render);

@@ -24,6 +24,8 @@ internal sealed class RaylibWindow(bool mayRestore) : IGameWindow
 
     public bool MayRestore { get; } = mayRestore;
 
+    public bool AutoRenderScale { get; set; } = true;
+
     public int FrameCap
     {
         get => _frameCap;

@@ -12,6 +12,13 @@ public interface IGameWindow
 
     WindowMode Mode { get; set; }
 
+    /// <summary>
+    /// The 3D view's size chosen as the game runs (true, the default): full size while the frame rate holds, a little
+    /// smaller while it does not, never below what still looks clean. False: always full size. A scale the host was
+    /// started with (a command line) stands either way.
+    /// </summary>
+    bool AutoRenderScale { get; set; }
+
     /// <summary>The window's size in pixels while windowed.</summary>
     (int Width, int Height) Size { get; }
 

@@ -66,6 +66,30 @@ public sealed class SettingsWindowTests(DesktopFixture fixture) : IDisposable
     }
 
     [Fact]
+    public void With_the_automatic_picture_size_switched_off_the_view_stays_full_size_and_the_choice_is_kept()
+    {
+        fixture.Window.Run(() =>
+        {
+            using (DesktopHost host = Open(fixedFrames: false))
+            {
+                Assert.True(host.World.Window!.AutoRenderScale, "automatic by default");
+                DesktopSettingsManager.instance!.Change(s => s.AutoRenderScale = false);
+                Assert.False(host.World.Window.AutoRenderScale);
+                // However slow this machine's frames are, the governor does not get to shrink the picture now.
+                for (int i = 0; i < 240; i++)
+                {
+                    host.Frame();
+                    Assert.Equal(1f, host.Stats.RenderScale);
+                }
+            }
+            using (DesktopHost again = Open(fixedFrames: false))
+            {
+                Assert.False(again.World.Window!.AutoRenderScale, "the choice was not kept across a restart");
+            }
+        });
+    }
+
+    [Fact]
     public void The_pause_menu_and_every_settings_page_show_over_the_game()
     {
         fixture.Window.Run(() =>

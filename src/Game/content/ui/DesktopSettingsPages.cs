@@ -81,6 +81,7 @@ public static class DesktopSettingsPages
         view.windowSize = rows.Choice(display, "Window size", 1);
         view.frameCap = rows.Choice(display, "Frame cap", 2);
         (view.vsync, view.vsyncFace) = rows.Switch(display, "Vertical sync", 3);
+        (view.autoRenderScale, view.autoRenderScaleFace) = rows.Switch(display, "Smaller picture when slow", 4);
 
         // Reset to defaults puts these back too.
         ui.ResetSettings.OnClick.AddListener(() => DesktopSettingsManager.instance?.ResetToDefaults());
