@@ -41,7 +41,7 @@ public sealed record CommandLine(string? ScreenshotPath, int Frames, int Width, 
           --size        window size in pixels (default 1280x720)
           --scene       start in the named scene instead of the first one: {string.Join(", ", ProgramScenes.Names)}
           --overlay     start with the debug overlay shown (F3 toggles it)
-          --record      write this session's input (keys, mouse, clicks, frame times, seed) to a file on exit
+          --record      write this session's input (keys, mouse, clicks, frame times, seed) to a file as it goes
           --replay      play a recorded session back and check it against its world hashes every second
           --headless    with --replay: no window, as fast as the machine runs; exit code 3 when the replay drifted
           --render-scale S  draw the 3D view at S ({MinRenderScale:0.##} to {MaxRenderScale:0.##}) of the window's size, or "auto" (the default): full

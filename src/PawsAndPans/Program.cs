@@ -60,6 +60,25 @@ public static class Program
         }
 
         bool capturing = command.ScreenshotPath is not null;
+        if (command.ScreenshotPath is { } shot && OutputTarget.Problem(shot) is { } shotProblem)
+        {
+            Console.Error.WriteLine($"Cannot save a screenshot to '{shot}': {shotProblem}");
+            return 2;
+        }
+        InputRecordingWriter? recordWriter = null;
+        if (command.RecordPath is { } target)
+        {
+            try
+            {
+                recordWriter = InputRecordingWriter.Open(target);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                Console.Error.WriteLine($"Cannot record to '{target}': {e.Message}");
+                return 2;
+            }
+        }
+        using InputRecordingWriter? recordingFile = recordWriter;
         string? startPrefs = command.RecordPath is null ? null : PlaySessions.ReadStartPrefs(command.DataDir);
         Console.WriteLine(StartLine(Path.Combine(command.DataDir ?? DataFolders.Default(), LogWriter.FileName), command.Verbose));
         DesktopHost window;
@@ -90,11 +109,16 @@ public static class Program
             Console.Error.WriteLine(e.Message);
             return 3;
         }
+        catch (OldOpenGlException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 4;
+        }
         using DesktopHost host = window;
         host.Overlay.Visible = command.Overlay;
-        if (command.RecordPath is { } recordPath)
+        if (recordWriter is not null)
         {
-            PlaySessions.Record(host, start, recordPath, startPrefs);
+            PlaySessions.Record(host, start, recordWriter, startPrefs);
             return 0;
         }
         if (!capturing)

@@ -47,25 +47,41 @@ public sealed class AdsSettings
         UnfilledUnits = [NetworkInterstitial[0], NetworkRewarded[0], NetworkRewardedInterstitial[0], NetworkBanner[0], NetworkMediumRectangle[0], NetworkAppOpen[0]];
     }
 
-    /// <summary>The settings of the data folder's file over the defaults; a missing or unreadable file gives the defaults.</summary>
+    /// <summary>
+    /// The settings of the data folder's file over the defaults. A field that does not read (null, of the wrong kind)
+    /// keeps its default alone; a file that does not parse at all, is not a regular file or is too large gives the
+    /// defaults whole. Either way one warning says so.
+    /// </summary>
     public static AdsSettings Load(string dataFolder)
     {
         var settings = new AdsSettings();
         string path = Path.Combine(dataFolder, FileName);
-        if (!File.Exists(path))
+        if (!Path.Exists(path))
         {
             return settings;
         }
         try
         {
-            JsonRecord.PopulateFrom(File.ReadAllText(path), settings);
+            IReadOnlyList<string> skipped = JsonRecord.PopulateWhatReads(DataFile.ReadAllText(path, DataFile.SettingsCap), settings);
+            if (skipped.Count > 0)
+            {
+                // The paths name fields, never their values: the file holds the SDK key.
+                Log.Warning($"{FileName}: {string.Join(", ", skipped.Select(p => p.TrimStart('$', '.')))} did not read (null or of the wrong kind); the defaults are used for those.");
+            }
         }
-        catch (Exception e) when (e is IOException or JsonException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or JsonException or UnauthorizedAccessException or InvalidDataException)
         {
-            // The message names the field at fault, never its value: the file holds the SDK key.
-            Log.Error($"{FileName} could not be read ({e.GetType().Name}); the test ad units are used.");
+            // The kind of fault only, never the message: a parser's message can quote the text around the SDK key.
+            Log.Warning($"{FileName} could not be read ({Reason(e)}); the test ad units are used.");
             return new AdsSettings();
         }
         return settings;
     }
+
+    private static string Reason(Exception e) => e switch
+    {
+        InvalidDataException => "it is empty, not a regular file or too large",
+        JsonException => "it is not valid JSON",
+        _ => e.GetType().Name,
+    };
 }

@@ -103,8 +103,49 @@ public sealed class BreakableItemsManager : Behaviour
 
     protected override void OnUpdate()
     {
+        TidyUpWhenNothingIsLeft();
         HandleInteractions();
         ShowHintButton();
+    }
+
+    /// <summary>
+    /// Once everything that can break lies broken and Granny has answered the last break, the house is put back.
+    /// </summary>
+    /// <remarks>
+    /// Only a break sends Granny after a cat, so a house with nothing left to break would be a level that can never
+    /// end. The tidy-up waits for the last break's alarm to land and for Granny to be done with it, so no chase is cut short.
+    /// </remarks>
+    private void TidyUpWhenNothingIsLeft()
+    {
+        if (GameManager.instance is not { } match || !match.InteractionsAllowed || match.aiHandler.isItemBreak || breakableItems.Count == 0)
+        {
+            return;
+        }
+        bool anyCanBreak = false;
+        foreach (BreakableItems item in breakableItems)
+        {
+            if (!SceneObject.IsAlive(item) || item.isBall)
+            {
+                continue;
+            }
+            anyCanBreak = true;
+            if (!item.isBreaked || item.IsInvoking(nameof(BreakableItems.TriggerBreak)))
+            {
+                return;
+            }
+        }
+        if (!anyCanBreak)
+        {
+            return;
+        }
+        foreach (BreakableItems item in breakableItems)
+        {
+            if (SceneObject.IsAlive(item) && !item.isBall)
+            {
+                item.ResetPosition();
+            }
+        }
+        Log.Info("Everything lay broken: the house is tidied up");
     }
 
     // A full-screen ad holds the game's frames, so the buttons are taken down as it opens rather than on the next frame.

@@ -266,7 +266,11 @@ public sealed class GameManager : Behaviour
             analytics.LogTotalAdsEventGamePlay();
             analytics.ProgressionEventLevelComplete();
         }
-        CurrentSession++;
+        // A counter at its largest value stays there: one more would wrap to a negative level.
+        if (CurrentSession < int.MaxValue)
+        {
+            CurrentSession++;
+        }
         Prefs.SetInt(CurrentSessionKey, CurrentSession);
         // Flushed now: a completed level must not be lost if the app is killed before it quits cleanly.
         Prefs.Save();

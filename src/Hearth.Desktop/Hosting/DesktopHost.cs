@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Hearth.Audio;
 using Hearth.Core;
 using Hearth.Desktop.Audio;
@@ -35,9 +36,12 @@ public sealed class DesktopHost : IDisposable
     private double _lastFrameTime;
     private readonly WindowStateReporter _windowState;
     private readonly Action _render;
+    private readonly PosixSignalRegistration[] _stopSignals;
+    private volatile bool _stopSignalled;
     private bool _disposed;
 
     /// <exception cref="NoDisplayException">There is no display to open the window on.</exception>
+    /// <exception cref="OldOpenGlException">The display's OpenGL is older than 3.3.</exception>
     public DesktopHost(DesktopOptions options)
     {
         _options = options;
@@ -70,6 +74,9 @@ public sealed class DesktopHost : IDisposable
             _inputSource = new RaylibInputSource(Input, Pointer);
             Input.Source = _inputSource;
             _windowState = new WindowStateReporter(World);
+            // Ctrl-C in the terminal and a stop from the system (SIGTERM) close the game as its window's close
+            // button does, through the same shutdown: settings saved, records closed.
+            _stopSignals = [PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnStopSignal), PosixSignalRegistration.Create(PosixSignal.SIGINT, OnStopSignal)];
             // Keys held when focus went away never report their release; let go of everything.
             _windowState.FocusLost += Input.State.ReleaseAll;
             Textures = new TextureCache();
@@ -84,6 +91,10 @@ public sealed class DesktopHost : IDisposable
         }
         catch
         {
+            foreach (PosixSignalRegistration signal in _stopSignals ?? [])
+            {
+                signal.Dispose();
+            }
             // A window left open by a failed start would block the next one (Raylib keeps one per process).
             Raylib.CloseWindow();
             throw;
@@ -129,7 +140,10 @@ public sealed class DesktopHost : IDisposable
     private const double MinimisedFrameWait = 0.05;
 
     /// <summary>True once the window was closed or the game quit.</summary>
-    public bool ShouldStop => World.QuitRequested || Platform.QuitRequested || Raylib.WindowShouldClose();
+    public bool ShouldStop => _stopSignalled || World.QuitRequested || Platform.QuitRequested || Raylib.WindowShouldClose();
+
+    /// <summary>True once a stop signal (SIGTERM, SIGINT) asked the game to close.</summary>
+    public bool StopSignalled => _stopSignalled;
 
     /// <summary>Runs frames until the window closes or the game quits (or <paramref name="maxFrames"/> ran).</summary>
     public void Run(int maxFrames = int.MaxValue)
@@ -211,6 +225,10 @@ public sealed class DesktopHost : IDisposable
             return;
         }
         _disposed = true;
+        foreach (PosixSignalRegistration signal in _stopSignals)
+        {
+            signal.Dispose();
+        }
         World.MakeCurrent();
         World.Dispose();
         Audio?.Dispose();
@@ -223,6 +241,19 @@ public sealed class DesktopHost : IDisposable
             Raylib.EnableCursor();
         }
         Raylib.CloseWindow();
+    }
+
+    // On the signal's own thread: it only asks. A second signal while the first is handled stops the process at once,
+    // as it would have without the game, for a shutdown that hangs.
+    private void OnStopSignal(PosixSignalContext context)
+    {
+        if (_stopSignalled)
+        {
+            return;
+        }
+        context.Cancel = true;
+        _stopSignalled = true;
+        World.LogWriter.Write(LogLevel.Info, $"Closing on {context.Signal}, as on a window close.");
     }
 
     private static AudioOutput OpenAudio(World world)
@@ -242,7 +273,11 @@ public sealed class DesktopHost : IDisposable
         {
             throw new NoDisplayException(noDisplay);
         }
-        Raylib.SetTraceLogLevel(options.VerboseRaylibLog ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        if (GlVersionProbe.WhyNot() is { } oldGl)
+        {
+            throw new OldOpenGlException(oldGl);
+        }
+        WindowLibraryLog.Install(options.VerboseRaylibLog ? TraceLogLevel.Info : TraceLogLevel.Warning);
         bool antialiased = options.Antialiasing ?? !SoftwareGl.Expected();
         InitWindow(options, antialiased);
         string? renderer = GlNative.GetText(GlNative.Renderer);
@@ -280,6 +315,9 @@ public sealed class DesktopHost : IDisposable
         Raylib.UnloadImage(icon);
     }
 
+    /// <summary>How often a window whose display dropped the connection is tried.</summary>
+    private const int WindowAttempts = 5;
+
     private static void InitWindow(DesktopOptions options, bool antialiased)
     {
         // Without AlwaysRunWindow the window library stops the loop inside its event poll for as long as the window is
@@ -299,11 +337,23 @@ public sealed class DesktopHost : IDisposable
         }
         // Raylib's GLFW window asks for the default framebuffer with 24 depth and 8 stencil bits; the outline pass
         // relies on the stencil.
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Width, options.Height, options.Title);
-        if (!Raylib.IsWindowReady())
+        for (int attempt = 1; ; attempt++)
         {
-            throw new InvalidOperationException("The window could not be opened (is there a display?).");
+            Raylib.SetConfigFlags(flags);
+            WindowLibraryLog.Clear();
+            Raylib.InitWindow(options.Width, options.Height, options.Title);
+            if (Raylib.IsWindowReady())
+            {
+                return;
+            }
+            string why = WindowLibraryLog.Warnings();
+            // A busy X server now and then drops a new connection as soon as it took it, and the window library
+            // then gives up at once ("Failed to open display"). The next connection gets through: try again.
+            if (attempt == WindowAttempts || !why.Contains("Failed to open display", StringComparison.Ordinal))
+            {
+                throw new InvalidOperationException($"The window could not be opened (is there a display?){(why.Length > 0 ? ": " + why : ".")}");
+            }
+            Raylib.WaitTime(0.05 * attempt);
         }
     }
 
@@ -351,8 +401,16 @@ public sealed class DesktopHost : IDisposable
         // Read the back buffer before the swap: after it, its content is undefined.
         Rlgl.DrawRenderBatchActive();
         Image image = Raylib.LoadImageFromScreen();
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        _screenshotSaved = Raylib.ExportImage(image, path);
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            _screenshotSaved = Raylib.ExportImage(image, path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A file where the folder should be: the picture is lost, not the game.
+            _screenshotSaved = false;
+        }
         Raylib.UnloadImage(image);
         if (!_screenshotSaved)
         {

@@ -76,7 +76,20 @@ public sealed class Scenes
         }
         else
         {
-            _ = Task.Run(() => Prepare(load, prepare, preparation, cancellation));
+            _ = Task.Run(() =>
+            {
+                // A pool thread may still have a world current from whatever it ran before (a world made there and
+                // never disposed there): the preparation starts, and leaves the thread, with none.
+                World.ClearCurrentOnThisThread();
+                try
+                {
+                    Prepare(load, prepare, preparation, cancellation);
+                }
+                finally
+                {
+                    World.ClearCurrentOnThisThread();
+                }
+            });
         }
         return load;
     }

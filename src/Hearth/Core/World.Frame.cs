@@ -95,6 +95,22 @@ public sealed partial class World
             _systems[i].EndFrame();
         }
         EndDeadInterruptions();
+        SavePrefsWhenDue();
+    }
+
+    /// <summary>The most real seconds a change to the prefs waits before it is on the disk.</summary>
+    public const double PrefsSaveDelay = 0.5;
+
+    // A setting is on the disk within half a second of its change, whatever ends the run afterwards (a kill, a lost
+    // display); a slider dragged over many frames is written twice a second at most, not every frame.
+    private void SavePrefsWhenDue()
+    {
+        if (_prefs is not { HasUnsavedChanges: true } prefs || Time.RealNow - _lastPrefsSave < PrefsSaveDelay)
+        {
+            return;
+        }
+        _lastPrefsSave = Time.RealNow;
+        prefs.Save();
     }
 
     /// <summary>Reports the window losing (false) or regaining (true) the focus to every live behaviour.</summary>

@@ -21,6 +21,7 @@ public sealed partial class World : IDisposable
     private readonly List<WorldSystem> _systems = [];
     private readonly Dictionary<Type, WorldSystem> _systemsByType = [];
     private PrefsStore? _prefs;
+    private double _lastPrefsSave = double.NegativeInfinity;
     private int _nextCreationIndex;
     private int _nextBehaviourOrder;
     private bool _objectsDirty;
@@ -91,6 +92,9 @@ public sealed partial class World : IDisposable
 
     /// <summary>Makes this world the one the static facades read on the calling thread.</summary>
     public void MakeCurrent() => s_current = this;
+
+    /// <summary>Leaves no world current on the calling thread (a worker thread starting or ending a piece of work).</summary>
+    internal static void ClearCurrentOnThisThread() => s_current = null;
 
     /// <summary>Queues an action for this world's thread; callable from any thread (see <see cref="MainThreadQueue"/>).</summary>
     public void Post(Action action) => MainThread.Post(action);
@@ -221,19 +225,40 @@ public sealed partial class World : IDisposable
             return;
         }
         _disposed = true;
-        MainThread.Close();
-        Scenes.CancelBackground();
         World? previous = s_current;
         MakeCurrent();
-        DestroyAllForShutdown();
-        _prefs?.Save();
-        LogWriter.Dispose();
+        // Every step runs whatever the one before it did: a shutdown by a signal, a lost display or a full disk
+        // still saves the settings and closes every record, and nothing it meets escapes to the caller.
+        ShutdownStep(MainThread.Close);
+        ShutdownStep(Scenes.CancelBackground);
+        ShutdownStep(DestroyAllForShutdown);
+        ShutdownStep(() => _prefs?.Save());
         foreach (WorldSystem system in _systems)
         {
-            (system as IDisposable)?.Dispose();
+            ShutdownStep(() => (system as IDisposable)?.Dispose());
         }
+        ShutdownStep(LogWriter.Dispose);
         _locals = [];
         s_current = previous == this ? null : previous;
+    }
+
+    private void ShutdownStep(Action step)
+    {
+        try
+        {
+            step();
+        }
+        catch (Exception e)
+        {
+            try
+            {
+                LogWriter.Write(LogLevel.Error, $"Shutting down: {e.GetType().Name}: {e.Message}");
+            }
+            catch (Exception)
+            {
+                // Not even the log takes it: there is no one left to tell.
+            }
+        }
     }
 
     internal void Register(SceneObject obj)

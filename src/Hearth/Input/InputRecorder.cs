@@ -38,6 +38,10 @@ public sealed class InputRecorder : IInputSource
 
     public InputRecording Recording { get; }
 
+    /// <summary>Where each frame is written as soon as it ran, so a session cut off keeps what it played; none when null.</summary>
+    /// <remarks>The recorder writes frames and checkpoints; the header is the owner's to write before the first frame.</remarks>
+    public InputRecordingWriter? Writer { get; set; }
+
     public void Poll(InputState state)
     {
         _devices?.Poll(state);
@@ -84,9 +88,12 @@ public sealed class InputRecorder : IInputSource
             return;
         }
         _current.FrameTime = frameTime;
+        Writer?.WriteFrame(_current);
         if (_hash is not null && _world.Time.RealNow >= _nextCheckpoint)
         {
-            Recording.Checkpoints.Add((Recording.Frames.Count - 1, _hash(_world)));
+            (int Frame, ulong Hash) checkpoint = (Recording.Frames.Count - 1, _hash(_world));
+            Recording.Checkpoints.Add(checkpoint);
+            Writer?.WriteCheckpoint(checkpoint.Frame, checkpoint.Hash);
             _nextCheckpoint = Math.Floor(_world.Time.RealNow) + 1d;
         }
     }

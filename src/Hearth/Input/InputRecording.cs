@@ -9,14 +9,35 @@ namespace Hearth.Inputs;
 /// checkpoints: enough to play the session again to the same end and to notice where a replay drifts.
 /// </summary>
 /// <remarks>
-/// On disk: a compressed binary file, a few kilobytes a minute. <see cref="Load"/> refuses a file that is not one,
-/// of another version, or cut short, with a <see cref="InvalidDataException"/> that says which.
+/// <para>On disk: a compressed binary file, a few kilobytes a minute, written as the session goes
+/// (<see cref="InputRecordingWriter"/>): a header, then one record per frame or checkpoint, then an end mark. A file
+/// whose writer was killed has no end mark: it loads with every record that was written whole
+/// (<see cref="CutShort"/>), so a killed session keeps all but its last moment.</para>
+/// <para><see cref="Load"/> refuses a file that is not one, of another version, not a regular file or too large, or
+/// that expands past what a session can hold (<see cref="MaxFrames"/> frames, <see cref="MaxExpandedBytes"/>), with an
+/// <see cref="InvalidDataException"/> that says which; the limits are checked as the file expands, so a small file
+/// that would expand to gigabytes is refused after a bounded amount of work.</para>
 /// </remarks>
 public sealed class InputRecording
 {
-    public const int Version = 1;
-    private static readonly byte[] s_magic = "PAWSPLAY"u8.ToArray();
-    private const int MaxFrames = 50_000_000;
+    public const int Version = 2;
+
+    /// <summary>The most frames a recording may hold: over four hours at 60 frames a second.</summary>
+    public const int MaxFrames = 1_000_000;
+
+    /// <summary>The largest recording file read: a long session takes a few megabytes.</summary>
+    public const long MaxFileBytes = 64L * 1024 * 1024;
+
+    /// <summary>The most bytes a recording may expand to: a full <see cref="MaxFrames"/> of frames with input in each.</summary>
+    public const long MaxExpandedBytes = 256L * 1024 * 1024;
+
+    /// <summary>The longest start prefs text stored: as long as a prefs file may be.</summary>
+    public const int MaxPrefsBytes = Hearth.Persistence.DataFile.PrefsCap;
+
+    internal const byte FrameRecord = 1;
+    internal const byte CheckpointRecord = 2;
+    internal const byte EndRecord = 0;
+    internal static readonly byte[] Magic = "PAWSPLAY"u8.ToArray();
 
     public int Seed { get; set; }
 
@@ -32,80 +53,156 @@ public sealed class InputRecording
     /// <summary>The world hash after the frame at each index, taken every second of play.</summary>
     public List<(int Frame, ulong Hash)> Checkpoints { get; } = [];
 
+    /// <summary>True when the file had no end mark (its writer was stopped): it holds what was written until then.</summary>
+    public bool CutShort { get; private set; }
+
     public double Seconds => Frames.Sum(f => (double)f.FrameTime);
 
+    /// <summary>Writes the whole recording to <paramref name="path"/> at once.</summary>
     public void Save(string path)
     {
-        string full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        string temporary = full + ".tmp";
-        using (FileStream file = File.Create(temporary))
+        using InputRecordingWriter writer = InputRecordingWriter.Open(path);
+        writer.WriteHeader(Seed, StartScene, StartPrefs);
+        int next = 0;
+        for (int i = 0; i < Frames.Count; i++)
         {
-            file.Write(s_magic);
-            using var zip = new GZipStream(file, CompressionLevel.Optimal);
-            using var w = new BinaryWriter(zip, Encoding.UTF8);
-            w.Write(Version);
-            w.Write(Seed);
-            w.Write(StartScene);
-            w.Write(StartPrefs is not null);
-            w.Write(StartPrefs ?? "");
-            w.Write(Frames.Count);
-            foreach (InputFrame f in Frames)
+            writer.WriteFrame(Frames[i]);
+            for (; next < Checkpoints.Count && Checkpoints[next].Frame <= i; next++)
             {
-                Write(w, f);
-            }
-            w.Write(Checkpoints.Count);
-            foreach (var (frame, hash) in Checkpoints)
-            {
-                w.Write(frame);
-                w.Write(hash);
+                writer.WriteCheckpoint(Checkpoints[next].Frame, Checkpoints[next].Hash);
             }
         }
-        File.Move(temporary, full, overwrite: true);
+        for (; next < Checkpoints.Count; next++)
+        {
+            writer.WriteCheckpoint(Checkpoints[next].Frame, Checkpoints[next].Hash);
+        }
+        if (writer.Failed is { } failure)
+        {
+            throw new IOException($"The recording could not be written to '{path}': {failure.Message}", failure);
+        }
     }
 
-    /// <exception cref="InvalidDataException">The file is not a recording of this version, or it was cut short.</exception>
+    /// <exception cref="InvalidDataException">The file is not a recording of this version, is cut short in its header, or is too large.</exception>
+    /// <exception cref="FileNotFoundException">There is no such file.</exception>
     public static InputRecording Load(string path)
     {
-        using FileStream file = File.OpenRead(path);
+        using FileStream file = Hearth.Persistence.DataFile.OpenRead(path, MaxFileBytes);
         Span<byte> magic = stackalloc byte[8];
-        if (file.ReadAtLeast(magic, 8, throwOnEndOfStream: false) != 8 || !magic.SequenceEqual(s_magic))
+        if (file.ReadAtLeast(magic, 8, throwOnEndOfStream: false) != 8 || !magic.SequenceEqual(Magic))
         {
             throw new InvalidDataException($"'{path}' is not a play recording.");
         }
+        // Deflate expands at most about a thousand to one: the bound costs nothing and stops a bomb early.
+        long expandable = Math.Min(MaxExpandedBytes, file.Length * 1100 + 4096);
+        using var zip = new GZipStream(file, CompressionMode.Decompress);
+        using var limited = new LimitedStream(zip, expandable, path);
+        using var r = new BinaryReader(limited, Encoding.UTF8);
+        InputRecording recording;
         try
         {
-            using var zip = new GZipStream(file, CompressionMode.Decompress);
-            using var r = new BinaryReader(zip, Encoding.UTF8);
             int version = r.ReadInt32();
             if (version != Version)
             {
                 throw new InvalidDataException($"'{path}' is a recording of version {version}; this build plays version {Version}.");
             }
-            var recording = new InputRecording { Seed = r.ReadInt32(), StartScene = r.ReadInt32() };
+            recording = new InputRecording { Seed = r.ReadInt32(), StartScene = r.ReadInt32() };
             bool hasPrefs = r.ReadBoolean();
-            string prefs = r.ReadString();
+            string prefs = ReadText(r, MaxPrefsBytes);
             recording.StartPrefs = hasPrefs ? prefs : null;
-            int frames = Count(r.ReadInt32(), MaxFrames);
-            for (int i = 0; i < frames; i++)
-            {
-                recording.Frames.Add(Read(r));
-            }
-            int checkpoints = Count(r.ReadInt32(), frames + 1);
-            for (int i = 0; i < checkpoints; i++)
-            {
-                recording.Checkpoints.Add((r.ReadInt32(), r.ReadUInt64()));
-            }
-            return recording;
         }
         catch (EndOfStreamException)
         {
             throw new InvalidDataException($"'{path}' was cut short.");
         }
+        recording.ReadRecords(r, path);
+        return recording;
     }
 
-    private static int Count(int value, int max) =>
-        value >= 0 && value <= max ? value : throw new InvalidDataException($"A count of {value} is out of range.");
+    private void ReadRecords(BinaryReader r, string path)
+    {
+        while (true)
+        {
+            byte kind;
+            InputFrame? frame = null;
+            (int, ulong) checkpoint = default;
+            try
+            {
+                kind = r.ReadByte();
+                switch (kind)
+                {
+                    case EndRecord:
+                        return;
+                    case FrameRecord:
+                        frame = Read(r);
+                        break;
+                    case CheckpointRecord:
+                        checkpoint = (r.ReadInt32(), r.ReadUInt64());
+                        break;
+                    default:
+                        throw new InvalidDataException($"'{path}' holds a record of kind {kind}, which is none.");
+                }
+            }
+            catch (EndOfStreamException)
+            {
+                // The writer stopped here (killed, or the disk filled): what came before is whole, the rest never was.
+                CutShort = true;
+                return;
+            }
+            if (frame is not null)
+            {
+                if (Frames.Count == MaxFrames)
+                {
+                    throw new InvalidDataException($"'{path}' holds more than the {MaxFrames} frames a recording may.");
+                }
+                Frames.Add(frame);
+            }
+            else
+            {
+                if (checkpoint.Item1 < 0 || checkpoint.Item1 >= Frames.Count)
+                {
+                    throw new InvalidDataException($"'{path}' has a checkpoint at frame {checkpoint.Item1}, which it does not hold.");
+                }
+                Checkpoints.Add(checkpoint);
+            }
+        }
+    }
+
+    private static string ReadText(BinaryReader r, int maxBytes)
+    {
+        int length = r.Read7BitEncodedInt();
+        if (length < 0 || length > maxBytes)
+        {
+            throw new InvalidDataException($"A stored text of {length} bytes is longer than the {maxBytes} it may be.");
+        }
+        byte[] bytes = r.ReadBytes(length);
+        if (bytes.Length < length)
+        {
+            throw new EndOfStreamException();
+        }
+        return Encoding.UTF8.GetString(bytes);
+    }
+
+    internal static void WriteHeader(BinaryWriter w, int seed, int startScene, string? startPrefs)
+    {
+        w.Write(Version);
+        w.Write(seed);
+        w.Write(startScene);
+        w.Write(startPrefs is not null);
+        w.Write(startPrefs ?? "");
+    }
+
+    internal static void WriteCheckpoint(BinaryWriter w, int frame, ulong hash)
+    {
+        w.Write(CheckpointRecord);
+        w.Write(frame);
+        w.Write(hash);
+    }
+
+    internal static void WriteFrame(BinaryWriter w, InputFrame f)
+    {
+        w.Write(FrameRecord);
+        Write(w, f);
+    }
 
     private static void Write(BinaryWriter w, InputFrame f)
     {
@@ -168,13 +265,15 @@ public sealed class InputRecording
         {
             throw new InvalidDataException($"A frame time of {f.FrameTime} is not one.");
         }
-        var fingers = new (int, Vector2)[r.ReadByte()];
+        int fingerCount = r.ReadByte();
+        var fingers = fingerCount == 0 ? [] : new (int, Vector2)[fingerCount];
         for (int i = 0; i < fingers.Length; i++)
         {
             fingers[i] = (r.ReadInt32(), ReadVector(r));
         }
         f.Fingers = fingers;
-        var canceled = new int[r.ReadByte()];
+        int canceledCount = r.ReadByte();
+        int[] canceled = canceledCount == 0 ? [] : new int[canceledCount];
         for (int i = 0; i < canceled.Length; i++)
         {
             canceled[i] = r.ReadInt32();
@@ -223,7 +322,13 @@ public sealed class InputRecording
 
     private static KeyCode[] ReadKeys(BinaryReader r)
     {
-        var keys = new KeyCode[r.ReadUInt16()];
+        int count = r.ReadUInt16();
+        if (count == 0)
+        {
+            // Most frames hold no key changes: sharing the empty array keeps a long recording small in memory.
+            return [];
+        }
+        var keys = new KeyCode[count];
         for (int i = 0; i < keys.Length; i++)
         {
             ushort k = r.ReadUInt16();

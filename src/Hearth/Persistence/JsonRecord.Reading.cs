@@ -6,12 +6,13 @@ namespace Hearth.Persistence;
 public static partial class JsonRecord
 {
     /// <param name="existing">The record the member holds now, filled in place instead of replaced; null for a new one.</param>
-    private static object? ReadValue(JsonElement element, Type type, object? existing, string path)
+    /// <param name="nullable">Whether a null reads as null where the type allows it; otherwise it does not read.</param>
+    private static object? ReadValue(JsonElement element, Type type, object? existing, string path, bool nullable)
     {
         Type? underlying = Nullable.GetUnderlyingType(type);
         if (element.ValueKind == JsonValueKind.Null)
         {
-            return !type.IsValueType || underlying is not null ? null : throw Mismatch(path, type, element);
+            return nullable && (!type.IsValueType || underlying is not null) ? null : throw Mismatch(path, type, element);
         }
         type = underlying ?? type;
         if (type.IsEnum)
@@ -39,7 +40,7 @@ public static partial class JsonRecord
         }
         if (RecordShape.TryGetElementType(type, out Type elementType))
         {
-            return ReadCollection(element, type, elementType, path);
+            return ReadCollection(element, type, elementType, path, nullable);
         }
         RecordShape shape = RecordShape.Of(type);
         if (element.ValueKind != JsonValueKind.Object)
@@ -47,11 +48,11 @@ public static partial class JsonRecord
             throw Mismatch(path, type, element);
         }
         object target = existing ?? shape.CreateInstance();
-        Populate(element, shape, target, path);
+        Populate(element, shape, target, path, nullable);
         return target;
     }
 
-    private static void Populate(JsonElement element, RecordShape shape, object target, string path)
+    private static void Populate(JsonElement element, RecordShape shape, object target, string path, bool nullable)
     {
         foreach (JsonProperty property in element.EnumerateObject())
         {
@@ -60,11 +61,40 @@ public static partial class JsonRecord
                 continue;
             }
             object? current = RecordShape.IsRecordType(member.Type) ? member.Get(target) : null;
-            member.Set(target, ReadValue(property.Value, member.Type, current, $"{path}.{member.Name}"));
+            member.Set(target, ReadValue(property.Value, member.Type, current, $"{path}.{member.Name}", nullable));
         }
     }
 
-    private static object ReadCollection(JsonElement element, Type type, Type elementType, string path)
+    private static void PopulateWhatReads(JsonElement element, RecordShape shape, object target, string path, List<string> skipped)
+    {
+        foreach (JsonProperty property in element.EnumerateObject())
+        {
+            if (!shape.TryGetMember(property.Name, out RecordShape.Member member))
+            {
+                continue;
+            }
+            string memberPath = $"{path}.{member.Name}";
+            object? current = RecordShape.IsRecordType(member.Type) ? member.Get(target) : null;
+            if (current is not null && property.Value.ValueKind == JsonValueKind.Object)
+            {
+                PopulateWhatReads(property.Value, RecordShape.Of(current.GetType()), current, memberPath, skipped);
+                // A struct was filled as a boxed copy: it goes back in whole.
+                member.Set(target, current);
+                continue;
+            }
+            try
+            {
+                // Read whole before it is set: a value that fails halfway leaves the member as it was.
+                member.Set(target, ReadValue(property.Value, member.Type, null, memberPath, nullable: false));
+            }
+            catch (JsonException)
+            {
+                skipped.Add(memberPath);
+            }
+        }
+    }
+
+    private static object ReadCollection(JsonElement element, Type type, Type elementType, string path, bool nullable)
     {
         if (element.ValueKind != JsonValueKind.Array)
         {
@@ -75,7 +105,7 @@ public static partial class JsonRecord
         int i = 0;
         foreach (JsonElement item in element.EnumerateArray())
         {
-            object? value = ReadValue(item, elementType, null, $"{path}[{i}]");
+            object? value = ReadValue(item, elementType, null, $"{path}[{i}]", nullable);
             if (type.IsArray)
             {
                 items[i] = value;

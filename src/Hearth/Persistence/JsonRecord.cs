@@ -51,8 +51,8 @@ public static partial class JsonRecord
     {
         ArgumentNullException.ThrowIfNull(json);
         ArgumentNullException.ThrowIfNull(type);
-        using JsonDocument document = JsonDocument.Parse(json);
-        return ReadValue(document.RootElement, type, null, "$") ?? throw new JsonException($"The JSON for {type.Name} is null.");
+        using JsonDocument document = JsonText.Parse(json);
+        return ReadValue(document.RootElement, type, null, "$", nullable: true) ?? throw new JsonException($"The JSON for {type.Name} is null.");
     }
 
     /// <summary>
@@ -66,11 +66,38 @@ public static partial class JsonRecord
         ArgumentNullException.ThrowIfNull(json);
         ArgumentNullException.ThrowIfNull(target);
         RecordShape shape = RecordShape.Of(target.GetType());
-        using JsonDocument document = JsonDocument.Parse(json);
+        using JsonDocument document = JsonText.Parse(json);
         if (document.RootElement.ValueKind != JsonValueKind.Object)
         {
             throw Mismatch("$", shape.Type, document.RootElement);
         }
-        Populate(document.RootElement, shape, target, "$");
+        Populate(document.RootElement, shape, target, "$", nullable: true);
+    }
+
+    /// <summary>
+    /// Overwrites the members of <paramref name="target"/> that the JSON names with the values that read; a member
+    /// whose value does not (null, of the wrong kind, out of range, an array with a null in it) keeps what it holds.
+    /// Nested records are filled in place member by member the same way.
+    /// </summary>
+    /// <returns>The paths of the members that kept their values (such as <c>$.Banner</c>), in the order of the text; empty when everything read.</returns>
+    /// <exception cref="JsonException">The text is not JSON, holds text that is not Unicode, or is not an object.</exception>
+    /// <remarks>
+    /// For files from outside, where one bad value must not cost every other: a null is read as "not given", since
+    /// a record's reference members are never meant to be null. The paths name members, never values, so a caller
+    /// can log them even when the file holds a secret.
+    /// </remarks>
+    public static IReadOnlyList<string> PopulateWhatReads(string json, object target)
+    {
+        ArgumentNullException.ThrowIfNull(json);
+        ArgumentNullException.ThrowIfNull(target);
+        RecordShape shape = RecordShape.Of(target.GetType());
+        using JsonDocument document = JsonText.Parse(json);
+        if (document.RootElement.ValueKind != JsonValueKind.Object)
+        {
+            throw Mismatch("$", shape.Type, document.RootElement);
+        }
+        var skipped = new List<string>();
+        PopulateWhatReads(document.RootElement, shape, target, "$", skipped);
+        return skipped;
     }
 }

@@ -40,32 +40,56 @@ internal static class PrefsFile
         writer.Flush();
     }
 
-    /// <summary>Reads a whole file into <paramref name="entries"/>.</summary>
-    /// <exception cref="JsonException">The bytes are not JSON, or not in this format.</exception>
-    public static void Read(ReadOnlyMemory<byte> bytes, Dictionary<string, PrefsValue> entries)
+    /// <summary>Reads a whole file into <paramref name="entries"/>, skipping the values that do not read.</summary>
+    /// <returns>What was skipped, one short description each (a value of the wrong kind, a key given twice); empty when all read.</returns>
+    /// <exception cref="JsonException">The bytes are not JSON, hold text that is not Unicode, or are not one object.</exception>
+    /// <remarks>A key given twice keeps the value given last that reads, as a hand edit that adds a line means it.</remarks>
+    public static List<string> Read(ReadOnlyMemory<byte> bytes, Dictionary<string, PrefsValue> entries)
     {
-        using JsonDocument document = JsonDocument.Parse(bytes, s_readerOptions);
+        var problems = new List<string>();
+        using JsonDocument document = JsonText.Parse(bytes, s_readerOptions);
         JsonElement root = document.RootElement;
         if (root.ValueKind != JsonValueKind.Object)
         {
             throw new JsonException("The prefs file is not a JSON object.");
         }
+        var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (JsonProperty section in root.EnumerateObject())
         {
             // Sections we do not know are left alone, so a newer build's file still opens in an older one.
-            switch (section.Name)
+            Func<JsonProperty, PrefsValue?>? read = section.Name switch
             {
-                case IntsSection:
-                    ReadSection(section, entries, ReadInt);
-                    break;
-                case FloatsSection:
-                    ReadSection(section, entries, ReadFloat);
-                    break;
-                case StringsSection:
-                    ReadSection(section, entries, ReadString);
-                    break;
+                IntsSection => ReadInt,
+                FloatsSection => ReadFloat,
+                StringsSection => ReadString,
+                _ => null,
+            };
+            if (read is null)
+            {
+                continue;
+            }
+            if (section.Value.ValueKind != JsonValueKind.Object)
+            {
+                problems.Add($"the section \"{section.Name}\" is not an object");
+                continue;
+            }
+            foreach (JsonProperty entry in section.Value.EnumerateObject())
+            {
+                if (!seen.Add(entry.Name))
+                {
+                    problems.Add($"\"{entry.Name}\" is given more than once");
+                }
+                if (read(entry) is { } value)
+                {
+                    entries[entry.Name] = value;
+                }
+                else
+                {
+                    problems.Add($"\"{entry.Name}\" is not {Describe(section.Name)}");
+                }
             }
         }
+        return problems;
     }
 
     private static void WriteSection(Utf8JsonWriter writer, string name, IReadOnlyDictionary<string, PrefsValue> entries, PrefsValue.ValueKind kind)
@@ -90,30 +114,19 @@ internal static class PrefsFile
         writer.WriteEndObject();
     }
 
-    private static void ReadSection(JsonProperty section, Dictionary<string, PrefsValue> entries, Func<JsonProperty, PrefsValue> read)
+    private static string Describe(string section) => section switch
     {
-        if (section.Value.ValueKind != JsonValueKind.Object)
-        {
-            throw new JsonException($"The prefs section \"{section.Name}\" is not an object.");
-        }
-        foreach (JsonProperty entry in section.Value.EnumerateObject())
-        {
-            entries[entry.Name] = read(entry);
-        }
-    }
+        IntsSection => "a 32-bit integer",
+        FloatsSection => "a number",
+        _ => "a string",
+    };
 
-    private static PrefsValue ReadInt(JsonProperty entry) =>
-        entry.Value.ValueKind == JsonValueKind.Number && entry.Value.TryGetInt32(out int value)
-            ? PrefsValue.Of(value)
-            : throw new JsonException($"The prefs int \"{entry.Name}\" is not a 32-bit integer.");
+    private static PrefsValue? ReadInt(JsonProperty entry) =>
+        entry.Value.ValueKind == JsonValueKind.Number && entry.Value.TryGetInt32(out int value) ? PrefsValue.Of(value) : null;
 
-    private static PrefsValue ReadFloat(JsonProperty entry) =>
-        JsonFloats.TryRead(entry.Value, out float value)
-            ? PrefsValue.Of(value)
-            : throw new JsonException($"The prefs float \"{entry.Name}\" is not a number.");
+    private static PrefsValue? ReadFloat(JsonProperty entry) =>
+        JsonFloats.TryRead(entry.Value, out float value) ? PrefsValue.Of(value) : null;
 
-    private static PrefsValue ReadString(JsonProperty entry) =>
-        entry.Value.ValueKind == JsonValueKind.String
-            ? PrefsValue.Of(entry.Value.GetString()!)
-            : throw new JsonException($"The prefs string \"{entry.Name}\" is not a string.");
+    private static PrefsValue? ReadString(JsonProperty entry) =>
+        entry.Value.ValueKind == JsonValueKind.String ? PrefsValue.Of(entry.Value.GetString()!) : null;
 }

@@ -13,8 +13,10 @@ namespace Hearth.Persistence;
 /// atomically: the new state goes to a temporary file in the same folder, is flushed to the disk, and then
 /// replaces the old file by a rename. A process killed at any point leaves either the old or the new file, never
 /// a mix. <see cref="World.Dispose"/> saves the world's store.</para>
-/// <para>A file that cannot be read or parsed (or a folder where the file should be) is renamed to
-/// <c>&lt;name&gt;.damaged-&lt;time&gt;</c> with a warning, and the store starts from defaults. A save that fails
+/// <para>A file that cannot be read or parsed (or a folder where the file should be, something that is not a
+/// regular file, a file over <see cref="DataFile.PrefsCap"/>) is renamed to <c>&lt;name&gt;.damaged-&lt;time&gt;</c>
+/// with a warning, and the store starts from defaults. A file that parses but has values that do not read (of the
+/// wrong kind, a key given twice) keeps every value that does, with one warning naming the others. A save that fails
 /// (full or read-only disk) logs a warning and keeps the values in memory, still unsaved, so the next save tries
 /// again; saves that go on failing stay quiet until one succeeds. The game goes on either way.</para>
 /// <para>Main thread only, like the rest of a world.</para>
@@ -188,21 +190,40 @@ public sealed class PrefsStore
             {
                 return;
             }
-            bytes = File.ReadAllBytes(FilePath);
+            bytes = DataFile.ReadAllBytes(FilePath, DataFile.PrefsCap);
+        }
+        catch (FileNotFoundException)
+        {
+            // Gone between the look and the read, or a link to nothing: no file, the first run's defaults.
+            return;
+        }
+        catch (InvalidDataException e)
+        {
+            SetAside($"was not read ({e.Message})");
+            return;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             SetAside($"could not be read ({e.Message})");
             return;
         }
+        List<string> skipped;
         try
         {
-            PrefsFile.Read(bytes, _entries);
+            skipped = PrefsFile.Read(bytes, _entries);
         }
         catch (JsonException e)
         {
             _entries.Clear();
             SetAside($"is damaged ({e.Message})");
+            return;
+        }
+        if (skipped.Count > 0)
+        {
+            // The next save writes the file without them; everything that did read stays as it was.
+            const int Shown = 5;
+            string list = string.Join("; ", skipped.Take(Shown)) + (skipped.Count > Shown ? $"; and {skipped.Count - Shown} more" : "");
+            Warn($"The prefs file {FilePath} has values that do not read ({list}); those are back to their defaults and every other value is kept.");
         }
     }
 

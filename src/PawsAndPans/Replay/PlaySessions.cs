@@ -2,6 +2,7 @@ using Hearth.Core;
 using Hearth.Desktop.Hosting;
 using Hearth.Hosting;
 using Hearth.Inputs;
+using Hearth.Persistence;
 
 namespace PawsAndPans.Replay;
 
@@ -15,12 +16,17 @@ public static class PlaySessions
 
     private const string PrefsFileName = "prefs.json";
 
-    /// <summary>Runs the window until it closes, recording its input; the file is written even when the game fails.</summary>
-    /// <remarks>The host must be made with <c>DesktopOptions.Lockstep</c>, so the services answer at frames a replay can reproduce.</remarks>
-    public static void Record(DesktopHost host, int startScene, string path, string? startPrefs)
+    /// <summary>Runs the window until it closes, recording its input into <paramref name="writer"/> frame by frame.</summary>
+    /// <remarks>
+    /// The host must be made with <c>DesktopOptions.Lockstep</c>, so the services answer at frames a replay can
+    /// reproduce. The writer was opened before the window, so a target that cannot be written never costs a session;
+    /// it flushes at least every second, so a session ended by a kill keeps all but its last moment.
+    /// </remarks>
+    public static void Record(DesktopHost host, int startScene, InputRecordingWriter writer, string? startPrefs)
     {
-        var recorder = new InputRecorder(host.World, host.Input.Source, startScene, GameHash.Compute);
+        var recorder = new InputRecorder(host.World, host.Input.Source, startScene, GameHash.Compute) { Writer = writer };
         recorder.Recording.StartPrefs = startPrefs;
+        writer.WriteHeader(recorder.Recording.Seed, startScene, startPrefs);
         host.Input.Source = recorder;
         try
         {
@@ -32,8 +38,15 @@ public static class PlaySessions
         }
         finally
         {
-            recorder.Recording.Save(path);
-            Console.WriteLine($"Recorded {recorder.Recording.Frames.Count} frames ({recorder.Recording.Seconds:F1} s) to {Path.GetFullPath(path)}.");
+            writer.Dispose();
+            if (writer.Failed is { } failure)
+            {
+                Console.Error.WriteLine($"The recording stopped early, at a write that failed ({failure.Message}); {writer.Path} holds the frames before it.");
+            }
+            else
+            {
+                Console.WriteLine($"Recorded {recorder.Recording.Frames.Count} frames ({recorder.Recording.Seconds:F1} s) to {writer.Path}.");
+            }
         }
     }
 
@@ -43,14 +56,11 @@ public static class PlaySessions
         string file = Path.Combine(dataFolder ?? DataFolders.Default(), PrefsFileName);
         try
         {
-            return File.Exists(file) ? File.ReadAllText(file) : null;
+            return Path.Exists(file) ? DataFile.ReadAllText(file, InputRecording.MaxPrefsBytes) : null;
         }
-        catch (IOException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
-            return null;
-        }
-        catch (UnauthorizedAccessException)
-        {
+            // The session then starts on what the game makes of that file, and the replay on defaults: it may drift.
             return null;
         }
     }
@@ -76,13 +86,7 @@ public static class PlaySessions
         }
         finally
         {
-            try
-            {
-                Directory.Delete(folder, recursive: true);
-            }
-            catch (IOException)
-            {
-            }
+            DeleteFolder(folder);
         }
     }
 
@@ -90,30 +94,37 @@ public static class PlaySessions
     public static int ReplayInWindow(InputRecording recording, IReadOnlyList<SceneDefinition> scenes, int width, int height)
     {
         string folder = FreshFolder(recording);
-        using var host = new DesktopHost(new DesktopOptions
+        try
         {
-            Width = width,
-            Height = height,
-            BuildList = scenes,
-            StartScene = recording.StartScene,
-            Seed = recording.Seed,
-            DataFolder = folder,
-            Scripted = true,
-            Lockstep = true,
-        });
-        var playback = new InputPlayback(host.World, recording, GameHash.Compute);
-        host.Input.Source = playback;
-        bool warned = false;
-        while (!host.ShouldStop && playback.TryBeginFrame(out float frameTime))
-        {
-            host.Frame(frameTime);
-            if (!playback.EndFrame() && !warned)
+            using var host = new DesktopHost(new DesktopOptions
             {
-                warned = true;
-                Log.Warning($"The replay drifted from the recording at frame {playback.FirstMismatch!.Value.Frame}.");
+                Width = width,
+                Height = height,
+                BuildList = scenes,
+                StartScene = recording.StartScene,
+                Seed = recording.Seed,
+                DataFolder = folder,
+                Scripted = true,
+                Lockstep = true,
+            });
+            var playback = new InputPlayback(host.World, recording, GameHash.Compute);
+            host.Input.Source = playback;
+            bool warned = false;
+            while (!host.ShouldStop && playback.TryBeginFrame(out float frameTime))
+            {
+                host.Frame(frameTime);
+                if (!playback.EndFrame() && !warned)
+                {
+                    warned = true;
+                    Log.Warning($"The replay drifted from the recording at frame {playback.FirstMismatch!.Value.Frame}.");
+                }
             }
+            return Report(playback);
         }
-        return Report(playback);
+        finally
+        {
+            DeleteFolder(folder);
+        }
     }
 
     private static int Report(InputPlayback playback)
@@ -138,5 +149,17 @@ public static class PlaySessions
             File.WriteAllText(Path.Combine(folder, PrefsFileName), prefs);
         }
         return folder;
+    }
+
+    private static void DeleteFolder(string folder)
+    {
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A temporary folder left behind is the system's to clear; the replay's result stands.
+        }
     }
 }

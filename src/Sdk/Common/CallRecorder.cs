@@ -67,6 +67,8 @@ public sealed class CallRecorder : IDisposable
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 _failed = true;
+                // The line it could not write stays in the writer's buffer; closing would try it again and throw.
+                CloseFile(dropUnwritten: true);
                 _log?.Write(LogLevel.Warning, $"The record {_path} cannot be written ({e.Message}); the game goes on without it for this run.");
             }
         }
@@ -77,8 +79,28 @@ public sealed class CallRecorder : IDisposable
         lock (_gate)
         {
             _disposed = true;
-            _file?.Dispose();
-            _file = null;
+            CloseFile(dropUnwritten: _failed);
+        }
+    }
+
+    private void CloseFile(bool dropUnwritten)
+    {
+        StreamWriter? file = _file;
+        _file = null;
+        try
+        {
+            if (dropUnwritten)
+            {
+                file?.BaseStream.Dispose();
+            }
+            else
+            {
+                file?.Dispose();
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The disk took nothing more; closing must not take the shutdown down with it.
         }
     }
 

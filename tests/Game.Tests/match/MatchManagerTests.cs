@@ -28,6 +28,29 @@ public sealed class MatchManagerTests
     }
 
     [Theory]
+    [InlineData(int.MaxValue - 1, int.MaxValue)]
+    [InlineData(int.MaxValue, int.MaxValue)]
+    public void TheLevelCounterStopsAtItsLargestValueAndTheAnalyticsStageWithIt(int stored, int after)
+    {
+        using var match = new MatchHost(storedPrefs: () => Prefs.SetInt("CurrentSession", stored));
+        ByteBrewManager analytics = match.AddAnalytics();
+        GameManager gm = match.Scene.Match;
+
+        for (int level = 0; level < 2; level++)
+        {
+            gm.CurrentPlayerCatCaught = 0;
+            for (int k = 0; k < 3; k++)
+            {
+                gm.PlayerCatCaught();
+            }
+        }
+
+        Assert.Equal(after, gm.CurrentSession);
+        Assert.Equal(after, MatchHost.StoredInt("CurrentSession"));
+        Assert.True(analytics.CurrentLevelNo >= stored, $"the analytics stage went to {analytics.CurrentLevelNo}");
+    }
+
+    [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void EachCatchMovesThatCatsMarkerAndTheThirdCompletesTheLevelOnce(bool playerCat)

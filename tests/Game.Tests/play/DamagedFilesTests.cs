@@ -1,5 +1,6 @@
 using Hearth.Core;
 using Hearth.Persistence;
+using PawsAndPans.Game.Ads;
 using PawsAndPans.Game.Match;
 using PawsAndPans.Game.Services;
 using PawsAndPans.Sdk.Analytics.RemoteConfig;
@@ -26,6 +27,19 @@ public sealed class DamagedFilesTests(ITestOutputHelper output) : IDisposable
         RemoteCacheMalformed,
         RemoteCacheWrongTypes,
         AnalyticsUnwritable,
+        PrefsOneWrongValue,
+        PrefsDuplicateKey,
+        PrefsLoneSurrogate,
+        PrefsLinkToDevZero,
+        PrefsNamedPipe,
+        PrefsTooLarge,
+        AdsNulls,
+        AdsLoneSurrogate,
+        AdsLinkToDevZero,
+        AdsNamedPipe,
+        RemoteServerLoneSurrogate,
+        RemoteServerLinkToDevZero,
+        RemoteCacheLoneSurrogate,
     }
 
     /// <summary>The one warning of every run on this machine: the test ads stand in for a missing ad key.</summary>
@@ -39,6 +53,8 @@ public sealed class DamagedFilesTests(ITestOutputHelper output) : IDisposable
     private readonly string _folder = Directory.CreateTempSubdirectory("pawsandpans-damage-").FullName;
 
     public static TheoryData<Damage> Kinds => new(Enum.GetValues<Damage>());
+
+    private string AdsPath => Path.Combine(_folder, AdsSettings.FileName);
 
     private string PrefsPath => Path.Combine(_folder, "prefs.json");
 
@@ -66,11 +82,12 @@ public sealed class DamagedFilesTests(ITestOutputHelper output) : IDisposable
             Assert.Single(run.Warnings, l => l.Contains(name, StringComparison.Ordinal));
         }
 
-        bool prefsDamaged = damage is Damage.PrefsTruncated or Damage.PrefsGarbage or Damage.PrefsUnreadable;
+        bool prefsDamaged = PrefsLost(damage);
         Assert.Equal(prefsDamaged ? 0 : PreviousSession, run.Session);
-        Assert.Equal(prefsDamaged, run.MusicOn);
+        // The one value that did not read falls back alone: the music switch, back to on.
+        Assert.Equal(prefsDamaged || damage == Damage.PrefsOneWrongValue, run.MusicOn);
 
-        bool remoteDefaults = damage is Damage.RemoteCacheMalformed or Damage.RemoteCacheWrongTypes or Damage.RemoteServerWrongTypes;
+        bool remoteDefaults = damage is Damage.RemoteCacheMalformed or Damage.RemoteCacheWrongTypes or Damage.RemoteServerWrongTypes or Damage.RemoteCacheLoneSurrogate;
         var defaults = new ServerGameData();
         Assert.Equal(remoteDefaults ? defaults.TimeToShowAd : 45f, run.Switches.TimeToShowAd);
         Assert.Equal(remoteDefaults ? defaults.isOutlineShowOnItems : false, run.Switches.isOutlineShowOnItems);
@@ -84,7 +101,7 @@ public sealed class DamagedFilesTests(ITestOutputHelper output) : IDisposable
             Assert.Empty(log.Recent);
             Assert.Equal(prefsDamaged ? 0 : PreviousSession, after.GetInt(GameManager.CurrentSessionKey));
         }
-        if (damage is Damage.PrefsTruncated or Damage.PrefsGarbage)
+        if (damage is Damage.PrefsTruncated or Damage.PrefsGarbage or Damage.PrefsLoneSurrogate)
         {
             // The damaged file is kept aside for a person to look at, byte for byte.
             string aside = Assert.Single(Directory.GetFiles(_folder, "prefs.json.damaged-*"));
@@ -159,7 +176,7 @@ public sealed class DamagedFilesTests(ITestOutputHelper output) : IDisposable
     {
         foreach (string path in Directory.EnumerateFileSystemEntries(_folder))
         {
-            if (File.Exists(path))
+            if (File.Exists(path) && new FileInfo(path).LinkTarget is null)
             {
                 SetMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite);
             }
@@ -167,11 +184,19 @@ public sealed class DamagedFilesTests(ITestOutputHelper output) : IDisposable
         Directory.Delete(_folder, recursive: true);
     }
 
+    /// <summary>Damages that set the whole prefs file aside: the run starts on the prefs' defaults.</summary>
+    private static bool PrefsLost(Damage damage) => damage is Damage.PrefsTruncated or Damage.PrefsGarbage or Damage.PrefsUnreadable
+        or Damage.PrefsLoneSurrogate or Damage.PrefsLinkToDevZero or Damage.PrefsNamedPipe or Damage.PrefsTooLarge;
+
     /// <summary>The files the damage must be reported for, one warning line each.</summary>
     private static string[] Reported(Damage damage) => damage switch
     {
         Damage.None => [],
-        Damage.PrefsTruncated or Damage.PrefsGarbage or Damage.PrefsUnreadable => ["prefs.json"],
+        _ when PrefsLost(damage) => ["prefs.json"],
+        Damage.PrefsOneWrongValue or Damage.PrefsDuplicateKey => ["prefs.json"],
+        Damage.AdsNulls or Damage.AdsLoneSurrogate or Damage.AdsLinkToDevZero or Damage.AdsNamedPipe => [AdsSettings.FileName],
+        Damage.RemoteServerLoneSurrogate or Damage.RemoteServerLinkToDevZero => [RemoteConfig.ServerFileName],
+        Damage.RemoteCacheLoneSurrogate => [RemoteConfig.ActiveFileName],
         Damage.AnalyticsUnwritable => s_analyticsFiles,
         Damage.RemoteServerMalformed or Damage.RemoteServerNotAnObject => [RemoteConfig.ServerFileName],
         Damage.RemoteCacheMalformed => [RemoteConfig.ActiveFileName],
@@ -234,7 +259,61 @@ public sealed class DamagedFilesTests(ITestOutputHelper output) : IDisposable
                     MakeUnusable(Path.Combine(_folder, file));
                 }
                 break;
+            case Damage.PrefsOneWrongValue:
+                File.WriteAllText(PrefsPath, $$"""{ "ints": { "{{GameManager.CurrentSessionKey}}": {{PreviousSession}}, "{{SoundsManager.MusicKey}}": "off" } }""");
+                break;
+            case Damage.PrefsDuplicateKey:
+                File.WriteAllText(PrefsPath, $$"""{ "ints": { "{{GameManager.CurrentSessionKey}}": 1, "{{GameManager.CurrentSessionKey}}": {{PreviousSession}}, "{{SoundsManager.MusicKey}}": 0 } }""");
+                break;
+            case Damage.PrefsLoneSurrogate:
+                File.WriteAllText(PrefsPath, $$"""{ "ints": { "{{GameManager.CurrentSessionKey}}": {{PreviousSession}} }, "strings": { "name": "\ud800" } }""");
+                break;
+            case Damage.PrefsLinkToDevZero:
+                LinkToDevZero(PrefsPath);
+                break;
+            case Damage.PrefsNamedPipe:
+                MakeNamedPipe(PrefsPath);
+                break;
+            case Damage.PrefsTooLarge:
+                File.AppendAllText(PrefsPath, new string(' ', DataFile.PrefsCap));
+                break;
+            case Damage.AdsNulls:
+                File.WriteAllText(AdsPath, """{ "NetworkBanner": null, "UnfilledUnits": null, "MediationInterstitial": null }""");
+                break;
+            case Damage.AdsLoneSurrogate:
+                File.WriteAllText(AdsPath, """{ "MediationBanner": "\ud800" }""");
+                break;
+            case Damage.AdsLinkToDevZero:
+                LinkToDevZero(AdsPath);
+                break;
+            case Damage.AdsNamedPipe:
+                MakeNamedPipe(AdsPath);
+                break;
+            case Damage.RemoteServerLoneSurrogate:
+                File.WriteAllText(ServerPath, """{ "TimeToShowAd": "\udc00" }""");
+                break;
+            case Damage.RemoteServerLinkToDevZero:
+                LinkToDevZero(ServerPath);
+                break;
+            case Damage.RemoteCacheLoneSurrogate:
+                File.WriteAllText(CachePath, """{ "TimeToShowAd": "\ud800" }""");
+                File.Delete(ServerPath);
+                break;
         }
+    }
+
+    private static void LinkToDevZero(string path)
+    {
+        File.Delete(path);
+        File.CreateSymbolicLink(path, "/dev/zero");
+    }
+
+    private static void MakeNamedPipe(string path)
+    {
+        File.Delete(path);
+        using var mkfifo = System.Diagnostics.Process.Start("mkfifo", path);
+        mkfifo.WaitForExit();
+        Assert.Equal(0, mkfifo.ExitCode);
     }
 
     /// <summary>

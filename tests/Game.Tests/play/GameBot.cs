@@ -129,6 +129,15 @@ public sealed class GameBot
             Doing = "closing the settings";
             return;
         }
+        if (match.pauseMenu is { } pause && SceneObject.IsAlive(pause.panel) && pause.panel.ActiveInScene)
+        {
+            StopWalking();
+            if (TryClickButtonIn(pause.panel, "Resume"))
+            {
+                Doing = "resuming from the pause menu";
+            }
+            return;
+        }
         if (ui.GoToMainMenu.ActiveInScene)
         {
             StopWalking();

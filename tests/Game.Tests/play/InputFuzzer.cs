@@ -48,6 +48,19 @@ public sealed class InputFuzzer
 
     private HeadlessHost Host => _session.Host;
 
+    /// <summary>Takes the fuzzer's hands off: everything it holds is let go, the app is back, and the scripted player alone plays on.</summary>
+    public void Stop()
+    {
+        _session.ExtraInput = null;
+        _chaos = false;
+        ReleaseKeys();
+        if (_paused)
+        {
+            _paused = false;
+            Host.World.ReportApplicationPause(false);
+        }
+    }
+
     /// <summary>Runs before each frame, after the bot: in a chaos stretch it lets go of the bot's keys and mashes its own.</summary>
     private void Act()
     {

@@ -1,4 +1,5 @@
 using Hearth.Core;
+using Hearth.UI;
 using PawsAndPans.Game.Ads;
 using PawsAndPans.Game.Device;
 using PawsAndPans.Game.Match;
@@ -9,8 +10,9 @@ namespace PawsAndPans.Game.Tests.Play;
 
 /// <summary>
 /// What must hold after every frame of play, whatever the input: counters in range, time running or frozen, one
-/// cutscene at most, the cat somewhere, one copy of each app-wide manager. Faults are collected, not thrown, so a
-/// long run reports the first few with the frame and the seed that found them.
+/// cutscene at most, the cat somewhere, one copy of each app-wide manager, and never stuck: either scaled time runs,
+/// or a full-screen ad is up, or a panel is up with a button a click reaches that leads on. Faults are collected,
+/// not thrown, so a long run reports the first few with the frame and the seed that found them.
 /// </summary>
 public sealed class PlayChecks
 {
@@ -51,6 +53,10 @@ public sealed class PlayChecks
         {
             return;
         }
+        if (IsStuck(match!))
+        {
+            Fault("stuck: scaled time stands still with no ad up and no panel with a button that leads on");
+        }
         if (match!.CurrentPlayerCatCaught is < 0 or > GameManager.CatchesToWin || match.CurrentBlackCatCaught is < 0 or > GameManager.CatchesToWin)
         {
             Fault($"catch counters {match.CurrentPlayerCatCaught} and {match.CurrentBlackCatCaught}");
@@ -73,6 +79,31 @@ public sealed class PlayChecks
         match.uiHandler.Gameplay_main.ActiveInScene && !match.uiHandler.MainMenu_main.ActiveInScene
         && !match.uiHandler.GoToMainMenu.ActiveInScene
         && match.CurrentPlayerCatCaught < GameManager.CatchesToWin && match.CurrentBlackCatCaught < GameManager.CatchesToWin;
+
+    /// <summary>Time frozen by the game with nothing on screen a player could press to go on.</summary>
+    private bool IsStuck(GameManager match)
+    {
+        // An ad up, or its background (which covers the game while an ad opens and goes by itself within a second).
+        if (_world.IsInterrupted || _world.Time.TimeScale > 0f || AdsHandler.Instance?.AdBg is { ActiveInScene: true })
+        {
+            return false;
+        }
+        uiHandler ui = match.uiHandler;
+        SceneObject?[] panels =
+        [
+            ui.SettingPanel, ui.ControlesInfo, ui.GoToMainMenu, match.pauseMenu?.panel,
+            GlobalDataHandler.Instance?.GameNotification_Panel, GlobalDataHandler.Instance?.NoInternetAvaible_panel,
+        ];
+        UiSystem uiSystem = _world.GetSystem<UiSystem>();
+        foreach (SceneObject? panel in panels)
+        {
+            if (SceneObject.IsAlive(panel) && panel!.ActiveInScene && panel.GetComponentsInChildren<Button>().Any(uiSystem.ClickReaches))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
 
     private void CountOne<T>() where T : Behaviour
     {

@@ -81,4 +81,45 @@ public sealed class ScratchWorldTests
         Assert.Single(host.World.Objects, o => o.Name == "Tip Marker");
         Assert.DoesNotContain(host.World.Objects, o => o.Name is "Chain" or "Tip");
     }
+
+    [Fact]
+    public async Task APreparationOnAPoolThreadThatStillHasAWorldCurrentStartsAndEndsWithNone()
+    {
+        World? currentAtStart = null;
+        World? currentAfter = null;
+        SceneDefinition scene = SceneDefinition.WithPreparation("Rigged", preparation =>
+        {
+            currentAtStart = World.Current;
+            Vector3 tip = World.Scratch(ReadChain).Tip;
+            currentAfter = World.Current;
+            return tip;
+        }, (world, tip) => world.CreateObject("Tip Marker").Transform.Position = tip);
+        using var host = new HeadlessHost([new SceneDefinition("Loading", world => world.CreateObject("Loading")), scene]);
+        // What a test that made a world on a pool thread and never disposed it there leaves behind: the thread that
+        // runs the preparation next may have it current.
+        int threads = ThreadPool.ThreadCount;
+        using (var allStarted = new CountdownEvent(threads))
+        {
+            Task[] taint = [.. Enumerable.Range(0, threads).Select(_ => Task.Run(() =>
+            {
+                host.World.MakeCurrent();
+                // Held until every one has a thread of its own (or a moment passed), so each taints another thread.
+                allStarted.Signal();
+                allStarted.Wait(TimeSpan.FromSeconds(2));
+            }))];
+            await Task.WhenAll(taint);
+        }
+        host.World.MakeCurrent();
+
+        SceneLoad load = host.World.Scenes.LoadInBackground("Rigged");
+        Assert.True(SpinWait.SpinUntil(() =>
+        {
+            host.Step();
+            return load.IsDone;
+        }, TimeSpan.FromSeconds(10)), "the load never finished");
+
+        Assert.Null(currentAtStart);
+        Assert.Null(currentAfter);
+        Assert.Same(host.World, World.Current);
+    }
 }

@@ -75,6 +75,39 @@ public sealed class WorldTeardownTests
         Assert.True(host.World.RethrowHandlerFaults, "the host's setting is back once teardown is over");
     }
 
+    private sealed class ThrowsOnDispose : WorldSystem, IDisposable
+    {
+        public void Dispose() => throw new IOException("No space left on device");
+    }
+
+    private sealed class CountsDispose : WorldSystem, IDisposable
+    {
+        public int Disposed { get; private set; }
+
+        public void Dispose() => Disposed++;
+    }
+
+    [MachineFact(MachineNeed.FullDevice | MachineNeed.UnixFiles)]
+    public void On_a_disk_that_filled_during_the_run_nothing_in_shutdown_throws_and_every_step_still_runs()
+    {
+        using var folder = new TempFolder();
+        // The log writes to a full disk, the prefs' temporary file cannot be made, and one system fails to close.
+        File.CreateSymbolicLink(Path.Combine(folder.Path, "log.txt"), "/dev/full");
+        Directory.CreateDirectory(Path.Combine(folder.Path, "prefs.json.tmp"));
+        var world = new World(new WorldOptions { DataFolder = folder.Path, LogToConsole = false, LogToFile = true });
+        world.AddSystem(new ThrowsOnDispose());
+        CountsDispose after = world.AddSystem(new CountsDispose());
+        world.Prefs.SetInt("CurrentSession", 4);
+        world.LogWriter.Write(LogLevel.Info, "a line the disk refuses");
+        world.RunFrame(0.02f);
+
+        Exception? thrown = Record.Exception(world.Dispose);
+
+        Assert.Null(thrown);
+        Assert.Equal(1, after.Disposed);
+        Assert.Contains(world.LogWriter.Recent, l => l.Level == LogLevel.Error && l.Message.Contains("No space left", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void DisposingOneWorldLeavesAnotherCurrent()
     {

@@ -29,7 +29,12 @@ internal sealed class FakeInput : IDisposable
         }
         try
         {
-            nint display = XOpenDisplay(null);
+            // A busy X server now and then drops a new connection as soon as it took it: the next one gets through.
+            nint display = 0;
+            for (int attempt = 0; attempt < 5 && display == 0; attempt++)
+            {
+                display = XOpenDisplay(null);
+            }
             if (display == 0)
             {
                 return null;

@@ -29,6 +29,10 @@ public sealed class MachineFactAttribute : FactAttribute
         {
             return "Runs as root, which reads past file modes, so a file cannot be made unreadable; run it as another user.";
         }
+        if (needs.HasFlag(MachineNeed.UnixFiles) && OperatingSystem.IsWindows())
+        {
+            return "Named pipes and device files are Unix files.";
+        }
         if (needs.HasFlag(MachineNeed.FullDevice) && !File.Exists("/dev/full"))
         {
             return "This system has no /dev/full to stand for a full disk.";

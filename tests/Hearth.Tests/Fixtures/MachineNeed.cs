@@ -17,4 +17,7 @@ public enum MachineNeed
 
     /// <summary>Linux itself: the build, the launcher and the install scripts tried are the Linux ones.</summary>
     Linux = 8,
+
+    /// <summary>A Unix system: named pipes, device files and links to them.</summary>
+    UnixFiles = 16,
 }

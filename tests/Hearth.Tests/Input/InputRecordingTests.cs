@@ -124,7 +124,7 @@ public sealed class InputRecordingTests : IDisposable
 
     [Theory]
     [InlineData("not a recording")]
-    [InlineData("cut short")]
+    [InlineData("cut in its header")]
     [InlineData("empty")]
     public void A_damaged_file_is_refused_with_a_reason(string damage)
     {
@@ -134,10 +134,87 @@ public sealed class InputRecordingTests : IDisposable
         File.WriteAllBytes(path, damage switch
         {
             "not a recording" => "hello, this is text"u8.ToArray(),
-            "cut short" => bytes[..(bytes.Length / 2)],
+            "cut in its header" => bytes[..12],
             _ => [],
         });
         InvalidDataException e = Assert.ThrowsAny<InvalidDataException>(() => InputRecording.Load(path));
         Assert.Contains("bad.play", e.Message);
+    }
+
+    [Fact]
+    public void A_session_written_as_it_goes_keeps_every_flushed_frame_when_its_writer_is_killed()
+    {
+        InputRecording recorded = Record(out _);
+        string path = Path.Combine(_folder, "killed.play");
+        // Flushed after every frame, and never closed: the file as a kill leaves it.
+        var writer = InputRecordingWriter.Open(path);
+        writer.FlushInterval = TimeSpan.Zero;
+        writer.WriteHeader(recorded.Seed, recorded.StartScene, "{}");
+        for (int i = 0; i < 200; i++)
+        {
+            writer.WriteFrame(recorded.Frames[i]);
+        }
+        byte[] onDisk = File.ReadAllBytes(path);
+        File.WriteAllBytes(Path.Combine(_folder, "copy.play"), onDisk);
+        writer.Dispose();
+
+        InputRecording cut = InputRecording.Load(Path.Combine(_folder, "copy.play"));
+        InputRecording whole = InputRecording.Load(path);
+
+        Assert.True(cut.CutShort);
+        Assert.Equal(200, cut.Frames.Count);
+        Assert.Equal(recorded.Frames[199].FrameTime, cut.Frames[199].FrameTime);
+        Assert.Equal("{}", cut.StartPrefs);
+        Assert.False(whole.CutShort);
+        Assert.Equal(200, whole.Frames.Count);
+    }
+
+    [Fact]
+    public void A_file_cut_anywhere_after_its_header_loads_the_frames_before_the_cut()
+    {
+        string path = Path.Combine(_folder, "whole.play");
+        Record(out _).Save(path);
+        byte[] bytes = File.ReadAllBytes(path);
+        int last = -1;
+        foreach (int length in new[] { bytes.Length / 4, bytes.Length / 2, bytes.Length - 9, bytes.Length - 1 })
+        {
+            File.WriteAllBytes(path, bytes[..length]);
+            InputRecording cut = InputRecording.Load(path);
+            Assert.True(cut.Frames.Count >= last, $"cut at {length} of {bytes.Length}: {cut.Frames.Count} frames");
+            Assert.True(cut.Checkpoints.All(c => c.Frame < cut.Frames.Count));
+            last = cut.Frames.Count;
+        }
+        Assert.InRange(last, 1, 300);
+    }
+
+    [Theory]
+    [InlineData("frames")]
+    [InlineData("prefs")]
+    public void A_small_file_that_expands_past_what_a_session_holds_is_refused_quickly(string bomb)
+    {
+        string path = Path.Combine(_folder, "bomb.play");
+        using (var writer = InputRecordingWriter.Open(path))
+        {
+            if (bomb == "prefs")
+            {
+                writer.WriteHeader(1, 0, new string(' ', InputRecording.MaxPrefsBytes + 1));
+            }
+            else
+            {
+                writer.WriteHeader(1, 0, null);
+                var empty = new InputFrame { FrameTime = 0f };
+                for (int i = 0; i <= InputRecording.MaxFrames; i++)
+                {
+                    writer.WriteFrame(empty);
+                }
+            }
+        }
+        Assert.InRange(new FileInfo(path).Length, 1, 4 * 1024 * 1024);
+        long before = GC.GetTotalAllocatedBytes();
+
+        InvalidDataException e = Assert.ThrowsAny<InvalidDataException>(() => InputRecording.Load(path));
+
+        Assert.Contains(bomb == "prefs" ? "longer than" : "frames", e.Message);
+        Assert.True(GC.GetTotalAllocatedBytes() - before < 512L * 1024 * 1024, "the refusal took too much memory");
     }
 }

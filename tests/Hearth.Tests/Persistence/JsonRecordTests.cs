@@ -173,6 +173,43 @@ public sealed class JsonRecordTests
         Assert.ThrowsAny<JsonException>(() => JsonRecord.PopulateFrom(json, new Settings()));
     }
 
+    [Theory]
+    [InlineData("""{"count":8,"name":null,"ratio":2}""", "$.name")]
+    [InlineData("""{"leaf":null,"count":8,"ratio":2}""", "$.leaf")]
+    [InlineData("""{"count":8,"leaf":{"size":"big","colour":"blue"},"ratio":2}""", "$.leaf.size")]
+    [InlineData("""{"count":8,"mood":"sad","ratio":2}""", "$.mood")]
+    [InlineData("""{"count":8,"flag":1,"ratio":2}""", "$.flag")]
+    [InlineData("""{"count":8,"bytes":[1,null],"ratio":2}""", "$.bytes")]
+    [InlineData("""{"count":8,"bytes":[1,300],"ratio":2}""", "$.bytes")]
+    public void PopulatingWhatReadsKeepsTheOneBadValuesDefaultAndReadsEveryOther(string json, string bad)
+    {
+        var target = new Settings();
+
+        IReadOnlyList<string> skipped = JsonRecord.PopulateWhatReads(json, target);
+
+        Assert.Equal([bad], skipped);
+        Assert.Equal((8, 2f), (target.count, target.ratio));
+        var defaults = new Settings();
+        Assert.Equal(defaults.name, target.name);
+        Assert.Equal(defaults.flag, target.flag);
+        Assert.Equal(defaults.mood, target.mood);
+        Assert.Null(target.bytes);
+        Assert.NotNull(target.leaf);
+        Assert.Equal(json.Contains("blue") ? "blue" : "green", target.leaf.colour);
+        Assert.Equal(1, target.leaf.size);
+    }
+
+    [Theory]
+    [InlineData("""{"name":"\ud800"}""")]
+    [InlineData("""{"\udfff":1}""")]
+    [InlineData("""[1]""")]
+    [InlineData("""{"count":""")]
+    public void PopulatingWhatReadsStillRefusesAFileThatIsNoObjectOrHoldsBrokenText(string json)
+    {
+        Assert.ThrowsAny<JsonException>(() => JsonRecord.PopulateWhatReads(json, new Settings()));
+        Assert.ThrowsAny<JsonException>(() => JsonRecord.PopulateFrom(json, new Settings()));
+    }
+
     [Fact]
     public void PopulateOverwritesOnlyNamedMembersAndFillsNestedRecordsInPlace()
     {

@@ -30,6 +30,30 @@ public sealed class PrefsFacadeTests : IDisposable
     }
 
     [Fact]
+    public void A_setting_changed_in_play_is_on_the_disk_within_half_a_second_without_a_save_or_a_quit()
+    {
+        using World world = NewWorld();
+        string file = Path.Combine(_folder, "prefs.json");
+        float StoredSpeed() => File.Exists(file) ? new PrefsStore(file).GetFloat("StickLookSpeed", -1f) : -1f;
+        world.RunFrame(0.1f);
+
+        // Dragged over a few frames, as a slider is: the drag reaches the disk twice a second, not every frame.
+        for (int frame = 0; frame < 4; frame++)
+        {
+            Prefs.SetFloat("StickLookSpeed", 40f + frame);
+            world.RunFrame(0.1f);
+        }
+        Assert.Equal(40f, StoredSpeed());
+        for (int frame = 0; frame < 6; frame++)
+        {
+            world.RunFrame(0.1f);
+        }
+
+        Assert.Equal(43f, StoredSpeed());
+        Assert.False(world.Prefs.HasUnsavedChanges);
+    }
+
+    [Fact]
     public void EachWorldReadsItsOwnDataFolder()
     {
         string otherFolder = Path.Combine(_folder, "other");

@@ -46,12 +46,9 @@ public sealed class PrefsStoreTests : IDisposable
         "not json at all",
         "[1, 2, 3]",
         "\"a string\"",
-        "{\"ints\": {\"CurrentSession\": \"three\"}}",
-        "{\"ints\": {\"CurrentSession\": 1.5}}",
-        "{\"ints\": {\"CurrentSession\": 99999999999}}",
-        "{\"floats\": {\"volume\": true}}",
-        "{\"strings\": {\"name\": 7}}",
-        "{\"strings\": [\"name\"]}",
+        // Half of a surrogate pair is no text: in a value or in a key, the file is damaged.
+        "{\"ints\": {\"CurrentSession\": 3}, \"strings\": {\"name\": \"\\ud800\"}}",
+        "{\"ints\": {\"\\udc00\": 3}}",
         "{\"ints\": {\"CurrentSession\": 3}, \"floats\": {\"volume\": 0.5",
     };
 
@@ -208,6 +205,103 @@ public sealed class PrefsStoreTests : IDisposable
         Assert.Equal(0.1f, store.GetFloat("volume"));
         Assert.True(float.IsNaN(store.GetFloat("broken")));
         Assert.False(store.HasKey("fur"));
+    }
+
+    /// <summary>Files that parse but hold one value that does not read, beside a level counter of 7 that does.</summary>
+    public static TheoryData<string, string> FilesWithOneBadValue => new()
+    {
+        { "{\"ints\": {\"CurrentSession\": 7, \"isMusicOn\": \"three\"}}", "isMusicOn" },
+        { "{\"ints\": {\"isMusicOn\": 1.5, \"CurrentSession\": 7}}", "isMusicOn" },
+        { "{\"ints\": {\"CurrentSession\": 7, \"isMusicOn\": 99999999999}}", "isMusicOn" },
+        { "{\"ints\": {\"CurrentSession\": 7}, \"floats\": {\"volume\": true}}", "volume" },
+        { "{\"ints\": {\"CurrentSession\": 7, \"isMusicOn\": null}}", "isMusicOn" },
+        { "{\"strings\": {\"name\": 7}, \"ints\": {\"CurrentSession\": 7}}", "name" },
+        { "{\"strings\": [\"name\"], \"ints\": {\"CurrentSession\": 7}}", "strings" },
+        // A key given twice keeps the value given last, as a line added by hand means it.
+        { "{\"ints\": {\"CurrentSession\": 3, \"CurrentSession\": 7}}", "CurrentSession" },
+        { "{\"strings\": {\"CurrentSession\": \"x\"}, \"ints\": {\"CurrentSession\": 7}}", "CurrentSession" },
+    };
+
+    [Theory]
+    [MemberData(nameof(FilesWithOneBadValue))]
+    public void AValueThatDoesNotReadFallsBackAloneWithOneWarningAndEveryOtherValueIsKept(string content, string named)
+    {
+        File.WriteAllText(FilePath, content);
+
+        var store = new PrefsStore(FilePath, _log);
+
+        Assert.Equal(7, store.GetInt("CurrentSession"));
+        Assert.Equal(1, store.GetInt("isMusicOn", 1));
+        Assert.Equal(0.8f, store.GetFloat("volume", 0.8f));
+        Assert.Equal("Tom", store.GetString("name", "Tom"));
+        Assert.Null(store.SetAsidePath);
+        Assert.Contains($"\"{named}\"", Assert.Single(Warnings()));
+
+        store.SetInt("isSoundOn", 0);
+        Assert.True(store.Save());
+        var after = new PrefsStore(FilePath, _log);
+        Assert.Equal(7, after.GetInt("CurrentSession"));
+        Assert.Single(Warnings());
+    }
+
+    public enum Hostile
+    {
+        LinkToDevZero,
+        NamedPipe,
+        LinkToNothing,
+        TooLarge,
+    }
+
+    [MachineFact(MachineNeed.UnixFiles)]
+    [UnsupportedOSPlatform("windows")]
+    public void ALinkToAnEndlessDeviceANamedPipeOrAHugeFileIsSetAsideUnreadWithOneWarning()
+    {
+        foreach (Hostile kind in Enum.GetValues<Hostile>())
+        {
+            foreach (string old in Directory.GetFileSystemEntries(_folder))
+            {
+                File.Delete(old);
+            }
+            int warningsBefore = Warnings().Count;
+            switch (kind)
+            {
+                case Hostile.LinkToDevZero:
+                    File.CreateSymbolicLink(FilePath, "/dev/zero");
+                    break;
+                case Hostile.NamedPipe:
+                    // Opening a pipe waits for a writer forever: the store must never open it.
+                    using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", FilePath))
+                    {
+                        mkfifo.WaitForExit();
+                        Assert.Equal(0, mkfifo.ExitCode);
+                    }
+                    break;
+                case Hostile.LinkToNothing:
+                    File.CreateSymbolicLink(FilePath, Path.Combine(_folder, "nowhere"));
+                    break;
+                case Hostile.TooLarge:
+                    // Valid JSON, padded past any honest prefs file.
+                    File.WriteAllText(FilePath, "{\"ints\": {\"CurrentSession\": 7}}" + new string(' ', DataFile.PrefsCap));
+                    break;
+            }
+
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            var store = new PrefsStore(FilePath, _log);
+
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(5), $"{kind}: the store took {clock.Elapsed} to start");
+            Assert.Equal(0, store.GetInt("CurrentSession"));
+            if (kind == Hostile.LinkToNothing)
+            {
+                // A link to nothing is no file: the first run's defaults, nothing to say.
+                Assert.Equal(warningsBefore, Warnings().Count);
+                continue;
+            }
+            Assert.NotNull(store.SetAsidePath);
+            Assert.Equal(warningsBefore + 1, Warnings().Count);
+            store.SetInt("CurrentSession", 2);
+            Assert.True(store.Save(), $"{kind}: the store could not save in place of the set-aside file");
+            Assert.Equal(2, new PrefsStore(FilePath, _log).GetInt("CurrentSession"));
+        }
     }
 
     [Theory]

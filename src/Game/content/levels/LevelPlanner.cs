@@ -28,7 +28,7 @@ public static class LevelPlanner
     /// <summary>The seed of a level's draft; a draft that fails its check is drafted again from the next one.</summary>
     public static int SeedFor(int level, int attempt) => level * 1000 + attempt;
 
-    /// <summary>Where nothing may stand on the floor: the doorways, Granny's and the cats' points, the podium, the warning's spot.</summary>
+    /// <summary>Where nothing may stand on the floor: the doorways, Granny's and the cats' points, the podium, and the spots the films stage their cast on.</summary>
     public static IReadOnlyList<(Vector2 At, float Radius)> KeepClear { get; } = BuildKeepClear();
 
     /// <summary>The kinds in a level, in the order they are placed (those new in the level first, so they surely find a place).</summary>
@@ -304,6 +304,15 @@ public static class LevelPlanner
         }
         clear.Add((new Vector2(HouseLayout.PodiumPosition.X, HouseLayout.PodiumPosition.Z), 1.0f));
         clear.Add((new Vector2(GameplayScene.WarningSpot.X, GameplayScene.WarningSpot.Z), 0.8f));
+        // Where the start film stages its own cast in the house: its stand-in for the living room's box peeks from
+        // the first house's corner, the two cats sit in the hallway and Granny walks down it behind them.
+        Vector3 peek = HouseLayout.HideBoxes[0].Position;
+        clear.Add((new Vector2(peek.X, peek.Z), 0.7f));
+        clear.Add((new Vector2(5.25f, 6.0f), 0.6f));
+        for (float x = 8.6f; x <= 11.6f; x += 0.6f)
+        {
+            clear.Add((new Vector2(x, 6.0f), 0.45f));
+        }
         return clear;
     }
 }

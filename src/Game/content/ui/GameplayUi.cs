@@ -22,6 +22,9 @@ public sealed class GameplayUi
     private static readonly Vector2 s_topRight = new(1f, 1f);
     private static readonly Vector2 s_bottomRight = new(1f, 0f);
 
+    // A ring round the focused widget, so the widget itself still reads as it is (a switch still shows on or off).
+    private static readonly Lazy<Sprite> s_padFrame = new(() => UiSprites.Frame(28, 7, "PadFocusFrame"), LazyThreadSafetyMode.ExecutionAndPublication);
+
     private readonly UiKit _kit;
 
     /// <param name="icons">The icons, drawn already when the scene prepared them; a fresh set drawing on first use if null.</param>
@@ -67,7 +70,7 @@ public sealed class GameplayUi
         // The settings popup lies over everything, the main menu included, so it is the canvas's last child.
         SettingPanel = BuildSettings(root);
         // A gamepad works every screen by a focus that the d-pad moves; its frame draws over everything it may frame.
-        PadFocus = _kit.Picture(root, "Pad Focus", _kit.Rounded, s_centre, Vector2.Zero, Vector2.One, new Color(1f, 0.84f, 0.35f, 0.45f));
+        PadFocus = _kit.Picture(root, "Pad Focus", s_padFrame.Value, s_centre, Vector2.Zero, Vector2.One, UiKit.Orange);
         PadFocus.Type = ImageType.Sliced;
         PadFocus.SceneObject.SetActive(false);
         GamepadNavigation navigation = Canvas.SceneObject.AddComponent<GamepadNavigation>();
@@ -417,7 +420,8 @@ public sealed class GameplayUi
         PrivacyButton = _kit.Button(panel.Transform, "Privacy", "Privacy policy", s_bottom, new Vector2(-360f, 50f), new Vector2(420f, 96f), UiKit.Teal, 40f);
         AdChoices = _kit.Button(panel.Transform, "Ad Choices", "Ad choices", s_bottom, new Vector2(0f, 50f), new Vector2(260f, 96f), UiKit.Teal, 36f);
         ResetSettings = _kit.Button(panel.Transform, "Reset Settings", "Reset to defaults", s_bottom, new Vector2(360f, 50f), new Vector2(420f, 96f), UiKit.Teal, 40f);
-        SettingClose = _kit.IconButton(panel.Transform, "Close", Icons.Cross, s_topRight, new Vector2(24f, 24f), 100f, UiKit.Berry, UiKit.Cream);
+        // Inside the panel's corner: poking out, it lay over the HUD's buttons behind the veil.
+        SettingClose = _kit.IconButton(panel.Transform, "Close", Icons.Cross, s_topRight, new Vector2(-20f, -20f), 100f, UiKit.Berry, UiKit.Cream);
         Shortcut(SettingClose, KeyCode.Escape, null);
         Shortcut(SettingClose, KeyCode.Return, GamepadButton.East);
         return root.SceneObject;

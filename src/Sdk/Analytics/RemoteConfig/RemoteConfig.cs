@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using Hearth.Core;
+using Hearth.Persistence;
 using PawsAndPans.Sdk.Common;
 
 namespace PawsAndPans.Sdk.Analytics.RemoteConfig;
@@ -145,7 +146,7 @@ public sealed class RemoteConfig : SdkService
         string path = Path.Combine(World.DataFolder, ActiveFileName);
         try
         {
-            if (File.Exists(path))
+            if (Path.Exists(path))
             {
                 _active = ReadServer(path);
             }
@@ -198,7 +199,8 @@ public sealed class RemoteConfig : SdkService
 
     private static Dictionary<string, string> ReadServer(string path)
     {
-        using JsonDocument document = JsonDocument.Parse(File.ReadAllText(path));
+        // A fetch is answered from a file anyone can replace: a regular one, of a settings file's size, is all it reads.
+        using JsonDocument document = JsonText.Parse(DataFile.ReadAllBytes(path, DataFile.SettingsCap));
         if (document.RootElement.ValueKind != JsonValueKind.Object)
         {
             throw new InvalidDataException("The server file is not one JSON object.");
