@@ -114,10 +114,12 @@ public sealed class BreakableItemsManager : Behaviour
     /// <remarks>
     /// Only a break sends Granny after a cat, so a house with nothing left to break would be a level that can never
     /// end. The tidy-up waits for the last break's alarm to land and for Granny to be done with it, so no chase is cut short.
+    /// Free play has no end to reach, and its own tidy-up button: a wrecked house stays wrecked there.
     /// </remarks>
     private void TidyUpWhenNothingIsLeft()
     {
-        if (GameManager.instance is not { } match || !match.InteractionsAllowed || match.aiHandler.isItemBreak || breakableItems.Count == 0)
+        if (GameManager.instance is not { } match || !match.InteractionsAllowed || match.aiHandler.isItemBreak || breakableItems.Count == 0
+            || (SceneObject.IsAlive(match.MainMenuManager) && match.MainMenuManager.SandBox is { IsOn: true }))
         {
             return;
         }

@@ -34,15 +34,19 @@ public static class InteractButtonPlacement
     }
 
     /// <summary>Maps <paramref name="projected"/> and fits <paramref name="button"/> there, clear of <paramref name="keepOut"/>.</summary>
+    /// <remarks>It runs every frame a button shows, so it keeps its working lists from one call to the next.</remarks>
     public static void Place(RectTransform button, Vector3 projected, int width, int height, IReadOnlyList<RectTransform> keepOut)
     {
         Vector3 mapped = Map(projected, width, height);
         Vector2 pivot = button.ScreenPosition;
         Rect extent = Extent(button);
         var around = Rect.FromMinMax(extent.XMin - pivot.X, extent.YMin - pivot.Y, extent.XMax - pivot.X, extent.YMax - pivot.Y);
-        var blocked = new List<Rect>(keepOut.Count);
-        foreach (RectTransform panel in keepOut)
+        List<Rect> blocked = s_blocked ??= [];
+        blocked.Clear();
+        // Indexed, not enumerated: an enumerator through the list's interface is an object every frame.
+        for (int i = 0; i < keepOut.Count; i++)
         {
+            RectTransform panel = keepOut[i];
             if (SceneObject.IsAlive(panel) && panel.SceneObject.ActiveInScene)
             {
                 blocked.Add(Extent(panel));
@@ -67,25 +71,29 @@ public static class InteractButtonPlacement
         {
             return start;
         }
-        Vector2 best = start;
-        float bestDistance = float.PositiveInfinity;
-        var firstStep = new List<Vector2>(keepOut.Count * 4);
-        Push(start, around, width, height, keepOut, firstStep);
-        var secondStep = new List<Vector2>(firstStep.Count * keepOut.Count * 4);
-        foreach (Vector2 p in firstStep)
+        var search = new Search(start, around, width, height, keepOut);
+        for (int i = 0; i < keepOut.Count; i++)
         {
-            Push(p, around, width, height, keepOut, secondStep);
-        }
-        foreach (Vector2 p in firstStep.Concat(secondStep))
-        {
-            float d = Vector2.DistanceSquared(p, start);
-            if (d < bestDistance && IsFree(p, around, keepOut))
+            for (int side = 0; side < 4; side++)
             {
-                best = p;
-                bestDistance = d;
+                if (search.Pushed(start, i, side) is not { } first)
+                {
+                    continue;
+                }
+                search.Consider(first);
+                for (int j = 0; j < keepOut.Count; j++)
+                {
+                    for (int again = 0; again < 4; again++)
+                    {
+                        if (search.Pushed(first, j, again) is { } second)
+                        {
+                            search.Consider(second);
+                        }
+                    }
+                }
             }
         }
-        return best;
+        return search.Best;
     }
 
     /// <summary>What a widget draws on screen: its own rect and those of its shown children (a caption, a key label).</summary>
@@ -93,15 +101,33 @@ public static class InteractButtonPlacement
     {
         Rect r = widget.ScreenRect;
         float xMin = r.XMin, yMin = r.YMin, xMax = r.XMax, yMax = r.YMax;
-        foreach (RectTransform child in widget.SceneObject.GetComponentsInChildren<RectTransform>())
-        {
-            Rect c = child.ScreenRect;
-            xMin = MathF.Min(xMin, c.XMin);
-            yMin = MathF.Min(yMin, c.YMin);
-            xMax = MathF.Max(xMax, c.XMax);
-            yMax = MathF.Max(yMax, c.YMax);
-        }
+        Grow(widget.Transform, ref xMin, ref yMin, ref xMax, ref yMax);
         return Rect.FromMinMax(xMin, yMin, xMax, yMax);
+    }
+
+    [ThreadStatic]
+    private static List<Rect>? s_blocked;
+
+    private static void Grow(Transform parent, ref float xMin, ref float yMin, ref float xMax, ref float yMax)
+    {
+        IReadOnlyList<Transform> children = parent.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            Transform child = children[i];
+            if (!child.SceneObject.ActiveSelf)
+            {
+                continue;
+            }
+            if (child.SceneObject.GetComponent<RectTransform>() is { } rect)
+            {
+                Rect c = rect.ScreenRect;
+                xMin = MathF.Min(xMin, c.XMin);
+                yMin = MathF.Min(yMin, c.YMin);
+                xMax = MathF.Max(xMax, c.XMax);
+                yMax = MathF.Max(yMax, c.YMax);
+            }
+            Grow(child, ref xMin, ref yMin, ref xMax, ref yMax);
+        }
     }
 
     // A button larger than the screen is centred on it; otherwise it is kept whole inside.
@@ -114,9 +140,9 @@ public static class InteractButtonPlacement
     private static bool IsFree(Vector2 p, Rect around, IReadOnlyList<Rect> keepOut)
     {
         var drawn = new Rect(p.X + around.X, p.Y + around.Y, around.Width, around.Height);
-        foreach (Rect panel in keepOut)
+        for (int i = 0; i < keepOut.Count; i++)
         {
-            if (drawn.Overlaps(panel))
+            if (drawn.Overlaps(keepOut[i]))
             {
                 return false;
             }
@@ -124,19 +150,56 @@ public static class InteractButtonPlacement
         return true;
     }
 
-    private static void Push(Vector2 p, Rect around, int width, int height, IReadOnlyList<Rect> keepOut, List<Vector2> into)
+    /// <summary>The nearest free candidate so far, and how candidates are made.</summary>
+    private struct Search
     {
-        var drawn = new Rect(p.X + around.X, p.Y + around.Y, around.Width, around.Height);
-        foreach (Rect panel in keepOut)
+        private readonly Vector2 _start;
+        private readonly Rect _around;
+        private readonly int _width;
+        private readonly int _height;
+        private readonly IReadOnlyList<Rect> _keepOut;
+        private float _bestDistance;
+
+        public Search(Vector2 start, Rect around, int width, int height, IReadOnlyList<Rect> keepOut)
         {
+            _start = start;
+            _around = around;
+            _width = width;
+            _height = height;
+            _keepOut = keepOut;
+            _bestDistance = float.PositiveInfinity;
+            Best = start;
+        }
+
+        public Vector2 Best { get; private set; }
+
+        /// <summary>The point pushed just past one side of panel <paramref name="index"/>, if the button there overlaps it.</summary>
+        public readonly Vector2? Pushed(Vector2 p, int index, int side)
+        {
+            Rect panel = _keepOut[index];
+            var drawn = new Rect(p.X + _around.X, p.Y + _around.Y, _around.Width, _around.Height);
             if (!drawn.Overlaps(panel))
             {
-                continue;
+                return null;
             }
-            into.Add(OnScreen(new Vector2(panel.XMin - Gap - around.XMax, p.Y), around, width, height));
-            into.Add(OnScreen(new Vector2(panel.XMax + Gap - around.XMin, p.Y), around, width, height));
-            into.Add(OnScreen(new Vector2(p.X, panel.YMin - Gap - around.YMax), around, width, height));
-            into.Add(OnScreen(new Vector2(p.X, panel.YMax + Gap - around.YMin), around, width, height));
+            Vector2 moved = side switch
+            {
+                0 => new Vector2(panel.XMin - Gap - _around.XMax, p.Y),
+                1 => new Vector2(panel.XMax + Gap - _around.XMin, p.Y),
+                2 => new Vector2(p.X, panel.YMin - Gap - _around.YMax),
+                _ => new Vector2(p.X, panel.YMax + Gap - _around.YMin),
+            };
+            return OnScreen(moved, _around, _width, _height);
+        }
+
+        public void Consider(Vector2 p)
+        {
+            float d = Vector2.DistanceSquared(p, _start);
+            if (d < _bestDistance && IsFree(p, _around, _keepOut))
+            {
+                Best = p;
+                _bestDistance = d;
+            }
         }
     }
 }

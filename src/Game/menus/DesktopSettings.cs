@@ -47,6 +47,9 @@ public sealed class DesktopSettings
     /// <summary>An index into <see cref="SubtitleSizes"/>.</summary>
     public int SubtitleSize { get; set; } = 1;
 
+    /// <summary>The keyboard keys of the rebindable actions.</summary>
+    public KeyBindings Keys { get; set; } = new();
+
     public float SubtitleScale => SubtitleSizes[SubtitleSize].Scale;
 
     /// <summary>Reads every key, each falling back to its default alone; <paramref name="damaged"/> hears each key that did not read.</summary>
@@ -73,6 +76,7 @@ public sealed class DesktopSettings
         s.WindowPosition = reader.Pair(nameof(WindowPosition), -16384, 16384, -16384, 16384);
         s.Subtitles = reader.Int(nameof(Subtitles), 1, 0, 1) == 1;
         s.SubtitleSize = reader.Int(nameof(SubtitleSize), s.SubtitleSize, 0, SubtitleSizes.Length - 1);
+        s.Keys = KeyBindings.Load(prefs, damaged);
         return s;
     }
 
@@ -99,6 +103,7 @@ public sealed class DesktopSettings
         }
         prefs.SetInt(KeyPrefix + nameof(Subtitles), Subtitles ? 1 : 0);
         prefs.SetInt(KeyPrefix + nameof(SubtitleSize), SubtitleSize);
+        Keys.Save(prefs);
     }
 
     private readonly struct Reader(PrefsStore prefs, Action<string> damaged)

@@ -1,6 +1,7 @@
 using Hearth.Audio;
 using Hearth.Core;
 using Hearth.Hosting;
+using Hearth.Inputs;
 using PawsAndPans.Game.Hubs;
 
 namespace PawsAndPans.Game.Menus;
@@ -57,6 +58,9 @@ public sealed class DesktopSettingsManager : Behaviour
         Changed?.Invoke(_settings);
     }
 
+    /// <summary>The key of <paramref name="action"/> now, or its default before the settings are read.</summary>
+    public static KeyCode KeyFor(GameAction action) => instance?._settings.Keys[action] ?? KeyBindings.Default(action);
+
     /// <summary>Back to every default (the remembered window size and place stay).</summary>
     public void ResetToDefaults() => Change(s =>
     {
@@ -87,6 +91,7 @@ public sealed class DesktopSettingsManager : Behaviour
         mixer.MasterVolume = _settings.MasterVolume / 100f;
         mixer.SetBusVolume(AudioBus.Music, _settings.MusicVolume / 100f);
         mixer.SetBusVolume(AudioBus.Effects, _settings.EffectsVolume / 100f);
+        World.GetSystem<InputSystem>().MoveKeys = _settings.Keys.MoveKeys;
         if (World.Window is not { } window)
         {
             return;

@@ -16,6 +16,9 @@ public sealed class KeyClick : Behaviour
 
     public KeyCode Key = KeyCode.Return;
 
+    /// <summary>The rebindable action whose key presses it, in place of <see cref="Key"/>; none for a fixed key.</summary>
+    public GameAction? Action;
+
     /// <summary>A gamepad button that presses it too, or none.</summary>
     public GamepadButton? Pad;
 
@@ -26,8 +29,10 @@ public sealed class KeyClick : Behaviour
 
     protected override void OnUpdate()
     {
-        // While the pad has a widget focused, its press button presses that widget, not a shortcut.
-        bool pressed = Input.GetKeyDown(Key)
+        KeyCode key = Action is { } action ? DesktopSettingsManager.KeyFor(action) : Key;
+        // While the pad has a widget focused, its press button presses that widget, not a shortcut; while a key
+        // binding waits for its key, no key is a shortcut.
+        bool pressed = (!KeyCapture.Listening && Input.GetKeyDown(key))
             || (Pad is { } pad && Input.GetGamepadButtonDown(pad) && !PressesFocus(pad));
         if (!pressed || !SceneObject.IsAlive(button) || !button!.IsActiveAndEnabled)
         {
@@ -39,11 +44,11 @@ public sealed class KeyClick : Behaviour
             presses.Frame = Time.FrameCount;
             presses.Keys.Clear();
         }
-        if (presses.Keys.Contains(Key) || !World.GetSystem<UiSystem>().ClickReaches(button))
+        if (presses.Keys.Contains(key) || !World.GetSystem<UiSystem>().ClickReaches(button))
         {
             return;
         }
-        presses.Keys.Add(Key);
+        presses.Keys.Add(key);
         button.OnClick.Invoke();
     }
 

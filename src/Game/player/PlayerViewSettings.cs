@@ -1,6 +1,7 @@
 using Hearth.Core;
 using Hearth.Rendering;
 using PawsAndPans.Game.Menus;
+using PawsAndPans.Game.PlayerCat.Controls;
 
 namespace PawsAndPans.Game.PlayerCat;
 
@@ -10,6 +11,9 @@ public sealed class PlayerViewSettings : Behaviour
     public Camera camera = null!;
     public MFPCCameraRotation cameraRotation = null!;
     public MFPCCameraAnimation cameraAnimation = null!;
+
+    /// <summary>The keyboard handler, whose jump and sprint keys follow the player's bindings.</summary>
+    public OldPlayerInputHandler? keyboard;
 
     private readonly Action<DesktopSettings> _apply;
     private DesktopSettingsManager? _manager;
@@ -44,5 +48,10 @@ public sealed class PlayerViewSettings : Behaviour
         camera.FieldOfView = settings.FieldOfView;
         cameraAnimation.headBob = settings.HeadBob;
         cameraRotation.invertVertical = settings.InvertLook;
+        if (keyboard is not null)
+        {
+            keyboard.jumpKey = settings.Keys[GameAction.Jump];
+            keyboard.sprintKey = settings.Keys[GameAction.Run];
+        }
     }
 }

@@ -121,8 +121,11 @@ public sealed class InputSystem : WorldSystem
         return axis is GamepadAxis.LeftTrigger or GamepadAxis.RightTrigger || MathF.Abs(value) >= StickDeadZone ? value : 0f;
     }
 
+    /// <summary>The letter keys of the move axes (W, A, S, D until a player rebinds them); the arrow keys always move too.</summary>
+    public MoveKeys MoveKeys { get; set; } = MoveKeys.Default;
+
     /// <summary>
-    /// A named axis: "Horizontal" and "Vertical" (A/D and W/S, the arrows, the left stick), "Mouse X" and "Mouse Y"
+    /// A named axis: "Horizontal" and "Vertical" (<see cref="MoveKeys"/>, the arrows, the left stick), "Mouse X" and "Mouse Y"
     /// (mouse pixels of this frame x 0.1, plus the right stick), "Mouse ScrollWheel" (notches x 0.1).
     /// </summary>
     /// <exception cref="ArgumentException">The name is not one of the axes above.</exception>
@@ -137,8 +140,8 @@ public sealed class InputSystem : WorldSystem
     /// <exception cref="ArgumentException">The name is not a known axis.</exception>
     public float GetAxisRaw(string axisName) => axisName switch
     {
-        "Horizontal" => Strongest(KeyAxis(KeyCode.A, KeyCode.LeftArrow, KeyCode.D, KeyCode.RightArrow), StickAcrossPads(GamepadAxis.LeftX)),
-        "Vertical" => Strongest(KeyAxis(KeyCode.S, KeyCode.DownArrow, KeyCode.W, KeyCode.UpArrow), StickAcrossPads(GamepadAxis.LeftY)),
+        "Horizontal" => Strongest(KeyAxis(MoveKeys.Left, KeyCode.LeftArrow, MoveKeys.Right, KeyCode.RightArrow), StickAcrossPads(GamepadAxis.LeftX)),
+        "Vertical" => Strongest(KeyAxis(MoveKeys.Back, KeyCode.DownArrow, MoveKeys.Forward, KeyCode.UpArrow), StickAcrossPads(GamepadAxis.LeftY)),
         "Mouse X" => MouseDelta.X * MouseAxisScale + StickLook(GamepadAxis.RightX),
         "Mouse Y" => MouseDelta.Y * MouseAxisScale + StickLook(GamepadAxis.RightY),
         "Mouse ScrollWheel" => MouseScrollDelta.Y * ScrollAxisScale,
@@ -274,8 +277,8 @@ public sealed class InputSystem : WorldSystem
 
     private void UpdateSmoothing(float dt)
     {
-        _smoothHorizontal = Smooth(_smoothHorizontal, KeyAxis(KeyCode.A, KeyCode.LeftArrow, KeyCode.D, KeyCode.RightArrow), dt);
-        _smoothVertical = Smooth(_smoothVertical, KeyAxis(KeyCode.S, KeyCode.DownArrow, KeyCode.W, KeyCode.UpArrow), dt);
+        _smoothHorizontal = Smooth(_smoothHorizontal, KeyAxis(MoveKeys.Left, KeyCode.LeftArrow, MoveKeys.Right, KeyCode.RightArrow), dt);
+        _smoothVertical = Smooth(_smoothVertical, KeyAxis(MoveKeys.Back, KeyCode.DownArrow, MoveKeys.Forward, KeyCode.UpArrow), dt);
     }
 
     private float Smooth(float current, float target, float dt)

@@ -98,6 +98,23 @@ public sealed class ButtonPlacementTests
         Assert.False(InteractButtonPlacement.Extent(button).Overlaps(InteractButtonPlacement.Extent(subtitle)));
     }
 
+    [Fact]
+    public void Placing_a_button_every_frame_leaves_no_garbage()
+    {
+        using var hud = new Hud(1920, 1080);
+        RectTransform button = hud.Button("Break");
+        Rect track = InteractButtonPlacement.Extent(hud.Widget("Catch Track"));
+        var under = new Vector3(track.Center, 2f);
+        InteractButtonPlacement.Place(button, under, 1920, 1080, hud.Ui.KeepOut);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++)
+        {
+            InteractButtonPlacement.Place(button, under + new Vector3(i, 0f, 0f), 1920, 1080, hud.Ui.KeepOut);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     /// <summary>The gameplay UI in play: the HUD shown, the buttons about to be placed shown too.</summary>
     private sealed class Hud : IDisposable
     {

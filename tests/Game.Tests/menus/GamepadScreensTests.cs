@@ -3,6 +3,7 @@ using Hearth.Hosting;
 using Hearth.Inputs;
 using Hearth.UI;
 using PawsAndPans.Game.Content.Scenes;
+using PawsAndPans.Game.Interaction;
 using PawsAndPans.Game.Match;
 
 namespace PawsAndPans.Game.Tests.Menus;
@@ -39,6 +40,29 @@ public sealed class GamepadScreensTests : IDisposable
         Pad(host, GamepadButton.Back);
         Assert.False(match.IsInPlay, "the pad's back did not pause the game");
         AssertEveryWidgetReached(host, "the pause menu", 3);
+    }
+
+    [Fact]
+    public void In_play_with_the_cursor_held_for_looking_every_HUD_button_shown_has_a_pad_button_of_its_own()
+    {
+        using HeadlessHost host = Scenes.GameplaySceneTests.IntoPlayByKeys();
+        GameManager match = GameManager.instance!;
+        UiSystem ui = host.World.GetSystem<UiSystem>();
+        // Next to something to break, so the paw button shows too.
+        BreakableItems item = match.itemsManager.breakableItems.First(i => !i.isBreaked);
+        match.PlayerHandler.player.SetPosition(item.Transform.Position with { Y = match.PlayerHandler.player.Transform.Position.Y } + new System.Numerics.Vector3(0.6f, 0f, 0f));
+        match.PlayerHandler.player.SetRotation(-90f);
+        host.Run(0.5f);
+
+        var shown = match.uiHandler.HUD.GetComponentsInChildren<Button>().Where(ui.ClickReaches).ToList();
+        Assert.Contains(shown, b => b == match.uiHandler.interactButton);
+        foreach (Button button in shown)
+        {
+            // The gear answers the pad's start through the settings key handler, with Tab.
+            bool padded = button.SceneObject.Name == "Settings"
+                || button.SceneObject.GetComponents<PawsAndPans.Game.Menus.KeyClick>().Any(k => k.Pad is not null);
+            Assert.True(padded, $"{button.SceneObject.Name} has no pad button in play");
+        }
     }
 
     [Fact]

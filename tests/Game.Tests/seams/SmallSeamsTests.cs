@@ -138,4 +138,45 @@ public sealed class SmallSeamsTests
         Assert.Equal(BreakableItemsManager.NoHintHeading, notices.NotificationHeading.Value);
         Assert.All(items.breakableItems, i => Assert.False(i.BreakableItemBtnPos.Enabled));
     }
+
+    public static TheoryData<bool> Modes => [false, true];
+
+    [Theory]
+    [MemberData(nameof(Modes))]
+    public void AHouseWithNothingLeftToBreakIsTidiedUpOnceGrannyIsDoneExceptInFreePlay(bool freePlay)
+    {
+        using var game = new RealGame();
+        if (freePlay)
+        {
+            game.Match.MainMenuManager.SandBox!.Begin();
+            game.Host.Run(0.2f);
+        }
+        else
+        {
+            game.StartLevel();
+        }
+        // Granny's own answer to the breaks is left out: only the flag she clears when she is done matters here.
+        game.Ai.aIController.Enabled = false;
+        BreakableItemsManager items = game.Match.itemsManager;
+        BreakableItems[] breakable = [.. items.breakableItems.Where(i => !i.isBall)];
+        foreach (BreakableItems item in breakable)
+        {
+            item.BreakObject();
+        }
+        game.Host.Run(1f);
+        Assert.All(breakable, i => Assert.True(i.isBreaked));
+        Assert.True(game.Ai.isItemBreak || freePlay, "the last break alarmed Granny");
+
+        game.Ai.isItemBreak = false;
+        game.Host.Run(0.2f);
+        if (freePlay)
+        {
+            Assert.All(breakable, i => Assert.True(i.isBreaked, "free play tidied up by itself"));
+        }
+        else
+        {
+            Assert.All(breakable, i => Assert.False(i.isBreaked, $"{i.SceneObject.Name} was not put back"));
+            Assert.True(items.AnyBreakableLeft);
+        }
+    }
 }

@@ -5,6 +5,7 @@ using Hearth.Desktop.Hosting;
 using Hearth.Rendering;
 using Hearth.Tests;
 using Hearth.Tests.Desktop;
+using Hearth.Tests.Fixtures;
 using Hearth.UI;
 using PawsAndPans.Game.Content.Scenes;
 using PawsAndPans.Game.Match;
@@ -65,6 +66,24 @@ public sealed class SettingsWindowTests(DesktopFixture fixture) : IDisposable
         });
     }
 
+    [MachineFact(MachineNeed.PrivateDisplay)]
+    public void A_walk_key_rebound_to_I_walks_the_cat_when_I_is_typed_on_the_keyboard_and_W_no_longer_does()
+    {
+        fixture.Window.Run(() =>
+        {
+            using FakeInput keyboard = FakeInput.OpenOrThrow();
+            using DesktopHost host = Open(fixedFrames: true);
+            IntoPlay(host);
+            DesktopSettingsManager.instance!.Change(s => s.Keys.TryBind(GameAction.WalkForward, Hearth.Inputs.KeyCode.I));
+            host.Run(2);
+            const ulong I = 0x69;
+            const ulong W = 0x77;
+
+            Assert.True(Walked(host, keyboard, I) > 0.5f, "the cat did not walk on I");
+            Assert.True(Walked(host, keyboard, W) < 0.05f, "the cat still walks on W");
+        });
+    }
+
     [Fact]
     public void With_the_automatic_picture_size_switched_off_the_view_stays_full_size_and_the_choice_is_kept()
     {
@@ -109,7 +128,7 @@ public sealed class SettingsWindowTests(DesktopFixture fixture) : IDisposable
             match.pauseMenu.OpenSettings();
             host.Run(2);
             SettingsTabs tabs = match.uiHandler.SettingPanel.GetComponentInChildren<SettingsTabs>()!;
-            string[] names = ["settings-general.png", "settings-sound.png", "settings-view.png", "settings-display.png"];
+            string[] names = ["settings-general.png", "settings-sound.png", "settings-view.png", "settings-keys.png", "settings-display.png"];
             var pages = new List<Screenshot>();
             for (int i = 0; i < names.Length; i++)
             {
@@ -156,6 +175,19 @@ public sealed class SettingsWindowTests(DesktopFixture fixture) : IDisposable
         }
         Assert.True(match.IsInPlay, "the level never started");
         host.Run(30);
+    }
+
+    /// <summary>How far the cat walks forward in a second with a key held down on the X keyboard.</summary>
+    private static float Walked(DesktopHost host, FakeInput keyboard, ulong key)
+    {
+        Transform cat = GameManager.instance!.PlayerHandler.player.Transform;
+        Vector3 start = cat.Position;
+        Vector3 forward = cat.Forward;
+        keyboard.Key(key, true);
+        host.Run(60);
+        keyboard.Key(key, false);
+        host.Run(20);
+        return Vector3.Dot(cat.Position - start, forward);
     }
 
     private static Camera Eye() =>

@@ -155,8 +155,10 @@ public sealed class CutsceneBuilder
 
         Button plain = _kit.Button(overlay, "Skip", "Skip  (Space)", s_bottomRight, new Vector2(-40f, 200f), new Vector2(330f, 96f), UiKit.Orange, 38f);
         Button withAd = _kit.Button(overlay, "Skip With Ad", "Skip  \u25B6 ad  (Space)", s_bottomRight, new Vector2(-40f, 200f), new Vector2(400f, 96f), UiKit.Orange, 38f);
-        GameplayUi.Shortcut(plain, KeyCode.Space, GamepadButton.East);
-        GameplayUi.Shortcut(withAd, KeyCode.Space, GamepadButton.East);
+        GameplayUi.Shortcut(plain, GameAction.Skip, GamepadButton.East);
+        GameplayUi.Shortcut(withAd, GameAction.Skip, GamepadButton.East);
+        GameplayUi.Named(plain.SceneObject.GetComponentInChildren<Text>(includeInactive: true)!, GameAction.Skip, "Skip  ({0})");
+        GameplayUi.Named(withAd.SceneObject.GetComponentInChildren<Text>(includeInactive: true)!, GameAction.Skip, "Skip  \u25B6 ad  ({0})");
         _skipsPlain.Add(plain.SceneObject);
         _skipsWithAd.Add(withAd.SceneObject);
         OnSkipButtons?.Invoke(withAd, plain);

@@ -48,6 +48,7 @@ public static class PlayerBuilder
         view.camera = rig.Camera;
         view.cameraRotation = rig.CameraRotation;
         view.cameraAnimation = rig.CameraAnimation;
+        view.keyboard = rig.Root.GetComponent<OldPlayerInputHandler>();
 
         PlayerHandler handler = hub.AddComponent<PlayerHandler>();
         handler.inputConfigData = new InputConfig { initialInputType = InputType.KeyboardMouse, adaptationInput = true };

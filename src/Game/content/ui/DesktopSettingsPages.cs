@@ -14,10 +14,11 @@ namespace PawsAndPans.Game.Content.Ui;
 /// </summary>
 public static class DesktopSettingsPages
 {
-    private const float TabsY = -140f;
+    // The tabs stand in a column on the left, so a pad's d-pad moving right across a page never lands on one.
+    private const float TabsWidth = 260f;
     private const float PageTop = 90f;
     private static readonly Vector2 s_top = new(0.5f, 1f);
-    private static readonly string[] s_tabs = ["General", "Sound", "View", "Display"];
+    private static readonly string[] s_tabs = ["General", "Sound", "View", "Keys", "Display"];
 
     /// <summary>The pad's buttons, as the View page lists them.</summary>
     public const string GamepadButtons = "Pad: left stick walk, right stick look, A jump / break / hide / Play, B skip / close, Y hint, Start settings, Back pause";
@@ -26,7 +27,7 @@ public static class DesktopSettingsPages
     {
         var kit = new UiKit(world);
         RectTransform panel = ui.SettingsPanelRect;
-        panel.SizeDelta = new Vector2(1440f, 900f);
+        panel.SizeDelta = new Vector2(1440f + TabsWidth, 900f);
         Transform[] keep = [.. panel.Transform.Children.Where(c => c.SceneObject.Name is "Title" or "Close")];
         Transform[] general = [.. panel.Transform.Children.Where(c => !keep.Contains(c))];
 
@@ -34,6 +35,7 @@ public static class DesktopSettingsPages
         for (int i = 0; i < pages.Length; i++)
         {
             RectTransform page = kit.Stretch(panel.Transform, s_tabs[i] + " Page");
+            page.OffsetMin = new Vector2(TabsWidth, 0f);
             page.OffsetMax = new Vector2(0f, -PageTop);
             pages[i] = page.SceneObject;
         }
@@ -50,7 +52,7 @@ public static class DesktopSettingsPages
         tabs.unselected = new Color(0.9f, 0.84f, 0.74f);
         for (int i = 0; i < s_tabs.Length; i++)
         {
-            Button tab = kit.Button(panel.Transform, s_tabs[i] + " Tab", s_tabs[i], s_top, new Vector2(-480f + i * 320f, TabsY), new Vector2(290f, 70f), fontSize: 36f);
+            Button tab = kit.Button(panel.Transform, s_tabs[i] + " Tab", s_tabs[i], new Vector2(0f, 1f), new Vector2(40f, -160f - i * 100f), new Vector2(230f, 76f), fontSize: 36f);
             tabs.tabs[i] = tab;
             tabs.tabFaces[i] = tab.SceneObject.GetComponent<Image>()!;
         }
@@ -76,7 +78,9 @@ public static class DesktopSettingsPages
         Text pad = kit.Label(look, "Gamepad", GamepadButtons, s_top, new Vector2(0f, -rows.Y(4)), new Vector2(1300f, 110f), 30f);
         pad.WordWrap = true;
 
-        Transform display = pages[3].Transform;
+        BuildKeys(kit, pages[3].Transform);
+
+        Transform display = pages[4].Transform;
         view.windowMode = rows.Choice(display, "Window", 0);
         view.windowSize = rows.Choice(display, "Window size", 1);
         view.frameCap = rows.Choice(display, "Frame cap", 2);
@@ -86,6 +90,36 @@ public static class DesktopSettingsPages
         // Reset to defaults puts these back too.
         ui.ResetSettings.OnClick.AddListener(() => DesktopSettingsManager.instance?.ResetToDefaults());
         return view;
+    }
+
+    private static void BuildKeys(UiKit kit, Transform page)
+    {
+        GameAction[] actions = Enum.GetValues<GameAction>();
+        KeyCapture capture = page.SceneObject.AddComponent<KeyCapture>();
+        capture.actions = actions;
+        capture.rows = new Button[actions.Length];
+        capture.keyTexts = new Text[actions.Length];
+        for (int i = 0; i < actions.Length; i++)
+        {
+            // Two columns: the walk keys and run on the left, the rest on the right.
+            int column = i < 6 ? 0 : 1;
+            int row = column == 0 ? i : i - 6;
+            float x = column == 0 ? -340f : 340f;
+            float y = -(210f + row * 84f);
+            Text label = kit.Label(page, KeyBindings.Name(actions[i]) + " Label", KeyBindings.Name(actions[i]), s_top, new Vector2(x - 120f, y), new Vector2(300f, 64f), 38f);
+            label.RectTransform.Pivot = new Vector2(0.5f);
+            label.Alignment = TextAlignment.MiddleLeft;
+            Button key = kit.Button(page, KeyBindings.Name(actions[i]) + " Key", "", s_top, new Vector2(x + 160f, y), new Vector2(240f, 68f), new Color(0.93f, 0.86f, 0.74f), 34f);
+            key.RectTransform.Pivot = new Vector2(0.5f);
+            Text caption = key.SceneObject.GetComponentInChildren<Text>(includeInactive: true)!;
+            caption.Color = UiKit.Ink;
+            capture.rows[i] = key;
+            capture.keyTexts[i] = caption;
+        }
+        capture.message = kit.Label(page, "Key Message", "", s_top, new Vector2(0f, -(210f + 6 * 84f)), new Vector2(1200f, 60f), 34f, bold: true);
+        capture.message.RectTransform.Pivot = new Vector2(0.5f);
+        capture.defaults = kit.Button(page, "Key Defaults", "Defaults", s_top, new Vector2(340f, -(210f + 5 * 84f)), new Vector2(300f, 72f), UiKit.Teal, 36f);
+        capture.defaults.RectTransform.Pivot = new Vector2(0.5f);
     }
 
     /// <summary>Rows of one page: a label on the left, its control on the right.</summary>

@@ -213,7 +213,7 @@ public sealed class GameplayUi
         Play = _kit.Button(menu, "Play", "Play", s_centre, new Vector2(0f, -250f), new Vector2(520f, 150f), fontSize: 72f);
         Shortcut(Play, KeyCode.Return, GamepadButton.South);
         MenuSettings = _kit.IconButton(menu, "Settings", Icons.Gear, s_topRight, new Vector2(-36f, -36f), 120f);
-        MenuQuit = _kit.Button(menu, "Quit", "Quit", s_centre, new Vector2(0f, -390f), new Vector2(300f, 90f), UiKit.Berry, 44f);
+        MenuQuit = _kit.Button(menu, "Quit", "Quit", s_topRight, new Vector2(-36f, -180f), new Vector2(200f, 80f), UiKit.Berry, 40f);
         // On the menu Escape (or Tab, or a pad's start) opens the settings, as there is nothing to pause, and the
         // arrow keys, or the pad's, change the mode.
         Shortcut(MenuSettings, KeyCode.Escape, null);
@@ -249,19 +249,19 @@ public sealed class GameplayUi
         // On a dark pill of its own: cream letters alone vanish against the house's light walls.
         RectTransform hintLabel = _kit.Panel(Hint.Transform, "Label", s_bottom, new Vector2(0f, -50f), new Vector2(150f, 44f), UiKit.Glass);
         hintLabel.SceneObject.GetComponent<Image>()!.RaycastTarget = false;
-        _kit.Caption(hintLabel.Transform, "Hint (H)", 28f, UiKit.Cream);
+        Named(_kit.Caption(hintLabel.Transform, "Hint (H)", 28f, UiKit.Cream), GameAction.Hint, "Hint ({0})");
         RectTransform level = _kit.Panel(hud, "Level", s_topLeft, new Vector2(170f, -45f), new Vector2(230f, 80f), UiKit.Glass);
         level.SceneObject.GetComponent<Image>()!.RaycastTarget = false;
         HudLevel = _kit.Caption(level.Transform, "Level 1", 44f, UiKit.Cream);
         HudLevelPanel = level.SceneObject;
         // Play keeps the cursor locked for mouse look, so the hint needs a key of its own.
-        Shortcut(Hint, KeyCode.H, GamepadButton.North);
+        Shortcut(Hint, GameAction.Hint, GamepadButton.North);
 
         Crosshair = _kit.Picture(hud, "Crosshair", _kit.Disc, s_centre, Vector2.Zero, new Vector2(10f, 10f), new Color(1f, 1f, 1f, 0.7f));
 
         Interact = _kit.IconButton(hud, "Break", Icons.Paw, s_centre, Vector2.Zero, 150f, UiKit.Orange, UiKit.Cream);
-        _kit.Label(Interact.Transform, "Key", "E", s_bottom, new Vector2(0f, -40f), new Vector2(80f, 40f), 32f, UiKit.Cream, bold: true);
-        Shortcut(Interact, KeyCode.E, GamepadButton.South);
+        Named(_kit.Label(Interact.Transform, "Key", "E", s_bottom, new Vector2(0f, -40f), new Vector2(240f, 40f), 32f, UiKit.Cream, bold: true), GameAction.Break, "{0}");
+        Shortcut(Interact, GameAction.Break, GamepadButton.South);
         Interact.SceneObject.SetActive(false);
 
         HideButtons = new Button[3];
@@ -270,8 +270,10 @@ public sealed class GameplayUi
         {
             HideButtons[i] = _kit.Button(hud, $"Hide {i}", "Hide  (F)", s_centre, Vector2.Zero, new Vector2(300f, 96f), UiKit.Teal, 40f);
             UnhideButtons[i] = _kit.Button(Gameplay.Transform, $"Leave {i}", "Leave the box  (F)", s_bottom, new Vector2(0f, 160f), new Vector2(460f, 110f), UiKit.Teal, 42f);
-            Shortcut(HideButtons[i], KeyCode.F, GamepadButton.South);
-            Shortcut(UnhideButtons[i], KeyCode.F, GamepadButton.South);
+            Shortcut(HideButtons[i], GameAction.Hide, GamepadButton.South);
+            Shortcut(UnhideButtons[i], GameAction.Hide, GamepadButton.South);
+            Named(Caption(HideButtons[i]), GameAction.Hide, "Hide  ({0})");
+            Named(Caption(UnhideButtons[i]), GameAction.Hide, "Leave the box  ({0})");
             HideButtons[i].SceneObject.SetActive(false);
             UnhideButtons[i].SceneObject.SetActive(false);
         }
@@ -462,6 +464,24 @@ public sealed class GameplayUi
             text.Color = UiKit.Ink;
         }
     }
+
+    /// <summary>Lets the key of a rebindable action, and a pad button, press <paramref name="button"/> while it is shown.</summary>
+    public static void Shortcut(Button button, GameAction action, GamepadButton? pad)
+    {
+        Shortcut(button, KeyBindings.Default(action), pad);
+        button.SceneObject.GetComponents<KeyClick>()[^1].Action = action;
+    }
+
+    /// <summary>Keeps <paramref name="text"/> naming the action's key as the player rebinds it ({0} is the key).</summary>
+    public static void Named(Text text, GameAction action, string format)
+    {
+        KeyLabel label = text.SceneObject.AddComponent<KeyLabel>();
+        label.text = text;
+        label.action = action;
+        label.format = format;
+    }
+
+    private static Text Caption(Button button) => button.SceneObject.GetComponentInChildren<Text>(includeInactive: true)!;
 
     /// <summary>Lets a key and a pad button press <paramref name="button"/> while it is shown.</summary>
     public static void Shortcut(Button button, KeyCode key, GamepadButton? pad)

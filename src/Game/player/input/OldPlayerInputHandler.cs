@@ -17,6 +17,12 @@ public sealed class OldPlayerInputHandler : PlayerInputHandler
     private Vector2 previousMoveInput;
     private int _backInFrame = -1;
 
+    /// <summary>The jump key (Space unless the player rebound it).</summary>
+    public KeyCode jumpKey = KeyCode.Space;
+
+    /// <summary>The sprint key (Left Shift unless the player rebound it).</summary>
+    public KeyCode sprintKey = KeyCode.LeftShift;
+
     // Mouse axes are already this frame's motion.
     protected override float DeltaTimeMultiplier => 1f;
 
@@ -35,7 +41,7 @@ public sealed class OldPlayerInputHandler : PlayerInputHandler
     protected override void OnUpdate()
     {
         bool fresh = Time.FrameCount != _backInFrame;
-        if (fresh && (Input.GetKeyDown(KeyCode.Space) || Input.GetGamepadButtonDown(GamepadButton.South)))
+        if (fresh && (Input.GetKeyDown(jumpKey) || Input.GetGamepadButtonDown(GamepadButton.South)))
         {
             SetJumpInput();
         }
@@ -46,11 +52,11 @@ public sealed class OldPlayerInputHandler : PlayerInputHandler
 
         bool padSprint = Input.GetGamepadButton(GamepadButton.LeftShoulder) || Input.GetGamepadButton(GamepadButton.LeftStick);
         bool padSprintUp = Input.GetGamepadButtonUp(GamepadButton.LeftShoulder) || Input.GetGamepadButtonUp(GamepadButton.LeftStick);
-        if (Input.GetKey(KeyCode.LeftShift) || padSprint)
+        if (Input.GetKey(sprintKey) || padSprint)
         {
             SetSprintInput(true);
         }
-        else if (Input.GetKeyUp(KeyCode.LeftShift) || padSprintUp)
+        else if (Input.GetKeyUp(sprintKey) || padSprintUp)
         {
             SetSprintInput(false);
         }

@@ -28,7 +28,7 @@ public sealed class OldSettingsInputHandler : Behaviour, ISettingsInput
 
     protected override void OnUpdate()
     {
-        bool pressed = Input.GetKeyDown(KeyCode.Tab) || Input.GetGamepadButtonDown(GamepadButton.Start);
+        bool pressed = (!Menus.KeyCapture.Listening && Input.GetKeyDown(Menus.DesktopSettingsManager.KeyFor(Menus.GameAction.Settings))) || Input.GetGamepadButtonDown(GamepadButton.Start);
         if (!pressed || OnOpenSettings is null)
         {
             return;
