@@ -15,7 +15,7 @@ using PawsAndPans.Game.Tests.Interaction;
 
 namespace PawsAndPans.Game.Tests.Seams;
 
-/// <summary>Small faults where the parts meet: a stored flag, Granny's lines, turning towards nothing, the hint's choice.</summary>
+/// <summary>Small faults where the game's systems meet: a stored flag, Granny's lines, turning towards nothing, the hint's choice.</summary>
 public sealed class SmallSeamsTests
 {
     [Fact]
