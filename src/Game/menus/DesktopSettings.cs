@@ -21,6 +21,9 @@ public sealed class DesktopSettings
     /// <summary>Subtitle sizes offered: a factor on each line's own size, and its name.</summary>
     public static readonly (float Scale, string Name)[] SubtitleSizes = [(0.8f, "Small"), (1f, "Medium"), (1.3f, "Large")];
 
+    /// <summary>Render scales offered, in percent of the window; 0 lets the game choose as frames allow.</summary>
+    public static readonly int[] RenderScales = [0, 100, 75, 50];
+
     public const int MinFieldOfView = 60;
     public const int MaxFieldOfView = 100;
 
@@ -31,12 +34,12 @@ public sealed class DesktopSettings
     public int FieldOfView { get; set; } = MinFieldOfView;
     public bool HeadBob { get; set; } = true;
 
+    /// <summary>One of <see cref="RenderScales"/>: the 3D view's size in percent of the window, 0 for automatic.</summary>
+    public int RenderScale { get; set; }
+
     /// <summary>Frames a second at most, one of <see cref="FrameCaps"/>.</summary>
     public int FrameCap { get; set; }
     public bool VSync { get; set; } = true;
-
-    /// <summary>The 3D view drawn a little smaller while the frame rate does not hold (never below three quarters); off, always full size.</summary>
-    public bool AutoRenderScale { get; set; } = true;
     public WindowMode WindowMode { get; set; } = WindowMode.Windowed;
 
     /// <summary>The window's remembered size and place, or null before a window was ever sized.</summary>
@@ -69,8 +72,13 @@ public sealed class DesktopSettings
             damaged(KeyPrefix + nameof(FrameCap));
             s.FrameCap = 0;
         }
+        s.RenderScale = reader.Int(nameof(RenderScale), s.RenderScale, 0, 100);
+        if (Array.IndexOf(RenderScales, s.RenderScale) < 0)
+        {
+            damaged(KeyPrefix + nameof(RenderScale));
+            s.RenderScale = 0;
+        }
         s.VSync = reader.Int(nameof(VSync), 1, 0, 1) == 1;
-        s.AutoRenderScale = reader.Int(nameof(AutoRenderScale), 1, 0, 1) == 1;
         s.WindowMode = (WindowMode)reader.Int(nameof(WindowMode), (int)s.WindowMode, 0, 2);
         s.WindowSize = reader.Pair(nameof(WindowSize), 160, 16384, 120, 16384);
         s.WindowPosition = reader.Pair(nameof(WindowPosition), -16384, 16384, -16384, 16384);
@@ -90,8 +98,8 @@ public sealed class DesktopSettings
         prefs.SetInt(KeyPrefix + nameof(FieldOfView), FieldOfView);
         prefs.SetInt(KeyPrefix + nameof(HeadBob), HeadBob ? 1 : 0);
         prefs.SetInt(KeyPrefix + nameof(FrameCap), FrameCap);
+        prefs.SetInt(KeyPrefix + nameof(RenderScale), RenderScale);
         prefs.SetInt(KeyPrefix + nameof(VSync), VSync ? 1 : 0);
-        prefs.SetInt(KeyPrefix + nameof(AutoRenderScale), AutoRenderScale ? 1 : 0);
         prefs.SetInt(KeyPrefix + nameof(WindowMode), (int)WindowMode);
         if (WindowSize is { } size)
         {

@@ -97,8 +97,8 @@ public sealed class DesktopSettingsManager : Behaviour
             return;
         }
         window.FrameCap = _settings.FrameCap;
+        window.RenderScale = _settings.RenderScale == 0 ? null : _settings.RenderScale / 100f;
         window.VSync = _settings.VSync;
-        window.AutoRenderScale = _settings.AutoRenderScale;
         if (restoreWindow && window.MayRestore)
         {
             if (_settings.WindowSize is { } size)

@@ -20,10 +20,9 @@ public sealed class DesktopSettingsView : Behaviour
     public Button invertLook = null!;
     public Image invertLookFace = null!;
     public Choice frameCap = null!;
+    public Choice renderScale = null!;
     public Button vsync = null!;
     public Image vsyncFace = null!;
-    public Button autoRenderScale = null!;
-    public Image autoRenderScaleFace = null!;
     public Choice windowMode = null!;
     public Choice windowSize = null!;
     public Hearth.Rendering.Sprite switchOn = null!;
@@ -61,9 +60,9 @@ public sealed class DesktopSettingsView : Behaviour
         headBob.OnClick.AddListener(() => Edit(s => s.HeadBob = !s.HeadBob));
         invertLook.OnClick.AddListener(() => Edit(s => s.InvertLook = !s.InvertLook));
         vsync.OnClick.AddListener(() => Edit(s => s.VSync = !s.VSync));
-        autoRenderScale.OnClick.AddListener(() => Edit(s => s.AutoRenderScale = !s.AutoRenderScale));
         Step(subtitleSize, d => Edit(s => s.SubtitleSize = Wrap(s.SubtitleSize + d, DesktopSettings.SubtitleSizes.Length)));
         Step(frameCap, d => Edit(s => s.FrameCap = DesktopSettings.FrameCaps[Wrap(Array.IndexOf(DesktopSettings.FrameCaps, s.FrameCap) + d, DesktopSettings.FrameCaps.Length)]));
+        Step(renderScale, d => Edit(s => s.RenderScale = DesktopSettings.RenderScales[Wrap(Array.IndexOf(DesktopSettings.RenderScales, s.RenderScale) + d, DesktopSettings.RenderScales.Length)]));
         Step(windowMode, d => Edit(s => s.WindowMode = (WindowMode)Wrap((int)s.WindowMode + d, s_modes.Length)));
         Step(windowSize, StepWindowSize);
     }
@@ -120,10 +119,10 @@ public sealed class DesktopSettingsView : Behaviour
         Switch(headBobFace, s.HeadBob);
         Switch(invertLookFace, s.InvertLook);
         Switch(vsyncFace, s.VSync);
-        Switch(autoRenderScaleFace, s.AutoRenderScale);
         subtitleSize.Label.Value = DesktopSettings.SubtitleSizes[s.SubtitleSize].Name;
         frameCap.Label.Value = s.FrameCap == 0 ? "Unlimited" : $"{s.FrameCap} a second";
         windowMode.Label.Value = s_modes[(int)s.WindowMode];
+        renderScale.Label.Value = s.RenderScale == 0 ? "Automatic" : $"{s.RenderScale}%";
         (int Width, int Height)? size = sizeShown ?? World.Window?.Size;
         windowSize.Label.Value = size is { } z ? $"{z.Width} \u00D7 {z.Height}" : "\u2013";
     }

@@ -186,9 +186,7 @@ public sealed class DesktopHost : IDisposable
         }
         if (!minimised)
         {
-            // The governor keeps measuring while the player has chosen full size, so switching back starts from what it saw.
-            float chosen = _renderScale?.Update(measured) ?? 1f;
-            Scene.RenderScale = _options.RenderScale ?? (World.Window is { AutoRenderScale: false } ? 1f : chosen);
+            Scene.RenderScale = _options.RenderScale ?? World.Window?.RenderScale ?? _renderScale?.Update(measured) ?? 1f;
             _stats.RenderScale = Scene.RenderScale;
         }
         World.RunFrame(realDelta, _render);

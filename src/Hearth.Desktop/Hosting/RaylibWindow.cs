@@ -22,9 +22,15 @@ internal sealed class RaylibWindow(bool mayRestore) : IGameWindow
     private (int Width, int Height) _windowedSize = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     private (int X, int Y) _windowedPosition = Place();
 
+    private float? _renderScale;
+
     public bool MayRestore { get; } = mayRestore;
 
-    public bool AutoRenderScale { get; set; } = true;
+    public float? RenderScale
+    {
+        get => _renderScale;
+        set => _renderScale = value is { } v ? Math.Clamp(float.IsNaN(v) ? 1f : v, 0.25f, 1f) : null;
+    }
 
     public int FrameCap
     {

@@ -12,12 +12,9 @@ public interface IGameWindow
 
     WindowMode Mode { get; set; }
 
-    /// <summary>
-    /// The 3D view's size chosen as the game runs (true, the default): full size while the frame rate holds, a little
-    /// smaller while it does not, never below what still looks clean. False: always full size. A scale the host was
-    /// started with (a command line) stands either way.
-    /// </summary>
-    bool AutoRenderScale { get; set; }
+    /// <summary>The 3D view's fraction of the window (0.25 to 1), or null to let the host choose it as frames allow.</summary>
+    /// <remarks>A scale the run was started with (a command line) stays in force over this one.</remarks>
+    float? RenderScale { get; set; }
 
     /// <summary>The window's size in pixels while windowed.</summary>
     (int Width, int Height) Size { get; }

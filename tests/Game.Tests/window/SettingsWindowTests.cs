@@ -50,6 +50,47 @@ public sealed class SettingsWindowTests(DesktopFixture fixture) : IDisposable
     }
 
     [Fact]
+    public void A_chosen_render_scale_draws_the_view_at_that_size_and_automatic_gives_the_choice_back()
+    {
+        fixture.Window.Run(() =>
+        {
+            using DesktopHost host = Open(fixedFrames: true);
+            DesktopSettingsManager.instance!.Change(s => s.RenderScale = 50);
+            host.Run(2);
+            Assert.Equal(0.5f, host.Scene.RenderScale);
+            DesktopSettingsManager.instance.Change(s => s.RenderScale = 0);
+            host.Run(2);
+            // A run on a fixed frame time draws at full size when left to choose, so its pictures repeat.
+            Assert.Equal(1f, host.Scene.RenderScale);
+        });
+    }
+
+    [Fact]
+    public void The_windows_size_and_place_are_remembered_and_come_back_at_the_next_start()
+    {
+        fixture.Window.Run(() =>
+        {
+            using (DesktopHost host = Open(fixedFrames: true, restore: true))
+            {
+                host.World.Window!.Resize(900, 600);
+                host.World.Window.MoveTo(40, 30);
+                for (int i = 0; i < 60 && host.World.Window.Size != (900, 600); i++)
+                {
+                    host.Frame();
+                }
+                host.Run(5);
+                Assert.Equal((900, 600), DesktopSettingsManager.instance!.Settings.WindowSize);
+            }
+            using DesktopHost again = Open(fixedFrames: true, restore: true);
+            for (int i = 0; i < 60 && again.World.Window!.Size != (900, 600); i++)
+            {
+                again.Frame();
+            }
+            Assert.Equal((900, 600), again.World.Window!.Size);
+        });
+    }
+
+    [Fact]
     public void A_frame_cap_of_30_holds_the_game_to_30_frames_a_second()
     {
         fixture.Window.Run(() =>
@@ -81,30 +122,6 @@ public sealed class SettingsWindowTests(DesktopFixture fixture) : IDisposable
 
             Assert.True(Walked(host, keyboard, I) > 0.5f, "the cat did not walk on I");
             Assert.True(Walked(host, keyboard, W) < 0.05f, "the cat still walks on W");
-        });
-    }
-
-    [Fact]
-    public void With_the_automatic_picture_size_switched_off_the_view_stays_full_size_and_the_choice_is_kept()
-    {
-        fixture.Window.Run(() =>
-        {
-            using (DesktopHost host = Open(fixedFrames: false))
-            {
-                Assert.True(host.World.Window!.AutoRenderScale, "automatic by default");
-                DesktopSettingsManager.instance!.Change(s => s.AutoRenderScale = false);
-                Assert.False(host.World.Window.AutoRenderScale);
-                // However slow this machine's frames are, the governor does not get to shrink the picture now.
-                for (int i = 0; i < 240; i++)
-                {
-                    host.Frame();
-                    Assert.Equal(1f, host.Stats.RenderScale);
-                }
-            }
-            using (DesktopHost again = Open(fixedFrames: false))
-            {
-                Assert.False(again.World.Window!.AutoRenderScale, "the choice was not kept across a restart");
-            }
         });
     }
 
@@ -143,10 +160,11 @@ public sealed class SettingsWindowTests(DesktopFixture fixture) : IDisposable
         });
     }
 
-    private DesktopHost Open(bool fixedFrames)
+    private DesktopHost Open(bool fixedFrames, bool restore = false)
     {
         var host = new DesktopHost(new DesktopOptions
         {
+            RestoreWindow = restore,
             Width = 1280,
             Height = 720,
             BuildList = GameScenes.BuildList,

@@ -75,6 +75,7 @@ public static class DesktopSettingsPages
         view.fieldOfView = rows.Slider(look, "Field of view", 0, DesktopSettings.MinFieldOfView, DesktopSettings.MaxFieldOfView);
         (view.headBob, view.headBobFace) = rows.Switch(look, "Head bob", 1);
         (view.invertLook, view.invertLookFace) = rows.Switch(look, "Invert vertical look", 2);
+        view.renderScale = rows.Choice(look, "Render scale", 3);
         Text pad = kit.Label(look, "Gamepad", GamepadButtons, s_top, new Vector2(0f, -rows.Y(4)), new Vector2(1300f, 110f), 30f);
         pad.WordWrap = true;
 
@@ -85,7 +86,6 @@ public static class DesktopSettingsPages
         view.windowSize = rows.Choice(display, "Window size", 1);
         view.frameCap = rows.Choice(display, "Frame cap", 2);
         (view.vsync, view.vsyncFace) = rows.Switch(display, "Vertical sync", 3);
-        (view.autoRenderScale, view.autoRenderScaleFace) = rows.Switch(display, "Smaller picture when slow", 4);
 
         // Reset to defaults puts these back too.
         ui.ResetSettings.OnClick.AddListener(() => DesktopSettingsManager.instance?.ResetToDefaults());
