@@ -156,6 +156,41 @@ public sealed class DesktopSettingsTests : IDisposable
         Assert.False(line.strip.ActiveSelf, "the line showed with subtitles off");
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Moving_the_mouse_up_looks_up_and_with_inverted_look_down(bool inverted)
+    {
+        using HeadlessHost host = GameplaySceneTests.IntoPlayByKeys(_folder);
+        DesktopSettingsManager.instance!.Change(s => s.InvertLook = inverted);
+        MFPCCameraRotation pitch = host.World.FindAll<MFPCCameraRotation>()[0];
+        float before = pitch.LookDirection;
+        for (int i = 0; i < 10; i++)
+        {
+            host.MoveMouse(new System.Numerics.Vector2(0f, 20f));
+            host.Step();
+        }
+        // The pitch grows downwards: looking up makes it smaller.
+        float moved = pitch.LookDirection - before;
+        Assert.True(inverted ? moved > 1f : moved < -1f, $"the pitch moved by {moved} with inverted look {inverted}");
+    }
+
+    [Fact]
+    public void With_head_bob_off_the_camera_keeps_still_while_the_cat_walks()
+    {
+        using HeadlessHost host = GameplaySceneTests.IntoPlayByKeys(_folder);
+        PlayerViewSettings view = host.World.FindAll<PlayerViewSettings>()[0];
+        Hearth.Animation.Animator camera = view.cameraAnimation.cameraAnimator!;
+        host.Press(Hearth.Inputs.KeyCode.W);
+        host.Run(1f);
+        Assert.True(camera.GetFloat(MFPCCameraAnimation.MoveParameterName) > 0.2f, "walking bobs the head by default");
+
+        DesktopSettingsManager.instance!.Change(s => s.HeadBob = false);
+        host.Run(0.5f);
+        Assert.Equal(0f, camera.GetFloat(MFPCCameraAnimation.MoveParameterName));
+        host.Release(Hearth.Inputs.KeyCode.W);
+    }
+
     private static float Level(HeadlessHost host, AudioSource source) =>
         host.World.GetSystem<AudioSystem>().Playing.Where(p => p.Source == source).Sum(p => p.Volume);
 }

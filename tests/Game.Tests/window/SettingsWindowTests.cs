@@ -91,6 +91,27 @@ public sealed class SettingsWindowTests(DesktopFixture fixture) : IDisposable
     }
 
     [Fact]
+    public void Borderless_covers_the_display_and_windowed_gives_the_window_its_size_back()
+    {
+        fixture.Window.Run(() =>
+        {
+            using DesktopHost host = Open(fixedFrames: true, width: 640, height: 360);
+            DesktopSettingsManager.instance!.Change(s => s.WindowMode = Hearth.Hosting.WindowMode.Borderless);
+            for (int i = 0; i < 60 && host.World.Screen.Width != 1280; i++)
+            {
+                host.Frame();
+            }
+            Assert.Equal((1280, 720), (host.World.Screen.Width, host.World.Screen.Height));
+            DesktopSettingsManager.instance.Change(s => s.WindowMode = Hearth.Hosting.WindowMode.Windowed);
+            for (int i = 0; i < 60 && host.World.Screen.Width != 640; i++)
+            {
+                host.Frame();
+            }
+            Assert.Equal((640, 360), (host.World.Screen.Width, host.World.Screen.Height));
+        });
+    }
+
+    [Fact]
     public void A_frame_cap_of_30_holds_the_game_to_30_frames_a_second()
     {
         fixture.Window.Run(() =>
@@ -160,13 +181,13 @@ public sealed class SettingsWindowTests(DesktopFixture fixture) : IDisposable
         });
     }
 
-    private DesktopHost Open(bool fixedFrames, bool restore = false)
+    private DesktopHost Open(bool fixedFrames, bool restore = false, int width = 1280, int height = 720)
     {
         var host = new DesktopHost(new DesktopOptions
         {
             RestoreWindow = restore,
-            Width = 1280,
-            Height = 720,
+            Width = width,
+            Height = height,
             BuildList = GameScenes.BuildList,
             StartScene = GameScenes.GameplayIndex,
             DataFolder = _folder.Path,
