@@ -85,7 +85,10 @@ public static class OverlayBoxPlacement
         return best;
     }
 
-    /// <summary>Every widget a player can press that shows now, in window pixels with the origin at the top left.</summary>
+    /// <summary>
+    /// Every widget a player can press that shows now, with what it carries (a caption or key label under a round
+    /// button), in window pixels with the origin at the top left.
+    /// </summary>
     public static List<Rect> PressableWidgets(World world)
     {
         int height = world.Screen.Height;
@@ -94,11 +97,26 @@ public static class OverlayBoxPlacement
         {
             if (widget.IsActiveAndEnabled && widget.IsInteractable())
             {
-                Rect r = widget.RectTransform.ScreenRect;
+                Rect r = Extent(widget.RectTransform);
                 rects.Add(new Rect(r.X, height - r.YMax, r.Width, r.Height));
             }
         }
         return rects;
+    }
+
+    private static Rect Extent(RectTransform widget)
+    {
+        Rect r = widget.ScreenRect;
+        float xMin = r.XMin, yMin = r.YMin, xMax = r.XMax, yMax = r.YMax;
+        foreach (RectTransform part in widget.SceneObject.GetComponentsInChildren<RectTransform>())
+        {
+            Rect p = part.ScreenRect;
+            xMin = MathF.Min(xMin, p.XMin);
+            yMin = MathF.Min(yMin, p.YMin);
+            xMax = MathF.Max(xMax, p.XMax);
+            yMax = MathF.Max(yMax, p.YMax);
+        }
+        return Rect.FromMinMax(xMin, yMin, xMax, yMax);
     }
 
     private static float Covered(Rect box, IReadOnlyList<Rect> avoid)
