@@ -70,7 +70,18 @@ public sealed class DesktopSettingsManager : Behaviour
 
     protected override void OnLateUpdate()
     {
-        if (!_loaded || World.Window is not { Mode: WindowMode.Windowed } window)
+        // A run that chose its own size (a command line, a capture, a recording) leaves the remembered window alone.
+        if (!_loaded || World.Window is not { MayRestore: true } window)
+        {
+            return;
+        }
+        // F11 switches the mode without the settings: keep them saying what the window is.
+        if (window.Mode != _settings.WindowMode)
+        {
+            _settings.WindowMode = window.Mode;
+            _settings.Save(World.Prefs);
+        }
+        if (window.Mode != WindowMode.Windowed)
         {
             return;
         }

@@ -43,6 +43,36 @@ public sealed class AudioMixerTests
         Assert.Equal(expectedPeak, output.Max(MathF.Abs), 1e-3f);
     }
 
+    [Theory]
+    [InlineData(AudioBus.Effects, 0.5f, 1f, 0.25f)]
+    [InlineData(AudioBus.Effects, 1f, 0.5f, 0.5f)]
+    [InlineData(AudioBus.Music, 1f, 0.5f, 0.25f)]
+    [InlineData(AudioBus.Music, 0.5f, 1f, 0.5f)]
+    [InlineData(AudioBus.Music, 0.5f, 0f, 0f)]
+    public void Each_group_has_its_own_volume_at_the_mixer(AudioBus bus, float effects, float music, float expectedPeak)
+    {
+        using var f = new AudioFixture(TestClips.Sine("sine", 441, 1f, amplitude: 0.5f), playOnAwake: true);
+        f.Source.Bus = bus;
+        f.Mixer.SetBusVolume(AudioBus.Effects, effects);
+        f.Mixer.SetBusVolume(AudioBus.Music, music);
+
+        float[] output = f.Render(4410);
+
+        Assert.Equal(expectedPeak, output.Skip(2 * 1024).Max(MathF.Abs), 1e-3f);
+    }
+
+    [Theory]
+    [InlineData(-1f, 0f)]
+    [InlineData(2f, 1f)]
+    [InlineData(float.NaN, 0f)]
+    public void A_group_volume_out_of_range_is_held_to_zero_to_one(float asked, float kept)
+    {
+        var mixer = new AudioMixer();
+        mixer.SetBusVolume(AudioBus.Music, asked);
+        Assert.Equal(kept, mixer.BusVolume(AudioBus.Music));
+        Assert.Equal(1f, mixer.BusVolume(AudioBus.Effects));
+    }
+
     [Fact]
     public void Overlapping_sources_add_up_and_loud_sums_are_bent_below_full_scale()
     {

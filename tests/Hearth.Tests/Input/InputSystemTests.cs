@@ -95,7 +95,30 @@ public sealed class InputSystemTests
     [InlineData("Vertical", new[] { KeyCode.D }, 0f)]
     public void MoveAxesComeFromTheirKeys(string axis, KeyCode[] held, float expected)
     {
+        AssertAxis(new MoveKeys?(), axis, held, expected);
+    }
+
+    [Theory]
+    [InlineData("Vertical", new[] { KeyCode.I }, 1f)]
+    [InlineData("Vertical", new[] { KeyCode.K }, -1f)]
+    [InlineData("Horizontal", new[] { KeyCode.J }, -1f)]
+    [InlineData("Horizontal", new[] { KeyCode.L }, 1f)]
+    [InlineData("Vertical", new[] { KeyCode.W }, 0f)]
+    [InlineData("Horizontal", new[] { KeyCode.A }, 0f)]
+    [InlineData("Vertical", new[] { KeyCode.UpArrow }, 1f)]
+    [InlineData("Horizontal", new[] { KeyCode.LeftArrow }, -1f)]
+    public void ReboundMoveKeysDriveTheAxesInsteadOfTheLettersAndTheArrowsStillMove(string axis, KeyCode[] held, float expected)
+    {
+        AssertAxis(new MoveKeys(KeyCode.I, KeyCode.K, KeyCode.J, KeyCode.L), axis, held, expected);
+    }
+
+    private static void AssertAxis(MoveKeys? keys, string axis, KeyCode[] held, float expected)
+    {
         using var host = new HeadlessHost(_ => { });
+        if (keys is { } rebound)
+        {
+            host.World.GetSystem<InputSystem>().MoveKeys = rebound;
+        }
         foreach (KeyCode k in held)
         {
             host.Press(k);
