@@ -31,6 +31,8 @@ public sealed class BreakableItemsManager : Behaviour
     // What the hint logic wants of its button; it is on screen only while the player may also act (see MayAct).
     private bool _hintOffered = true;
 
+    private readonly List<Hearth.Numerics.Rect> _panels = [];
+
     private static Button InteractButton => GameManager.instance!.uiHandler.interactButton;
 
     /// <summary>Whether the player may break anything now: plain play, and not hidden in a box.</summary>
@@ -43,7 +45,7 @@ public sealed class BreakableItemsManager : Behaviour
     public void UpdateButtonPosition(Transform target)
     {
         InteractButtonPlacement.Place(InteractButton.RectTransform, mainCamera.WorldToScreenPoint(target.Position), Screen.Width, Screen.Height,
-            GameManager.instance!.uiHandler.hudKeepOut);
+            GameManager.instance!.uiHandler.hudKeepOut, _panels);
     }
 
     /// <summary>The hint button's click action.</summary>

@@ -32,6 +32,8 @@ public abstract class HideBoxHandlerBase : Behaviour
     /// <summary>This variant's unhide button in the match's UI registry.</summary>
     protected abstract Button? UnhideButtonOf(uiHandler ui);
 
+    private readonly List<Hearth.Numerics.Rect> _panels = [];
+
     private static GameManager Game => GameManager.instance!;
 
     private Button HideButton => HideButtonOf(Game.uiHandler)!;
@@ -125,7 +127,7 @@ public abstract class HideBoxHandlerBase : Behaviour
     public void UpdateButtonPosition(Transform target)
     {
         InteractButtonPlacement.Place(HideButton.RectTransform, mainCamera.WorldToScreenPoint(target.Position), Screen.Width, Screen.Height,
-            Game.uiHandler.hudKeepOut);
+            Game.uiHandler.hudKeepOut, _panels);
     }
 
     protected override void OnCreate()

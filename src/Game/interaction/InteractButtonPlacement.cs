@@ -34,14 +34,15 @@ public static class InteractButtonPlacement
     }
 
     /// <summary>Maps <paramref name="projected"/> and fits <paramref name="button"/> there, clear of <paramref name="keepOut"/>.</summary>
-    /// <remarks>It runs every frame a button shows, so it keeps its working lists from one call to the next.</remarks>
-    public static void Place(RectTransform button, Vector3 projected, int width, int height, IReadOnlyList<RectTransform> keepOut)
+    /// <param name="panels">A list the caller keeps for the panels' screen rects: this runs every frame a button shows,
+    /// and a list made here would be garbage every frame.</param>
+    public static void Place(RectTransform button, Vector3 projected, int width, int height, IReadOnlyList<RectTransform> keepOut, List<Rect> panels)
     {
         Vector3 mapped = Map(projected, width, height);
         Vector2 pivot = button.ScreenPosition;
         Rect extent = Extent(button);
         var around = Rect.FromMinMax(extent.XMin - pivot.X, extent.YMin - pivot.Y, extent.XMax - pivot.X, extent.YMax - pivot.Y);
-        List<Rect> blocked = s_blocked ??= [];
+        List<Rect> blocked = panels;
         blocked.Clear();
         // Indexed, not enumerated: an enumerator through the list's interface is an object every frame.
         for (int i = 0; i < keepOut.Count; i++)
@@ -104,9 +105,6 @@ public static class InteractButtonPlacement
         Grow(widget.Transform, ref xMin, ref yMin, ref xMax, ref yMax);
         return Rect.FromMinMax(xMin, yMin, xMax, yMax);
     }
-
-    [ThreadStatic]
-    private static List<Rect>? s_blocked;
 
     private static void Grow(Transform parent, ref float xMin, ref float yMin, ref float xMax, ref float yMax)
     {

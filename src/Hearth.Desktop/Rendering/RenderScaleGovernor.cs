@@ -7,8 +7,14 @@ namespace Hearth.Desktop.Rendering;
 /// </summary>
 public sealed class RenderScaleGovernor
 {
-    public const float Lowest = 0.5f;
-    public const float Step = 0.125f;
+    /// <summary>
+    /// The smallest scale it picks: three quarters. Looked at in the game's rooms, half size turned edges into stairs and
+    /// the seams of the house into dotted lines; at three quarters the picture still reads as clean.
+    /// </summary>
+    public const float Lowest = 0.75f;
+
+    /// <summary>One step, a sixteenth of the size: small enough that the eye does not see the picture change.</summary>
+    public const float Step = 0.0625f;
 
     /// <summary>How long frames must stay too slow (or fast enough) before the scale moves, in seconds.</summary>
     public const float SlowFor = 2f;

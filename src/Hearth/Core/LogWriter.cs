@@ -253,10 +253,11 @@ public sealed class LogWriter : IDisposable
         }
         int repeats = _repeats;
         _repeats = 0;
-        WriteLine(now, _lastLevel, string.Create(CultureInfo.InvariantCulture, $"{_lastMessage} (repeated {repeats} {(repeats == 1 ? "time" : "times")})"));
+        WriteLine(now, _lastLevel, _lastMessage!, repeats);
     }
 
-    private void WriteLine(DateTime now, LogLevel level, string message)
+    /// <summary>Writes one line in pieces, so that a line written while playing, counted or not, costs no garbage.</summary>
+    private void WriteLine(DateTime now, LogLevel level, string message, int repeats = 0)
     {
         if (_file is null)
         {
@@ -271,7 +272,16 @@ public sealed class LogWriter : IDisposable
         now.TryFormat(stamp, out int length, "yyyy-MM-dd HH:mm:ss.fff ", CultureInfo.InvariantCulture);
         _file.Write(stamp[..length]);
         _file.Write(Tag(level));
-        _file.WriteLine(message);
+        if (repeats == 0)
+        {
+            _file.WriteLine(message);
+            return;
+        }
+        _file.Write(message);
+        _file.Write(" (repeated ");
+        repeats.TryFormat(stamp, out length, provider: CultureInfo.InvariantCulture);
+        _file.Write(stamp[..length]);
+        _file.WriteLine(repeats == 1 ? " time)" : " times)");
     }
 
     /// <summary>Opens the file to append, moving a full one left by an earlier run aside first.</summary>

@@ -42,7 +42,7 @@ public sealed class ButtonPlacementTests
                 foreach (float depth in new[] { 3f, -3f })
                 {
                     var projected = new Vector3(fx * width, fy * height, depth);
-                    InteractButtonPlacement.Place(button, projected, width, height, hud.Ui.KeepOut);
+                    InteractButtonPlacement.Place(button, projected, width, height, hud.Ui.KeepOut, hud.WorkingList);
                     Rect drawn = InteractButtonPlacement.Extent(button);
                     string where = $"{buttonName} for {projected} on {width} x {height} drawn at {drawn}";
                     Assert.True(drawn.XMin >= -0.01f && drawn.YMin >= -0.01f && drawn.XMax <= width + 0.01f && drawn.YMax <= height + 0.01f, where + ": off the window");
@@ -65,19 +65,19 @@ public sealed class ButtonPlacementTests
         Rect hint = InteractButtonPlacement.Extent(hud.Widget("Hint"));
 
         // Under the middle of the catch track: straight down, just below it, still in the top half.
-        InteractButtonPlacement.Place(button, new Vector3(track.Center.X, track.Center.Y, 2f), width, height, hud.Ui.KeepOut);
+        InteractButtonPlacement.Place(button, new Vector3(track.Center.X, track.Center.Y, 2f), width, height, hud.Ui.KeepOut, hud.WorkingList);
         Rect drawn = InteractButtonPlacement.Extent(button);
         Assert.Equal(track.Center.X, button.ScreenPosition.X, 0.5f);
         Assert.True(drawn.YMax <= track.YMin && drawn.YMax >= track.YMin - InteractButtonPlacement.Gap - 1f, $"{drawn} is not just below the track {track}");
 
         // Under the hint button in the top-left corner: it stays in that corner, beside or below the button.
-        InteractButtonPlacement.Place(button, new Vector3(hint.Center.X, hint.Center.Y, 2f), width, height, hud.Ui.KeepOut);
+        InteractButtonPlacement.Place(button, new Vector3(hint.Center.X, hint.Center.Y, 2f), width, height, hud.Ui.KeepOut, hud.WorkingList);
         drawn = InteractButtonPlacement.Extent(button);
         Assert.True(drawn.Center.X < width * 0.5f && drawn.Center.Y > height * 0.5f, $"{drawn} left the hint's corner ({hint})");
 
         // A point clear of the HUD is not moved.
         var free = new Vector2(width * 0.5f, height * 0.4f);
-        InteractButtonPlacement.Place(button, new Vector3(free, 2f), width, height, hud.Ui.KeepOut);
+        InteractButtonPlacement.Place(button, new Vector3(free, 2f), width, height, hud.Ui.KeepOut, hud.WorkingList);
         Assert.Equal(free, button.ScreenPosition);
     }
 
@@ -90,11 +90,11 @@ public sealed class ButtonPlacementTests
         Assert.False(subtitle.SceneObject.ActiveInScene);
         Vector2 under = InteractButtonPlacement.Extent(subtitle).Center;
 
-        InteractButtonPlacement.Place(button, new Vector3(under, 2f), 1920, 1080, hud.Ui.KeepOut);
+        InteractButtonPlacement.Place(button, new Vector3(under, 2f), 1920, 1080, hud.Ui.KeepOut, hud.WorkingList);
         Assert.Equal(under, button.ScreenPosition);
 
         subtitle.SceneObject.SetActive(true);
-        InteractButtonPlacement.Place(button, new Vector3(under, 2f), 1920, 1080, hud.Ui.KeepOut);
+        InteractButtonPlacement.Place(button, new Vector3(under, 2f), 1920, 1080, hud.Ui.KeepOut, hud.WorkingList);
         Assert.False(InteractButtonPlacement.Extent(button).Overlaps(InteractButtonPlacement.Extent(subtitle)));
     }
 
@@ -105,12 +105,12 @@ public sealed class ButtonPlacementTests
         RectTransform button = hud.Button("Break");
         Rect track = InteractButtonPlacement.Extent(hud.Widget("Catch Track"));
         var under = new Vector3(track.Center, 2f);
-        InteractButtonPlacement.Place(button, under, 1920, 1080, hud.Ui.KeepOut);
+        InteractButtonPlacement.Place(button, under, 1920, 1080, hud.Ui.KeepOut, hud.WorkingList);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 100; i++)
         {
-            InteractButtonPlacement.Place(button, under + new Vector3(i, 0f, 0f), 1920, 1080, hud.Ui.KeepOut);
+            InteractButtonPlacement.Place(button, under + new Vector3(i, 0f, 0f), 1920, 1080, hud.Ui.KeepOut, hud.WorkingList);
         }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
@@ -140,6 +140,9 @@ public sealed class ButtonPlacementTests
         }
 
         public GameplayUi Ui { get; }
+
+        /// <summary>The placement's working list, kept as a behaviour keeps it.</summary>
+        public List<Rect> WorkingList { get; } = [];
 
         public RectTransform Button(string name) => Widget(name);
 

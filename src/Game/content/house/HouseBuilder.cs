@@ -221,11 +221,45 @@ public static class HouseBuilder
                 cursor = door.To;
             }
             WallBox(f, alongX, line, cursor, to, 0f, H);
+            WallCore(f.Furniture, alongX, line, from, to);
             // A cap on the wall's top edge, seen when the house is viewed from above with its ceilings off.
             float mid = (from + to) * 0.5f;
             f.Furniture.AddBox(alongX ? new Vector3(mid, H + 0.005f, line) : new Vector3(line, H + 0.005f, mid),
                 alongX ? new Vector3(to - from + T, 0.01f, T) : new Vector3(T, 0.01f, to - from + T), new Color(0.42f, 0.34f, 0.3f));
         }
+    }
+
+    /// <summary>
+    /// The inside of a wall, solid between its two faces and round every door and window. The faces, linings and
+    /// casings meet edge to edge, and at some scales the rasteriser leaves a pixel open along such a join; without
+    /// a core the eye looked through it into the hollow wall and out at the bright garden, a dotted white seam along
+    /// the frames. Seen only through those joins, in the trim's colour, it closes them.
+    /// </summary>
+    private static void WallCore(MeshBuilder trim, bool alongX, float line, float from, float to)
+    {
+        // Just inside the two faces, so it never fights with them where nothing is open.
+        const float Inset = 0.002f;
+        void Piece(float a, float b, float bottom, float top)
+        {
+            if (b - a < 1e-3f || top - bottom < 1e-3f)
+            {
+                return;
+            }
+            float mid = (a + b) * 0.5f;
+            float y = (bottom + top) * 0.5f;
+            Vector3 centre = alongX ? new Vector3(mid, y, line) : new Vector3(line, y, mid);
+            Vector3 size = alongX ? new Vector3(b - a, top - bottom, T - 2f * Inset) : new Vector3(T - 2f * Inset, top - bottom, b - a);
+            trim.AddBox(centre, size, HousePalette.Trim);
+        }
+        float cursor = from;
+        foreach (Opening o in OpeningsOn(alongX, line, from, to))
+        {
+            Piece(cursor, o.From, 0f, H);
+            Piece(o.From, o.To, 0f, o.Bottom);
+            Piece(o.From, o.To, o.Top, H);
+            cursor = o.To;
+        }
+        Piece(cursor, to, 0f, H);
     }
 
     private static void WallBox(Furnisher f, bool alongX, float line, float from, float to, float bottom, float top)
