@@ -6,6 +6,7 @@ using Hearth.Numerics;
 using Hearth.Persistence;
 using Hearth.Tests.UI;
 using Hearth.UI;
+using PawsAndPans.Game.Content.Ui;
 using PawsAndPans.Game.Match;
 using PawsAndPans.Game.PlayerCat.Controls;
 using PawsAndPans.Game.PlayerCat.Utils;
@@ -198,7 +199,7 @@ public sealed class SettingsBlockTests
         popup.SetActive(false);
         PlayerHandler handler = world.CreateObject("PlayerHandler", active: false).AddComponent<PlayerHandler>();
         handler.currentInputType = w.CurrentInputType;
-        ControlsSettingsSection section = ControlsSettingsSection.Build(world, popup, popup.GetComponent<RectTransform>()!, new Vector2(0f, -60f), handler, w.Rig.Tuner);
+        ControlsSettingsSection section = ControlsSettingsBuilder.Build(world, popup, popup.GetComponent<RectTransform>()!, new Vector2(0f, -60f), handler, w.Rig.Tuner);
 
         w.Host.Step();
 

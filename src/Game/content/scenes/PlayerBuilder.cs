@@ -61,10 +61,8 @@ public static class PlayerBuilder
         DesktopControls.Build(world, handler, ui.SettingPanel, ui.Hud, ui.MainMenu, ui.SettingPanel, ui.ControlsInfo, ui.GoToMainMenu, ui.PauseMenu)
             .GetComponent<SettingsPopupInput>()!.openableFromMenu = ui.MainMenu;
 
-        var before = new HashSet<Text>(ui.SettingsPanelRect.SceneObject.GetComponentsInChildren<Text>(includeInactive: true));
-        ControlsSettingsSection controls = ControlsSettingsSection.Build(world, ui.SettingPanel, ui.SettingsPanelRect, new System.Numerics.Vector2(360f, -150f), handler, rig.Tuner);
+        ControlsSettingsSection controls = ControlsSettingsBuilder.Build(world, ui.SettingPanel, ui.SettingsPanelRect, new System.Numerics.Vector2(360f, -150f), handler, rig.Tuner);
         ui.ResetSettings.OnClick.AddListener(controls.ResetToDefaults);
-        GameplayUi.Restyle(ui.SettingsPanelRect.SceneObject.GetComponentsInChildren<Text>(includeInactive: true).Where(t => !before.Contains(t)));
         return handler;
     }
 

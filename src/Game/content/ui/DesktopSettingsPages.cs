@@ -133,27 +133,8 @@ public static class DesktopSettingsPages
         public Slider Slider(Transform page, string caption, int row, float min, float max)
         {
             Label(page, caption, row);
-            RectTransform rect = kit.Rect(page, caption + " Slider", s_top, new Vector2(ControlX - 40f, -Y(row)), new Vector2(420f, 30f));
-            rect.Pivot = new Vector2(0.5f);
-            Image track = rect.SceneObject.AddComponent<Image>();
-            track.Sprite = kit.Pill;
-            track.Type = ImageType.Sliced;
-            track.Color = new Color(0.36f, 0.3f, 0.27f, 0.85f);
-            Slider slider = rect.SceneObject.AddComponent<Slider>();
-            RectTransform fill = kit.Stretch(rect.Transform, "Fill");
-            Image fillImage = fill.SceneObject.AddComponent<Image>();
-            fillImage.Sprite = kit.Pill;
-            fillImage.Type = ImageType.Sliced;
-            fillImage.Color = new Color(0.95f, 0.65f, 0.25f);
-            fillImage.RaycastTarget = false;
-            RectTransform area = kit.Stretch(rect.Transform, "Handle Area");
-            RectTransform handle = kit.Rect(area.Transform, "Handle", new Vector2(0.5f), Vector2.Zero, new Vector2(30f, 52f));
-            Image knob = handle.SceneObject.AddComponent<Image>();
-            knob.Sprite = kit.Pill;
-            knob.Type = ImageType.Sliced;
-            knob.RaycastTarget = false;
-            slider.FillRect = fill;
-            slider.HandleRect = handle;
+            Slider slider = kit.DragSlider(page, caption + " Slider", s_top, new Vector2(ControlX - 40f, -Y(row)), new Vector2(420f, 30f), new Vector2(30f, 52f));
+            slider.RectTransform.Pivot = new Vector2(0.5f);
             slider.MinValue = min;
             slider.MaxValue = max;
             slider.WholeNumbers = true;

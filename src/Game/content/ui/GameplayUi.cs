@@ -456,15 +456,6 @@ public sealed class GameplayUi
         return button;
     }
 
-    /// <summary>Paints widgets that another builder put on a panel of this UI in the game's colours.</summary>
-    public static void Restyle(IEnumerable<Text> texts)
-    {
-        foreach (Text text in texts)
-        {
-            text.Color = UiKit.Ink;
-        }
-    }
-
     /// <summary>Lets the key of a rebindable action, and a pad button, press <paramref name="button"/> while it is shown.</summary>
     public static void Shortcut(Button button, GameAction action, GamepadButton? pad)
     {

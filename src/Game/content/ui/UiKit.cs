@@ -172,6 +172,32 @@ public sealed class UiKit
         return slider;
     }
 
+    /// <summary>A slider the player drags: a rounded track, an orange fill and a handle of <paramref name="handleSize"/>.</summary>
+    public Slider DragSlider(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Vector2 handleSize)
+    {
+        RectTransform rect = Rect(parent, name, anchor, position, size);
+        Image track = rect.SceneObject.AddComponent<Image>();
+        track.Sprite = Pill;
+        track.Type = ImageType.Sliced;
+        track.Color = new Color(0.36f, 0.3f, 0.27f, 0.85f);
+        Slider slider = rect.SceneObject.AddComponent<Slider>();
+        RectTransform fill = Stretch(rect.Transform, "Fill");
+        Image fillImage = fill.SceneObject.AddComponent<Image>();
+        fillImage.Sprite = Pill;
+        fillImage.Type = ImageType.Sliced;
+        fillImage.Color = new Color(0.95f, 0.65f, 0.25f);
+        fillImage.RaycastTarget = false;
+        RectTransform area = Stretch(rect.Transform, "Handle Area");
+        RectTransform handle = Rect(area.Transform, "Handle", new Vector2(0.5f), Vector2.Zero, handleSize);
+        Image knob = handle.SceneObject.AddComponent<Image>();
+        knob.Sprite = Pill;
+        knob.Type = ImageType.Sliced;
+        knob.RaycastTarget = false;
+        slider.FillRect = fill;
+        slider.HandleRect = handle;
+        return slider;
+    }
+
     private static Button Clickable(SceneObject o, Image image)
     {
         Button button = o.AddComponent<Button>();
