@@ -77,6 +77,8 @@ public sealed class DesktopHost : IDisposable
             // Ctrl-C in the terminal and a stop from the system (SIGTERM) close the game as its window's close
             // button does, through the same shutdown: settings saved, records closed.
             _stopSignals = [PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnStopSignal), PosixSignalRegistration.Create(PosixSignal.SIGINT, OnStopSignal)];
+            // A display that goes away takes the same way out, short of closing a window that is gone already.
+            DisplayLossGuard.Guard(this);
             // Keys held when focus went away never report their release; let go of everything.
             _windowState.FocusLost += Input.State.ReleaseAll;
             Textures = new TextureCache();
@@ -223,10 +225,12 @@ public sealed class DesktopHost : IDisposable
             return;
         }
         _disposed = true;
+        DisplayLossGuard.Release(this);
         foreach (PosixSignalRegistration signal in _stopSignals)
         {
             signal.Dispose();
         }
+        Stopping?.Invoke();
         World.MakeCurrent();
         World.Dispose();
         Audio?.Dispose();
@@ -239,6 +243,30 @@ public sealed class DesktopHost : IDisposable
             Raylib.EnableCursor();
         }
         Raylib.CloseWindow();
+    }
+
+    /// <summary>Raised once as the host shuts down (a window close, a stop signal, the display going away), before the world is disposed.</summary>
+    /// <remarks>For what the program keeps beside the world, such as a recording's file, that must be closed on every way out.</remarks>
+    public event Action? Stopping;
+
+    /// <summary>The shutdown for a display that is gone: the world and what the program keeps, nothing of the window.</summary>
+    internal void ShutDownWithoutDisplay()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+        _disposed = true;
+        try
+        {
+            Stopping?.Invoke();
+        }
+        finally
+        {
+            World.MakeCurrent();
+            World.Dispose();
+            Audio?.Dispose();
+        }
     }
 
     // On the signal's own thread: it only asks. A second signal while the first is handled stops the process at once,

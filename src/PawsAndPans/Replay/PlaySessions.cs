@@ -28,6 +28,8 @@ public static class PlaySessions
         recorder.Recording.StartPrefs = startPrefs;
         writer.WriteHeader(recorder.Recording.Seed, startScene, startPrefs);
         host.Input.Source = recorder;
+        // A display that goes away ends the process from inside a frame: the file is closed on that way out too.
+        host.Stopping += writer.Dispose;
         try
         {
             while (!host.ShouldStop)

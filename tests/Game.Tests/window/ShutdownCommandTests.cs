@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Hearth.Inputs;
 using Hearth.Tests.Desktop;
+using Hearth.Tests.Fixtures;
 
 namespace PawsAndPans.Game.Tests.Window;
 
@@ -20,10 +21,14 @@ public sealed class ShutdownCommandTests(DesktopFixture fixture) : IDisposable
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
-    [Theory]
-    [InlineData(SigTerm, "SIGTERM")]
-    [InlineData(SigInt, "SIGINT")]
-    public void A_stop_signal_closes_the_game_as_its_window_does_with_the_recording_whole(int signal, string name)
+    [Fact]
+    public void A_stop_from_the_system_closes_the_game_as_its_window_does_with_the_recording_whole() =>
+        StopsCleanlyOn(SigTerm, "SIGTERM");
+
+    [MachineFact(MachineNeed.InterruptSignal)]
+    public void Ctrl_C_closes_the_game_as_its_window_does_with_the_recording_whole() => StopsCleanlyOn(SigInt, "SIGINT");
+
+    private void StopsCleanlyOn(int signal, string name)
     {
         Assert.NotNull(fixture.Display);
         string recording = Path.Combine(_folder, "session.play");
@@ -58,6 +63,51 @@ public sealed class ShutdownCommandTests(DesktopFixture fixture) : IDisposable
         InputRecording loaded = InputRecording.Load(recording);
         Assert.True(loaded.CutShort);
         Assert.True(loaded.Frames.Count > 10, $"only {loaded.Frames.Count} frames were kept");
+    }
+
+    [Fact]
+    public void A_display_that_goes_away_ends_the_game_in_one_line_with_the_no_display_code_and_the_recording_whole()
+    {
+        // A display of this test's own, so that stopping it takes nothing away from the other window tests.
+        using Process server = StartDisplay(out string display);
+        string recording = Path.Combine(_folder, "lost.play");
+        string data = Path.Combine(_folder, "data");
+        using Process game = Start(data, ("DISPLAY", display), "--record", recording);
+        try
+        {
+            WaitForFirstFrames(game, data);
+            WaitForFlushedFrames(recording);
+
+            Assert.Equal(0, Kill(server.Id, SigTerm));
+            (int code, string output) = WaitForExit(game);
+
+            Assert.True(code == 3, $"exit {code}: {output}");
+            Assert.Single(output.Split('\n'), l => l.Contains("display went away", StringComparison.Ordinal));
+            InputRecording loaded = InputRecording.Load(recording);
+            Assert.False(loaded.CutShort, "the recording was not closed");
+            Assert.True(loaded.Frames.Count > 10, $"{loaded.Frames.Count} frames");
+        }
+        finally
+        {
+            if (!server.HasExited)
+            {
+                server.Kill();
+            }
+        }
+    }
+
+    private static Process StartDisplay(out string display)
+    {
+        var start = new ProcessStartInfo("Xvfb") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (string a in (string[])["-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp"])
+        {
+            start.ArgumentList.Add(a);
+        }
+        Process server = Process.Start(start)!;
+        Task<string?> number = server.StandardOutput.ReadLineAsync();
+        Assert.True(number.Wait(TimeSpan.FromSeconds(15)) && number.Result is not null, "the test's own Xvfb did not come up");
+        display = ":" + number.Result!.Trim();
+        return server;
     }
 
     [Theory]

@@ -33,6 +33,10 @@ public sealed class MachineFactAttribute : FactAttribute
         {
             return "Named pipes and device files are Unix files.";
         }
+        if (needs.HasFlag(MachineNeed.InterruptSignal) && IgnoresInterrupt())
+        {
+            return "SIGINT is ignored in this test run (it was started as a background job), and a program started from it rightly keeps ignoring it.";
+        }
         if (needs.HasFlag(MachineNeed.FullDevice) && !File.Exists("/dev/full"))
         {
             return "This system has no /dev/full to stand for a full disk.";
@@ -42,5 +46,18 @@ public sealed class MachineFactAttribute : FactAttribute
             return "Tries the Linux build and its install scripts, which only run on Linux.";
         }
         return null;
+    }
+
+    /// <summary>Whether this process ignores SIGINT, which every program it starts then inherits.</summary>
+    private static bool IgnoresInterrupt()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return false;
+        }
+        string? ignored = File.ReadLines("/proc/self/status").FirstOrDefault(l => l.StartsWith("SigIgn:", StringComparison.Ordinal));
+        return ignored is not null
+            && ulong.TryParse(ignored["SigIgn:".Length..].Trim(), System.Globalization.NumberStyles.HexNumber, null, out ulong mask)
+            && (mask & (1UL << 1)) != 0;
     }
 }

@@ -20,4 +20,7 @@ public enum MachineNeed
 
     /// <summary>A Unix system: named pipes, device files and links to them.</summary>
     UnixFiles = 16,
+
+    /// <summary>SIGINT reaches the programs a test starts: the test run was not started as a background job, which ignores it.</summary>
+    InterruptSignal = 32,
 }

@@ -210,11 +210,13 @@ public sealed class InputRecordingTests : IDisposable
             }
         }
         Assert.InRange(new FileInfo(path).Length, 1, 4 * 1024 * 1024);
-        long before = GC.GetTotalAllocatedBytes();
+        // This thread's own: the other tests of the run allocate at the same time.
+        long before = GC.GetAllocatedBytesForCurrentThread();
 
         InvalidDataException e = Assert.ThrowsAny<InvalidDataException>(() => InputRecording.Load(path));
 
         Assert.Contains(bomb == "prefs" ? "longer than" : "frames", e.Message);
-        Assert.True(GC.GetTotalAllocatedBytes() - before < 512L * 1024 * 1024, "the refusal took too much memory");
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(allocated < 512L * 1024 * 1024, $"the refusal took {allocated / (1024 * 1024)} MB");
     }
 }

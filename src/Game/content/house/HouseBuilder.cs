@@ -285,10 +285,13 @@ public static class HouseBuilder
         float height = o.Top - o.Bottom;
         const float Lining = 0.025f;
         const float Casing = 0.07f;
-        // Linings cover the wall's cut edges, so nothing shows through the wall from an angle.
-        trim.AddBox(Along(o.From + Lining * 0.5f, o.Bottom + height * 0.5f, 0f), Size(Lining, height, T + 0.004f), colour);
-        trim.AddBox(Along(o.To - Lining * 0.5f, o.Bottom + height * 0.5f, 0f), Size(Lining, height, T + 0.004f), colour);
-        trim.AddBox(Along(o.Centre, o.Top - Lining * 0.5f, 0f), Size(o.Width, Lining, T + 0.004f), colour);
+        // Linings cover the wall's cut edges, so nothing shows through the wall from an angle. They reach a little into
+        // the wall as well: standing proud of its faces there, they hide the cut edge instead of meeting it edge to
+        // edge, where the rasteriser would leave a dotted seam open at some scales.
+        const float IntoWall = 0.012f;
+        trim.AddBox(Along(o.From + (Lining - IntoWall) * 0.5f, o.Bottom + height * 0.5f, 0f), Size(Lining + IntoWall, height + IntoWall, T + 0.004f), colour);
+        trim.AddBox(Along(o.To - (Lining - IntoWall) * 0.5f, o.Bottom + height * 0.5f, 0f), Size(Lining + IntoWall, height + IntoWall, T + 0.004f), colour);
+        trim.AddBox(Along(o.Centre, o.Top - (Lining - IntoWall) * 0.5f, 0f), Size(o.Width + 2f * IntoWall, Lining + IntoWall, T + 0.004f), colour);
         foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
         {
             float across = side * (T * 0.5f + 0.008f);
