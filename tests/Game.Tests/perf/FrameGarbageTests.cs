@@ -13,6 +13,7 @@ namespace PawsAndPans.Game.Tests.Perf;
 /// warmed up, a frame of the menu, of play, of the start cutscene, of Granny's grab or of the podium leaves no garbage
 /// behind.
 /// </summary>
+[Collection(AloneCollection.Name)]
 public sealed class FrameGarbageTests
 {
     private const int Frames = 120;
