@@ -96,6 +96,28 @@ public sealed class ShutdownCommandTests(DesktopFixture fixture) : IDisposable
         }
     }
 
+    [Fact]
+    public void A_replay_in_the_window_leaves_no_temporary_data_folder_behind()
+    {
+        Assert.NotNull(fixture.Display);
+        string temp = Directory.CreateDirectory(Path.Combine(_folder, "temp")).FullName;
+        string file = Path.Combine(_folder, "short.play");
+        var recording = new InputRecording { Seed = 5, StartScene = 0, StartPrefs = "{ \"ints\": { \"CurrentSession\": 2 } }" };
+        for (int i = 0; i < 30; i++)
+        {
+            recording.Frames.Add(new InputFrame { FrameTime = 1f / 60f, ScreenWidth = 640, ScreenHeight = 360 });
+        }
+        recording.Save(file);
+        // The replay's data folder is made in the temporary folder, which the variable moves to one of this test's own.
+        using Process game = Start(Path.Combine(_folder, "data"), ("TMPDIR", temp), "--replay", file);
+
+        (int code, string output) = WaitForExit(game);
+
+        Assert.True(code == 0, $"exit {code}: {output}");
+        Assert.Contains("Replayed 30 frames", output);
+        Assert.Empty(Directory.GetFileSystemEntries(temp, "pawsandpans-replay-*"));
+    }
+
     private static Process StartDisplay(out string display)
     {
         var start = new ProcessStartInfo("Xvfb") { RedirectStandardOutput = true, RedirectStandardError = true };
