@@ -72,9 +72,37 @@ public sealed class InputRecordingWriter : IDisposable
         Guard(() => InputRecording.WriteHeader(_writer, seed, startScene, startPrefs));
     }
 
-    public void WriteFrame(InputFrame frame) => Write(() => InputRecording.WriteFrame(_writer, frame));
+    public void WriteFrame(InputFrame frame)
+    {
+        if (Writable())
+        {
+            try
+            {
+                InputRecording.WriteFrame(_writer, frame);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+            {
+                Failed = e;
+            }
+            FlushWhenDue();
+        }
+    }
 
-    public void WriteCheckpoint(int frame, ulong hash) => Write(() => InputRecording.WriteCheckpoint(_writer, frame, hash));
+    public void WriteCheckpoint(int frame, ulong hash)
+    {
+        if (Writable())
+        {
+            try
+            {
+                InputRecording.WriteCheckpoint(_writer, frame, hash);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+            {
+                Failed = e;
+            }
+            FlushWhenDue();
+        }
+    }
 
     /// <summary>Pushes everything written so far to the file.</summary>
     public void Flush()
@@ -122,13 +150,18 @@ public sealed class InputRecordingWriter : IDisposable
         }
     }
 
-    private void Write(Action write)
+    // Frames are written every frame of a recorded session: no closure per call here.
+    private bool Writable()
     {
         if (!_headerWritten)
         {
             throw new InvalidOperationException("Write the header first.");
         }
-        Guard(write);
+        return Failed is null;
+    }
+
+    private void FlushWhenDue()
+    {
         if (_sinceFlush.Elapsed >= FlushInterval)
         {
             Flush();
