@@ -93,6 +93,9 @@ public sealed class GameplayUi
     /// <summary>Reference pixels at the top of the screen kept free for the banner ad shown during play.</summary>
     public const float BannerStrip = AdBannerDisplay.MaxBannerHeight;
 
+    /// <summary>Reference pixels from the hint button's bottom edge down to the bottom of its key label.</summary>
+    public const float HintLabelDrop = 64f;
+
     public GameIcons Icons { get; }
 
     public Canvas Canvas { get; }
@@ -251,8 +254,9 @@ public sealed class GameplayUi
         HudSettings = _kit.IconButton(hud, "Settings", Icons.Gear, s_topRight, new Vector2(-30f, -30f), 110f);
         HudPause = _kit.IconButton(hud, "Pause", Icons.Pause, s_topRight, new Vector2(-160f, -30f), 110f);
         Hint = _kit.IconButton(hud, "Hint", Icons.Bulb, s_topLeft, new Vector2(30f, -30f), 110f, new Color(1f, 0.86f, 0.35f));
-        // On a dark pill of its own: cream letters alone vanish against the house's light walls.
-        RectTransform hintLabel = _kit.Panel(Hint.Transform, "Label", s_bottom, new Vector2(0f, -50f), new Vector2(150f, 44f), UiKit.Glass);
+        // On a dark pill of its own: cream letters alone vanish against the house's light walls. It hangs clear of the
+        // disc and the disc's shadow, so the round button still reads as round.
+        RectTransform hintLabel = _kit.Panel(Hint.Transform, "Label", s_bottom, new Vector2(0f, -HintLabelDrop), new Vector2(150f, 44f), UiKit.Glass);
         hintLabel.SceneObject.GetComponent<Image>()!.RaycastTarget = false;
         Named(_kit.Caption(hintLabel.Transform, "Hint (H)", 28f, UiKit.Cream), GameAction.Hint, "Hint ({0})");
         RectTransform level = _kit.Panel(hud, "Level", s_topLeft, new Vector2(170f, -45f), new Vector2(230f, 80f), UiKit.Glass);
