@@ -9,7 +9,8 @@ namespace PawsAndPans.Game.Match;
 /// <remarks>
 /// The first manager created publishes itself and survives scene loads; a copy from a reloaded scene still reads
 /// the stored preferences (so the new scene's toggle images show them) and then removes its own object.
-/// Effects play on temporary objects that go when their clip ends; those belong to the scene that is on show.
+/// Effects play on objects of the scene that is on show, switched off when the effect is over and reused by the next
+/// one, so an effect started in play leaves no garbage; a scene load takes them with the scene.
 /// </remarks>
 public sealed class SoundsManager : Behaviour
 {
@@ -35,6 +36,9 @@ public sealed class SoundsManager : Behaviour
     public AudioClip? ButtonClip;
     public AudioClip[] WhenCatCaught = [];
     public AudioSource BackgroundMusic = null!;
+
+    private readonly List<EffectVoice> _effects = [];
+    private readonly Dictionary<AudioClip, string> _effectNames = [];
 
     public static SoundsManager? instance { get => s_instance.Value; set => s_instance.Value = value; }
 
@@ -70,16 +74,29 @@ public sealed class SoundsManager : Behaviour
         {
             return;
         }
-        var effect = new SceneObject("Effect " + audioClip.Name);
-        AudioSource source = effect.AddComponent<AudioSource>();
-        source.Clip = audioClip;
-        source.Volume = maxVolume;
-        source.Play();
+        if (!_effectNames.TryGetValue(audioClip, out string? name))
+        {
+            name = "Effect " + audioClip.Name;
+            _effectNames[audioClip] = name;
+        }
+        float lasts = isDestroyManualTime ? time : audioClip.Length;
+        FreeEffect().Start(name, audioClip, maxVolume, World.Time.Now + lasts);
         if (isResetVolume)
         {
             Invoke(nameof(ResetVolume), audioClip.Length);
         }
-        SceneObject.Destroy(effect, isDestroyManualTime ? time : audioClip.Length);
+    }
+
+    protected override void OnUpdate()
+    {
+        double now = World.Time.Now;
+        foreach (EffectVoice effect in _effects)
+        {
+            if (effect.IsAlive && effect.Sounding && effect.EndsAt <= now)
+            {
+                effect.End();
+            }
+        }
     }
 
     public void ResetVolume() => BackgroundMusic.Volume = isMusicOn ? MusicVolume : 0f;
@@ -132,6 +149,23 @@ public sealed class SoundsManager : Behaviour
         isMusicOn = isSoundOn = isVibrationOn = true;
         SavePreferences();
         PaintSwitches();
+    }
+
+    private EffectVoice FreeEffect()
+    {
+        // Effects of a scene that was unloaded went with it.
+        _effects.RemoveAll(static e => !e.IsAlive);
+        foreach (EffectVoice effect in _effects)
+        {
+            if (!effect.Sounding)
+            {
+                return effect;
+            }
+        }
+        var made = new SceneObject("Effect");
+        var voice = new EffectVoice(made, made.AddComponent<AudioSource>());
+        _effects.Add(voice);
+        return voice;
     }
 
     private void LoadPreferences()
