@@ -113,12 +113,17 @@ public sealed class SoundsManager : Behaviour
     public void GrannytalkToCat()
     {
         // An empty entry in the list is passed over: with no line to say, the warning keeps the length it has.
-        AudioClip[] usable = Array.FindAll(WhenCatCaught, static c => c is { Length: > 0f });
-        if (usable.Length == 0)
+        // Counted and picked in place rather than copied out, so a warning leaves no garbage.
+        int usable = 0;
+        foreach (AudioClip? c in WhenCatCaught)
+        {
+            usable += IsSayable(c) ? 1 : 0;
+        }
+        if (usable == 0)
         {
             return;
         }
-        AudioClip line = usable[Rng.Range(0, usable.Length)];
+        AudioClip line = NthSayable(Rng.Range(0, usable));
         // The warning cutscene lasts as long as the line, heard or not, so its length is set before it starts.
         if (GameManager.instance is { } match)
         {
@@ -149,6 +154,20 @@ public sealed class SoundsManager : Behaviour
         isMusicOn = isSoundOn = isVibrationOn = true;
         SavePreferences();
         PaintSwitches();
+    }
+
+    private static bool IsSayable(AudioClip? clip) => clip is { Length: > 0f };
+
+    private AudioClip NthSayable(int n)
+    {
+        foreach (AudioClip? c in WhenCatCaught)
+        {
+            if (IsSayable(c) && n-- == 0)
+            {
+                return c!;
+            }
+        }
+        throw new InvalidOperationException("fewer voice lines than counted");
     }
 
     private EffectVoice FreeEffect()

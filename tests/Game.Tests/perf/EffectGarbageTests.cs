@@ -7,7 +7,7 @@ namespace PawsAndPans.Game.Tests.Perf;
 /// <summary>
 /// Effects started again and again on the gameplay scene, counted with the thread's allocation counter: once the
 /// first round has made the effects' objects, starting an effect, the frames it sounds in, its end and the music's
-/// volume coming back leave no garbage behind.
+/// volume coming back leave no garbage behind; nor does Granny's warning line after a catch.
 /// </summary>
 [Collection(AloneCollection.Name)]
 public sealed class EffectGarbageTests
@@ -48,5 +48,26 @@ public sealed class EffectGarbageTests
             }
         }
         Assert.True(garbage.Count == 0, $"effects left garbage: {string.Join(", ", garbage)}");
+    }
+
+    [Fact]
+    public void SayingAWarningLineAgainAndAgainAllocatesNothing()
+    {
+        using var match = new MatchHost();
+        SoundsManager sounds = match.Sounds;
+        sounds.GrannytalkToCat();
+        var said = new HashSet<AudioClip>();
+
+        long garbage = 0;
+        for (int i = 0; i < 40; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            sounds.GrannytalkToCat();
+            garbage += GC.GetAllocatedBytesForCurrentThread() - before;
+            said.Add(sounds.BackgroundMusic.Clip!);
+        }
+
+        Assert.Equal(MatchScene.VoiceLines.ToHashSet(), said);
+        Assert.Equal(0, garbage);
     }
 }
