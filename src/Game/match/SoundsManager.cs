@@ -9,7 +9,8 @@ namespace PawsAndPans.Game.Match;
 /// <remarks>
 /// The first manager created publishes itself and survives scene loads; a copy from a reloaded scene still reads
 /// the stored preferences (so the new scene's toggle images show them) and then removes its own object.
-/// Effects play on temporary objects that go when their clip ends; those belong to the scene that is on show.
+/// Effects play on objects of the scene that is on show, switched off when the effect is over and reused by the next
+/// one, so an effect started in play leaves no garbage; a scene load takes them with the scene.
 /// </remarks>
 public sealed class SoundsManager : Behaviour
 {
@@ -35,6 +36,9 @@ public sealed class SoundsManager : Behaviour
     public AudioClip? ButtonClip;
     public AudioClip[] WhenCatCaught = [];
     public AudioSource BackgroundMusic = null!;
+
+    private readonly List<EffectVoice> _effects = [];
+    private readonly Dictionary<AudioClip, string> _effectNames = [];
 
     public static SoundsManager? instance { get => s_instance.Value; set => s_instance.Value = value; }
 
@@ -70,16 +74,29 @@ public sealed class SoundsManager : Behaviour
         {
             return;
         }
-        var effect = new SceneObject("Effect " + audioClip.Name);
-        AudioSource source = effect.AddComponent<AudioSource>();
-        source.Clip = audioClip;
-        source.Volume = maxVolume;
-        source.Play();
+        if (!_effectNames.TryGetValue(audioClip, out string? name))
+        {
+            name = "Effect " + audioClip.Name;
+            _effectNames[audioClip] = name;
+        }
+        float lasts = isDestroyManualTime ? time : audioClip.Length;
+        FreeEffect().Start(name, audioClip, maxVolume, World.Time.Now + lasts);
         if (isResetVolume)
         {
             Invoke(nameof(ResetVolume), audioClip.Length);
         }
-        SceneObject.Destroy(effect, isDestroyManualTime ? time : audioClip.Length);
+    }
+
+    protected override void OnUpdate()
+    {
+        double now = World.Time.Now;
+        foreach (EffectVoice effect in _effects)
+        {
+            if (effect.IsAlive && effect.Sounding && effect.EndsAt <= now)
+            {
+                effect.End();
+            }
+        }
     }
 
     public void ResetVolume() => BackgroundMusic.Volume = isMusicOn ? MusicVolume : 0f;
@@ -96,12 +113,17 @@ public sealed class SoundsManager : Behaviour
     public void GrannytalkToCat()
     {
         // An empty entry in the list is passed over: with no line to say, the warning keeps the length it has.
-        AudioClip[] usable = Array.FindAll(WhenCatCaught, static c => c is { Length: > 0f });
-        if (usable.Length == 0)
+        // Counted and picked in place rather than copied out, so a warning leaves no garbage.
+        int usable = 0;
+        foreach (AudioClip? c in WhenCatCaught)
+        {
+            usable += IsSayable(c) ? 1 : 0;
+        }
+        if (usable == 0)
         {
             return;
         }
-        AudioClip line = usable[Rng.Range(0, usable.Length)];
+        AudioClip line = NthSayable(Rng.Range(0, usable));
         // The warning cutscene lasts as long as the line, heard or not, so its length is set before it starts.
         if (GameManager.instance is { } match)
         {
@@ -132,6 +154,37 @@ public sealed class SoundsManager : Behaviour
         isMusicOn = isSoundOn = isVibrationOn = true;
         SavePreferences();
         PaintSwitches();
+    }
+
+    private static bool IsSayable(AudioClip? clip) => clip is { Length: > 0f };
+
+    private AudioClip NthSayable(int n)
+    {
+        foreach (AudioClip? c in WhenCatCaught)
+        {
+            if (IsSayable(c) && n-- == 0)
+            {
+                return c!;
+            }
+        }
+        throw new InvalidOperationException("fewer voice lines than counted");
+    }
+
+    private EffectVoice FreeEffect()
+    {
+        // Effects of a scene that was unloaded went with it.
+        _effects.RemoveAll(static e => !e.IsAlive);
+        foreach (EffectVoice effect in _effects)
+        {
+            if (!effect.Sounding)
+            {
+                return effect;
+            }
+        }
+        var made = new SceneObject("Effect");
+        var voice = new EffectVoice(made, made.AddComponent<AudioSource>());
+        _effects.Add(voice);
+        return voice;
     }
 
     private void LoadPreferences()

@@ -64,7 +64,7 @@ public abstract partial class Behaviour
             }
             return;
         }
-        World.AddDelayedCall(new DelayedCall(this, methodName, method, World.Time.Now + Math.Max(0f, seconds), rate));
+        World.AddDelayedCall(this, methodName, method, World.Time.Now + Math.Max(0f, seconds), rate);
     }
 
     private static Action<Behaviour>? Resolve(Type type, string name)

@@ -9,6 +9,7 @@ public sealed partial class World
     private List<Routine> _endOfFrame = [];
     private List<Routine> _endOfFrameResuming = [];
     private readonly List<DelayedCall> _delayedCalls = [];
+    private readonly Stack<DelayedCall> _spareDelayedCalls = new();
     private bool _routinesDirty;
 
     /// <summary>Routines that have not ended, for diagnostics and tests.</summary>
@@ -50,7 +51,15 @@ public sealed partial class World
         }
     }
 
-    internal void AddDelayedCall(DelayedCall call) => _delayedCalls.Add(call);
+    internal void AddDelayedCall(Behaviour owner, string methodName, Action<Behaviour> method, double dueTime, float repeatRate)
+    {
+        if (!_spareDelayedCalls.TryPop(out DelayedCall? call))
+        {
+            call = new DelayedCall();
+        }
+        call.Set(owner, methodName, method, dueTime, repeatRate);
+        _delayedCalls.Add(call);
+    }
 
     internal void CancelDelayedCalls(Behaviour owner, string? methodName)
     {
@@ -222,7 +231,22 @@ public sealed partial class World
             }
             Call(call.Owner, call.Method);
         }
-        _delayedCalls.RemoveAll(static c => c.Cancelled || c.Owner.IsDestroyed);
+        // Calls added by the calls above are kept too; the ones that are over become spares.
+        int kept = 0;
+        for (int i = 0; i < _delayedCalls.Count; i++)
+        {
+            DelayedCall call = _delayedCalls[i];
+            if (call.Cancelled || call.Owner.IsDestroyed)
+            {
+                call.Clear();
+                _spareDelayedCalls.Push(call);
+            }
+            else
+            {
+                _delayedCalls[kept++] = call;
+            }
+        }
+        _delayedCalls.RemoveRange(kept, _delayedCalls.Count - kept);
     }
 
     private void CompactRoutines()

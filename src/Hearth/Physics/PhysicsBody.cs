@@ -62,6 +62,12 @@ internal sealed class PhysicsBody
 
     public bool IsDynamic => Kind == BodyKind.Rigid && !Rigidbody!.IsKinematic;
 
+    /// <summary>How deep past a surface's face a body may land in one step: well inside the triangles' solid back.</summary>
+    private const float SurfaceLanding = ColliderTriangleShape.Backing * 0.6f;
+
+    private Vector3 _velocityBeforeSweep;
+    private Vector3 _spinBeforeSweep;
+
     /// <summary>The thinnest and the widest extent of the body's shapes, measured when they were built.</summary>
     public float MinExtent { get; private set; }
 
@@ -84,9 +90,13 @@ internal sealed class PhysicsBody
                 case CollisionDetectionMode.Automatic:
                     float speed = (float)Jitter.Velocity.Length() + (float)Jitter.AngularVelocity.Length() * MaxExtent * 0.5f;
                     // A quarter of its own size keeps a body from sinking through a surface (a mesh, a heightfield:
-                    // no thickness); half of a solid obstacle's thickness on top still leaves the contact on its near
-                    // side, so it pushes the body back out the way it came.
-                    float reach = MinExtent * 0.25f + (float.IsFinite(thinnestObstacle) ? 0.5f * thinnestObstacle : MinExtent * 0.75f);
+                    // no thickness), and a big body must not land deeper than the solid back of the surface's
+                    // triangles either, or it comes to rest sunk into the ground; half of a solid obstacle's
+                    // thickness on top still leaves the contact on its near side, so it pushes the body back out
+                    // the way it came.
+                    float reach = thinnestObstacle <= 0f
+                        ? MathF.Min(MinExtent * 0.25f, SurfaceLanding)
+                        : MinExtent * 0.25f + (float.IsFinite(thinnestObstacle) ? 0.5f * thinnestObstacle : MinExtent * 0.75f);
                     sweep = speed * step > reach;
                     break;
             }
@@ -94,6 +104,80 @@ internal sealed class PhysicsBody
         if (Jitter.EnableCcd != sweep)
         {
             Jitter.EnableCcd = sweep;
+        }
+        if (sweep)
+        {
+            _velocityBeforeSweep = Jitter.Velocity.ToNumerics();
+            _spinBeforeSweep = Jitter.AngularVelocity.ToNumerics();
+        }
+    }
+
+    /// <summary>The normal of the contact that pushed hardest on the body in the last step (either way round).</summary>
+    private bool TryStrongestContactNormal(out Vector3 normal)
+    {
+        normal = Vector3.Zero;
+        float strongest = 0f;
+        foreach (Arbiter arbiter in Jitter.Contacts)
+        {
+            ref ContactData data = ref arbiter.Handle.Data;
+            for (int i = 0; i < 4; i++)
+            {
+                // The high four bits mark the contacts the last solve used, even one that broke as the body moved on.
+                if ((data.UsageMask & ((ContactData.MaskContact0 << i) | (ContactData.MaskContact0 << (i + 4)))) == 0)
+                {
+                    continue;
+                }
+                ContactData.Contact contact = i switch
+                {
+                    0 => data.Contact0,
+                    1 => data.Contact1,
+                    2 => data.Contact2,
+                    _ => data.Contact3,
+                };
+                float impulse = MathF.Abs((float)contact.Impulse);
+                if (impulse > strongest)
+                {
+                    strongest = impulse;
+                    normal = contact.Normal.ToNumerics();
+                }
+            }
+        }
+        return strongest > 0f && normal.LengthSquared() > 0.5f;
+    }
+
+    /// <summary>
+    /// After a swept step in which the body struck something, keeps only the stop along the impact: the sweep's
+    /// contacts leave a little sideways push and spin that the same impact found at the end of a step does not, and
+    /// nothing takes it away again, so a ball dropped onto the ground would roll off from where it fell.
+    /// </summary>
+    public void SettleSweptImpact(float step, Vector3 gravity)
+    {
+        if (!Jitter.EnableCcd || !Jitter.IsActive)
+        {
+            return;
+        }
+        Vector3 free = _velocityBeforeSweep + (Jitter.AffectedByGravity ? gravity * step : Vector3.Zero);
+        Vector3 after = Jitter.Velocity.ToNumerics();
+        if (Vector3.DistanceSquared(after, free) < 1e-6f || !TryStrongestContactNormal(out Vector3 normal))
+        {
+            return;
+        }
+        // Only ever takes away: the push along the contact stays as the solver left it, and the sideways motion and
+        // the spin may keep no more than the body brought into the step (friction may have slowed them).
+        Vector3 sideways = after - Vector3.Dot(after, normal) * normal;
+        float sidewaysBefore = (free - Vector3.Dot(free, normal) * normal).Length();
+        float sidewaysAfter = sideways.Length();
+        if (sidewaysAfter > sidewaysBefore)
+        {
+            Jitter.Velocity = (after - sideways * (1f - sidewaysBefore / sidewaysAfter)).ToJ();
+        }
+        Vector3 spin = Jitter.AngularVelocity.ToNumerics();
+        // Friction may turn sliding into rolling: a body skidding sideways in may come out spinning at that speed.
+        float spinAllowed = _spinBeforeSweep.Length() + sidewaysBefore / MathF.Max(MinExtent * 0.5f, 1e-3f);
+        float spinAfter = spin.Length();
+        if (spinAfter > spinAllowed)
+        {
+            Jitter.AngularVelocity = (spin * (spinAllowed / spinAfter)).ToJ();
         }
     }
 

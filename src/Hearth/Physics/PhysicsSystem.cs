@@ -162,10 +162,12 @@ public sealed partial class PhysicsSystem : WorldSystem, IDisposable
             _stepping = false;
         }
 
+        Vector3 gravity = Gravity;
         foreach (PhysicsBody body in _bodies)
         {
             if (body.IsDynamic && body.Jitter.IsActive)
             {
+                body.SettleSweptImpact(fixedDeltaTime, gravity);
                 body.PushPose();
             }
         }

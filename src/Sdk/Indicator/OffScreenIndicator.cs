@@ -38,9 +38,15 @@ public sealed class OffScreenIndicator : Behaviour
     public int ShownCount { get; private set; }
 
     /// <summary>Creates the overlay as a full-screen widget under <paramref name="canvas"/>.</summary>
-    public static OffScreenIndicator Build(Canvas canvas, string name = "OffScreenIndicator")
+    public static OffScreenIndicator Build(Canvas canvas, string name = "OffScreenIndicator") => Build(canvas.Transform, name);
+
+    /// <summary>
+    /// Creates the overlay as a full-screen widget under <paramref name="layer"/>, a widget of a canvas: the pointers
+    /// draw where that layer does among its siblings, so panels built after it cover them.
+    /// </summary>
+    public static OffScreenIndicator Build(Transform layer, string name = "OffScreenIndicator")
     {
-        SceneObject o = canvas.World.CreateObject(name, canvas.Transform);
+        SceneObject o = layer.SceneObject.World.CreateObject(name, layer);
         o.AddComponent<RectTransform>().Stretch();
         return o.AddComponent<OffScreenIndicator>();
     }

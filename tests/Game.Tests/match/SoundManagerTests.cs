@@ -171,9 +171,61 @@ public sealed class SoundManagerTests
         Assert.Same(clip, source.Clip);
 
         match.Host.Run(goneAfter - 0.1f);
-        Assert.True(SceneObject.IsAlive(effect));
+        Assert.Same(effect, match.Host.FindObject("Effect thump"));
         match.Host.Run(0.2f);
-        Assert.False(SceneObject.IsAlive(effect));
+        Assert.Null(match.Host.FindObject("Effect thump"));
+        Assert.False(source.IsPlaying);
+        Assert.Equal(0, match.EffectCount);
+    }
+
+    [Fact]
+    public void EffectsThatOverlapEachSoundOnTheirOwnObjectAndAnOverEffectsObjectServesTheNext()
+    {
+        using var match = new MatchHost();
+        AudioClip thump = TestClips.Sine("thump", 200f, 0.5f);
+        AudioClip ding = TestClips.Sine("ding", 800f, 0.3f);
+        match.Sounds.isMusicOn = true;
+        match.Sounds.BackgroundMusic.Volume = 0.2f;
+
+        match.Sounds.PlayEffectSound(thump, 0.8f, true, false, 4f);
+        match.Sounds.PlayEffectSound(ding, 0.5f, false, false, 4f);
+        SceneObject first = match.Host.FindObject("Effect thump")!;
+        SceneObject second = match.Host.FindObject("Effect ding")!;
+        Assert.NotSame(first, second);
+        Assert.Equal(2, match.EffectCount);
+        Assert.Equal(0.5f, second.GetComponent<AudioSource>()!.Volume);
+
+        match.Host.Run(0.4f);
+        Assert.Null(match.Host.FindObject("Effect ding"));
+        Assert.True(first.GetComponent<AudioSource>()!.IsPlaying, "the longer effect sounds on");
+        Assert.Equal(0.2f, match.Sounds.BackgroundMusic.Volume);
+
+        match.Sounds.PlayEffectSound(thump, 0.7f, false, false, 4f);
+        Assert.Same(second, match.Host.World.FindAll<AudioSource>().Single(a => a.SceneObject.Name == "Effect thump" && a.Volume == 0.7f).SceneObject);
+        Assert.True(second.GetComponent<AudioSource>()!.IsPlaying);
+        Assert.Same(thump, second.GetComponent<AudioSource>()!.Clip);
+
+        match.Host.Run(0.6f);
+        Assert.Equal(0, match.EffectCount);
+        // The reset asked for by the first effect still comes when its clip ends.
+        Assert.Equal(SoundsManager.MusicVolume, match.Sounds.BackgroundMusic.Volume);
+    }
+
+    [Fact]
+    public void AnEffectSoundingWhenTheSceneIsLoadedAgainGoesWithItAndTheNextEffectStillPlays()
+    {
+        using var match = new MatchHost();
+        AudioClip thump = TestClips.Sine("thump", 200f, 2f);
+        match.Sounds.PlayEffectSound(thump, 0.8f, false, false, 4f);
+        SceneObject before = match.Host.FindObject("Effect thump")!;
+
+        match.Host.World.Scenes.LoadNow(GameManager.GameplaySceneIndex);
+        match.Host.Step();
+        Assert.False(SceneObject.IsAlive(before));
+        Assert.Equal(0, match.EffectCount);
+
+        match.Sounds.PlayEffectSound(thump, 0.8f, false, false, 4f);
+        Assert.True(match.Host.FindObject("Effect thump")?.GetComponent<AudioSource>()?.IsPlaying);
     }
 
     [Fact]

@@ -5,6 +5,7 @@ using Hearth.UI;
 using PawsAndPans.Game.Content.Scenes;
 using PawsAndPans.Game.Match;
 using PawsAndPans.Game.Tests.Scenes;
+using PawsAndPans.Sdk.Indicator;
 
 namespace PawsAndPans.Game.Tests.Menus;
 
@@ -81,6 +82,41 @@ public sealed class PauseMenuTests
         Tap(host, KeyCode.Escape);
         Assert.Equal(1f, Time.TimeScale);
         Assert.True(match.IsInPlay);
+    }
+
+    [Fact]
+    public void A_hint_pointer_draws_under_the_pause_menu_and_under_the_settings_popup_over_it()
+    {
+        using HeadlessHost host = GameplaySceneTests.IntoPlayByKeys();
+        GameManager match = GameManager.instance!;
+        OffScreenIndicator overlay = host.World.FindAll<OffScreenIndicator>().Single();
+        host.World.FindAll<OffScreenIndicatorTarget>().First().Enabled = true;
+        host.Step();
+        host.Step();
+        Assert.Equal(1, overlay.ShownCount);
+
+        Tap(host, KeyCode.Escape);
+        Assert.True(Pause(match).ActiveInScene);
+        AssertDrawsUnder(host, overlay, Pause(match));
+
+        host.Click(ButtonIn(Pause(match), "Settings"));
+        host.Step();
+        host.Step();
+        Assert.True(match.uiHandler.SettingPanel.ActiveInScene);
+        AssertDrawsUnder(host, overlay, match.uiHandler.SettingPanel);
+    }
+
+    private static void AssertDrawsUnder(HeadlessHost host, OffScreenIndicator overlay, SceneObject popup)
+    {
+        IReadOnlyList<UiDrawItem> draws = host.Ui.DrawList;
+        int pointer = draws.ToList().FindIndex(d => d.Graphic == overlay.Pointers[0]);
+        Assert.True(pointer >= 0, "the pointer is drawn");
+        var popupGraphics = new HashSet<Graphic>(popup.GetComponentsInChildren<Graphic>());
+        int firstOfPopup = draws.ToList().FindIndex(d => popupGraphics.Contains(d.Graphic));
+        Assert.True(firstOfPopup >= 0, $"{popup.Name} is drawn");
+        Assert.True(draws[pointer].SortOrder < draws[firstOfPopup].SortOrder
+            || (draws[pointer].SortOrder == draws[firstOfPopup].SortOrder && pointer < firstOfPopup),
+            $"the pointer (draw {pointer}) comes before {popup.Name} (first draw {firstOfPopup})");
     }
 
     [Fact]

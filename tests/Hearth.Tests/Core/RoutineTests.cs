@@ -46,6 +46,10 @@ public sealed class RoutineTests
 
         public void TriggerBreak() => Journal.Add("invoked");
 
+        public int Ticks;
+
+        public void Tick() => Ticks++;
+
         public void Breaks() => throw new InvalidOperationException("vase already broken");
 
         public Routine? Self;
@@ -279,6 +283,56 @@ public sealed class RoutineTests
             Assert.Throws<InvalidOperationException>(() => waiter.SceneObject.SendMessage(nameof(Waiter.Breaks)));
             waiter.Invoke(nameof(Waiter.Breaks), 0f);
             Assert.Throws<InvalidOperationException>(() => host.Step());
+        }
+    }
+
+    [Fact]
+    public void DelayedCallsStartedAgainAndAgainAllocateNothingOnceWarm()
+    {
+        (HeadlessHost host, Waiter waiter) = Make();
+        using (host)
+        {
+            void Round()
+            {
+                waiter.Invoke(nameof(Waiter.Tick), 0.05f);
+                waiter.Invoke(nameof(Waiter.Tick), 0.1f);
+                waiter.InvokeRepeating(nameof(Waiter.TriggerBreak), 1f, 1f);
+                waiter.CancelInvoke(nameof(Waiter.TriggerBreak));
+                host.Run(0.15f, 0.05f);
+            }
+            Round();
+            Round();
+            int ticks = waiter.Ticks;
+
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 20; i++)
+            {
+                Round();
+            }
+            long garbage = GC.GetAllocatedBytesForCurrentThread() - before;
+
+            Assert.Equal(ticks + 40, waiter.Ticks);
+            Assert.DoesNotContain("invoked", waiter.Journal);
+            Assert.False(waiter.IsInvoking());
+            Assert.Equal(0, garbage);
+        }
+    }
+
+    [Fact]
+    public void AReusedDelayedCallIsNotCancelledByACancelMeantForTheCallItReplaced()
+    {
+        (HeadlessHost host, Waiter waiter) = Make();
+        using (host)
+        {
+            waiter.Invoke(nameof(Waiter.TriggerBreak), 0.05f);
+            waiter.CancelInvoke(nameof(Waiter.TriggerBreak));
+            host.Step(0.05f);
+            waiter.Invoke(nameof(Waiter.Tick), 0.05f);
+            Assert.True(waiter.IsInvoking(nameof(Waiter.Tick)));
+            Assert.False(waiter.IsInvoking(nameof(Waiter.TriggerBreak)));
+            host.Run(0.1f, 0.05f);
+            Assert.Equal(1, waiter.Ticks);
+            Assert.DoesNotContain("invoked", waiter.Journal);
         }
     }
 

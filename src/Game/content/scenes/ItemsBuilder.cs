@@ -51,7 +51,7 @@ public static class ItemsBuilder
             LampLook look = Lamp(world, root.Transform, lamp, ui);
             lamps?.Add(look);
         }
-        OffScreenIndicator.Build(ui.Canvas).TargetCamera = eye;
+        OffScreenIndicator.Build(ui.PointerLayer.Transform).TargetCamera = eye;
         return manager;
     }
 

@@ -60,6 +60,8 @@ public sealed class GameplayUi
                 KeepOut.Add(rect);
             }
         }
+        // Pointers to hinted items lie over the world and the HUD but under every panel and popup opened over play.
+        PointerLayer = _kit.Stretch(Gameplay.Transform, "Pointer Layer");
         MobileControls = _kit.Stretch(Gameplay.Transform, "MobileUiController").SceneObject;
         CutsceneLayer = _kit.Stretch(Gameplay.Transform, "Cutscene Layer").SceneObject;
         BuildCutsceneLayer(CutsceneLayer.Transform);
@@ -114,6 +116,9 @@ public sealed class GameplayUi
     public SceneObject Gameplay { get; }
     public SceneObject Hud { get; }
     public SceneObject MobileControls { get; }
+
+    /// <summary>The full-screen layer the off-screen pointers go under: above the HUD, below the menus and popups.</summary>
+    public RectTransform PointerLayer { get; }
     public Image PlayerMarker { get; private set; } = null!;
     public Image RivalMarker { get; private set; } = null!;
     public RectTransform[] TrackStops { get; private set; } = [];
