@@ -12,7 +12,7 @@ namespace PawsAndPans.Game.Tests.PlayerCat;
 /// <summary>The cat in the real house with the desktop's keys and mouse, from the skipped start cutscene on.</summary>
 public sealed class PlayerInHouseTests
 {
-    private static HeadlessHost InPlay(out Player player)
+    internal static HeadlessHost InPlay(out Player player)
     {
         var host = new HeadlessHost(GameScenes.BuildList, Directory.CreateTempSubdirectory("pawsandpans-player-").FullName, startScene: GameScenes.GameplayIndex);
         host.Run(0.5f);

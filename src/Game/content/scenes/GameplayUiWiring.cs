@@ -40,6 +40,7 @@ public static class GameplayUiWiring
         match.PlayerCat = ui.PlayerMarker;
         match.BlackCat = ui.RivalMarker;
         match.CatSliderPostion = ui.TrackStops;
+        ui.Hud.AddComponent<HiddenCrosshair>().crosshair = ui.Crosshair;
         ui.MenuSettings.OnClick.AddListener(match.OpenSettingPopup);
         ui.HudSettings.OnClick.AddListener(match.OpenSettingPopup);
         ui.SettingClose.OnClick.AddListener(match.CloseSettingPopup);
