@@ -153,8 +153,41 @@ public static class HouseBuilder
         Vector3 centre = alongX ? new Vector3(mid, 0.05f, face) : new Vector3(face, 0.05f, mid);
         centre += normal * 0.008f;
         Vector3 size = alongX ? new Vector3(to - from, 0.1f, 0.016f) : new Vector3(0.016f, 0.1f, to - from);
-        trim.AddBox(centre, size, HousePalette.Trim);
+        Board(trim, centre, size, normal, HousePalette.Trim);
     }
+
+    /// <summary>
+    /// A thin board against a wall (skirting, casing) with every face lit as its front. Its top and edges are only a
+    /// board's thickness deep: seen from a cat's height or along the wall they are under a pixel wide, and lit
+    /// brighter than the front (the sun from above, the front in shade) they broke up into a dotted white line.
+    /// The face against the wall is never seen and is left out.
+    /// </summary>
+    private static void Board(MeshBuilder b, Vector3 centre, Vector3 size, Vector3 front, Color colour)
+    {
+        Vector3 h = size * 0.5f;
+        foreach (Vector3 n in (ReadOnlySpan<Vector3>)[Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ])
+        {
+            float facing = Vector3.Dot(n, front);
+            if (facing < -0.5f)
+            {
+                continue;
+            }
+            // A touch of the face's own direction keeps the winding right; the light sees the front.
+            Vector3 lit = facing > 0.5f ? front : Vector3.Normalize(front + n * 0.05f);
+            Vector3 u = n.X != 0f ? Vector3.UnitY : Vector3.UnitX;
+            Vector3 v = Vector3.Cross(n, u);
+            Vector3 c = centre + n * Vector3.Dot(h, Abs(n));
+            Vector3 du = u * Vector3.Dot(h, Abs(u));
+            Vector3 dv = v * Vector3.Dot(h, Abs(v));
+            int a = b.AddVertex(c - du - dv, lit, Vector2.Zero, colour);
+            int c1 = b.AddVertex(c + du - dv, lit, Vector2.UnitX, colour);
+            int c2 = b.AddVertex(c + du + dv, lit, Vector2.One, colour);
+            int c3 = b.AddVertex(c - du + dv, lit, Vector2.UnitY, colour);
+            b.AddOrientedQuad(a, c1, c2, c3);
+        }
+    }
+
+    private static Vector3 Abs(Vector3 v) => new(MathF.Abs(v.X), MathF.Abs(v.Y), MathF.Abs(v.Z));
 
     private static void WallWithHoles(MeshBuilder b, bool alongX, float face, float from, float to, Vector3 normal, List<Opening> openings, float tile)
     {
@@ -295,9 +328,10 @@ public static class HouseBuilder
         foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
         {
             float across = side * (T * 0.5f + 0.008f);
-            trim.AddBox(Along(o.From - Casing * 0.5f, o.Bottom + height * 0.5f, across), Size(Casing, height, 0.016f), colour);
-            trim.AddBox(Along(o.To + Casing * 0.5f, o.Bottom + height * 0.5f, across), Size(Casing, height, 0.016f), colour);
-            trim.AddBox(Along(o.Centre, o.Top + Casing * 0.5f, across), Size(o.Width + 2f * Casing, Casing, 0.016f), colour);
+            Vector3 front = (o.AlongX ? Vector3.UnitZ : Vector3.UnitX) * side;
+            Board(trim, Along(o.From - Casing * 0.5f, o.Bottom + height * 0.5f, across), Size(Casing, height, 0.016f), front, colour);
+            Board(trim, Along(o.To + Casing * 0.5f, o.Bottom + height * 0.5f, across), Size(Casing, height, 0.016f), front, colour);
+            Board(trim, Along(o.Centre, o.Top + Casing * 0.5f, across), Size(o.Width + 2f * Casing, Casing, 0.016f), front, colour);
         }
         if (o.Kind == OpeningKind.Door)
         {

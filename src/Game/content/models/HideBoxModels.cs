@@ -79,16 +79,20 @@ public static class HideBoxModels
             {
                 var card = new Color(0.78f, 0.6f, 0.4f);
                 b.AddBox(new Vector3(0f, s.Y * 0.5f, 0f), s, card);
-                b.AddBox(new Vector3(0f, s.Y + 0.001f, 0f), new Vector3(0.08f, 0.002f, s.Z + 0.004f), new Color(0.85f, 0.78f, 0.6f));
+                // The two top flaps lie closed on the rim and meet along the middle, under the tape. Each is a board of
+                // the box's whole depth, so from any side the lid is one flat top with no step where the flaps meet.
+                const float Flap = 0.006f;
                 foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
                 {
-                    b.Transform = Matrix4x4.CreateFromQuaternion(Rotation.Euler(side * 25f, 0f, 0f)) * Matrix4x4.CreateTranslation(0f, s.Y + 0.02f, side * s.Z * 0.5f);
-                    b.AddBox(new Vector3(0f, 0f, side * 0.08f), new Vector3(s.X * 0.96f, 0.006f, 0.16f), card.Shade(0.94f));
-                    b.Transform = Matrix4x4.Identity;
+                    b.AddBox(new Vector3(side * s.X * 0.25f, s.Y + Flap * 0.5f, 0f), new Vector3(s.X * 0.5f, Flap, s.Z), card.Shade(0.94f));
                 }
+                // Tape, hand-hole and label are flat pieces a little proud of their faces: thin boxes there had edges
+                // a fraction of a pixel wide that the light caught as broken bright lines.
+                const float Proud = 0.0015f;
+                Quad(b, new Vector3(-0.04f, s.Y + Flap + Proud, -s.Z * 0.5f), new Vector3(0.08f, 0f, 0f), new Vector3(0f, 0f, s.Z), Vector3.UnitY, new Color(0.85f, 0.78f, 0.6f));
                 (float y, float w, float h) = Gap(variant);
-                b.AddRoundedBox(new Vector3(0f, y, s.Z * 0.5f), new Vector3(w, h, 0.004f), h * 0.45f, new Color(0.2f, 0.14f, 0.08f), 2);
-                b.AddBox(new Vector3(-0.16f, 0.14f, s.Z * 0.5f + 0.001f), new Vector3(0.14f, 0.09f, 0.002f), new Color(0.93f, 0.91f, 0.86f));
+                Stadium(b, new Vector3(0f, y, s.Z * 0.5f + Proud), w, h, new Color(0.2f, 0.14f, 0.08f));
+                Quad(b, new Vector3(-0.23f, 0.095f, s.Z * 0.5f + Proud), new Vector3(0.14f, 0f, 0f), new Vector3(0f, 0.09f, 0f), Vector3.UnitZ, new Color(0.93f, 0.91f, 0.86f));
                 break;
             }
             case HideBoxVariant.LaundryBasket:
@@ -168,6 +172,29 @@ public static class HideBoxModels
         // A soft patch of that light on the floor under the gap.
         Quad(b, new Vector3(-gw * 0.6f, 0.012f, hz - 0.2f), new Vector3(gw * 1.2f, 0f, 0f), new Vector3(0f, 0f, 0.18f), Vector3.UnitY, wall.Shade(1.8f));
         return b.ToMesh($"{variant} Inside");
+    }
+
+    /// <summary>A flat hole shape facing +Z: a rectangle with round ends, as one fan round its centre so its edge is a single outline.</summary>
+    private static void Stadium(MeshBuilder b, Vector3 centre, float width, float height, Color colour)
+    {
+        const int Segments = 8;
+        float r = height * 0.5f;
+        float reach = width * 0.5f - r;
+        int middle = b.AddVertex(centre, Vector3.UnitZ, new Vector2(0.5f, 0.5f), colour);
+        var rim = new List<int>();
+        foreach (float end in (ReadOnlySpan<float>)[1f, -1f])
+        {
+            for (int i = 0; i <= Segments; i++)
+            {
+                float a = MathF.PI * (end > 0f ? -0.5f : 0.5f) + MathF.PI * i / Segments;
+                var p = new Vector3(end * reach + MathF.Cos(a) * r, MathF.Sin(a) * r, 0f);
+                rim.Add(b.AddVertex(centre + p, Vector3.UnitZ, new Vector2(0.5f + p.X / width, 0.5f + p.Y / height), colour));
+            }
+        }
+        for (int i = 0; i < rim.Count; i++)
+        {
+            b.AddOrientedTriangle(middle, rim[i], rim[(i + 1) % rim.Count]);
+        }
     }
 
     private static void Quad(MeshBuilder b, Vector3 corner, Vector3 u, Vector3 v, Vector3 normal, Color colour)
