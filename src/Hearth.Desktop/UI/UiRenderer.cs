@@ -169,6 +169,12 @@ public sealed class UiRenderer(FrameStats stats, TextureCache textures) : IDispo
         }
     }
 
+    /// <summary>
+    /// How wide <paramref name="value"/> draws on one line at <paramref name="pixelSize"/>, in pixels of that size: what
+    /// a label's text must stay within for it not to wrap. A line break is measured as part of the line.
+    /// </summary>
+    public float TextWidth(string value, float pixelSize, bool bold = false) => TextLayout.Width(Fonts.Get(pixelSize, bold), value, pixelSize);
+
     public void Dispose() => Fonts.Dispose();
 
     private void DrawWithEffects(in UiDrawItem item)

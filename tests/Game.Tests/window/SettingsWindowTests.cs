@@ -8,6 +8,7 @@ using Hearth.Tests.Desktop;
 using Hearth.Tests.Fixtures;
 using Hearth.UI;
 using PawsAndPans.Game.Content.Scenes;
+using PawsAndPans.Game.Content.Ui;
 using PawsAndPans.Game.Match;
 using PawsAndPans.Game.Menus;
 using PawsAndPans.Game.Tests.Play;
@@ -177,6 +178,22 @@ public sealed class SettingsWindowTests(DesktopFixture fixture) : IDisposable
             for (int i = 1; i < pages.Count; i++)
             {
                 Assert.True(pages[0].Differing(pages[i]) > 0.02, $"page {i} looks like the first");
+            }
+        });
+    }
+
+    [Fact]
+    public void Each_line_of_the_gamepad_buttons_fits_the_view_page_box_so_none_wraps()
+    {
+        fixture.Window.Run(() =>
+        {
+            using DesktopHost host = Open(fixedFrames: true);
+            string[] lines = DesktopSettingsPages.GamepadButtons.Split('\n');
+            Assert.Equal(2, lines.Length);
+            foreach (string line in lines)
+            {
+                float width = host.Ui.TextWidth(line, DesktopSettingsPages.GamepadButtonsFontSize);
+                Assert.True(width <= DesktopSettingsPages.GamepadButtonsWidth * 0.95f, $"\"{line}\" is {width:F0} px wide in a {DesktopSettingsPages.GamepadButtonsWidth} px box");
             }
         });
     }

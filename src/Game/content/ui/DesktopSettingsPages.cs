@@ -21,7 +21,17 @@ public static class DesktopSettingsPages
     private static readonly string[] s_tabs = ["General", "Sound", "View", "Keys", "Display"];
 
     /// <summary>The pad's buttons, as the View page lists them.</summary>
-    public const string GamepadButtons = "Pad: left stick walk, right stick look, A jump / break / hide / Play, B skip / close, Y hint, Start settings, Back pause";
+    /// <remarks>
+    /// Two lines broken by hand, the sticks and A on the first and the other buttons on the second: left to wrap by
+    /// itself, the list broke before its last word and left that word alone on a line of its own.
+    /// </remarks>
+    public const string GamepadButtons = "Pad: left stick walk, right stick look, A jump / break / hide / Play,\nB skip / close, Y hint, Start settings, Back pause";
+
+    /// <summary>The gamepad lines' box width on the View page, reference pixels.</summary>
+    public const float GamepadButtonsWidth = 1300f;
+
+    /// <summary>The gamepad lines' font size on the View page, reference pixels.</summary>
+    public const float GamepadButtonsFontSize = 30f;
 
     public static DesktopSettingsView Build(World world, GameplayUi ui)
     {
@@ -76,7 +86,7 @@ public static class DesktopSettingsPages
         (view.headBob, view.headBobFace) = rows.Switch(look, "Head bob", 1);
         (view.invertLook, view.invertLookFace) = rows.Switch(look, "Invert vertical look", 2);
         view.renderScale = rows.Choice(look, "Render scale", 3);
-        Text pad = kit.Label(look, "Gamepad", GamepadButtons, s_top, new Vector2(0f, -rows.Y(4)), new Vector2(1300f, 110f), 30f);
+        Text pad = kit.Label(look, "Gamepad", GamepadButtons, s_top, new Vector2(0f, -rows.Y(4)), new Vector2(GamepadButtonsWidth, 110f), GamepadButtonsFontSize);
         pad.WordWrap = true;
 
         BuildKeys(kit, pages[3].Transform);
