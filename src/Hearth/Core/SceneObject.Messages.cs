@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Collections.Concurrent;
 using System.Reflection;
 
@@ -36,9 +35,9 @@ public sealed partial class SceneObject
     public bool TrySendMessage(string methodName, object? argument = null)
     {
         bool any = false;
-        // Handlers may add or remove components: walk a copy, from the pool so a message costs no garbage.
+        // Handlers may add or remove components: walk a copy, borrowed so a message costs no garbage.
         int count = _components.Count;
-        Component[] snapshot = ArrayPool<Component>.Shared.Rent(count);
+        Component[] snapshot = ScratchArrays<Component>.Borrow(count);
         _components.CopyTo(snapshot);
         try
         {
@@ -59,8 +58,7 @@ public sealed partial class SceneObject
         }
         finally
         {
-            Array.Clear(snapshot, 0, count);
-            ArrayPool<Component>.Shared.Return(snapshot);
+            ScratchArrays<Component>.GiveBack(snapshot, count);
         }
         return any;
     }

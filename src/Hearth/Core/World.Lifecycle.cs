@@ -232,7 +232,7 @@ public sealed partial class World
         {
             return;
         }
-        Transform[] children = System.Buffers.ArrayPool<Transform>.Shared.Rent(childCount);
+        Transform[] children = ScratchArrays<Transform>.Borrow(childCount);
         try
         {
             for (int i = 0; i < childCount; i++)
@@ -250,8 +250,7 @@ public sealed partial class World
         }
         finally
         {
-            Array.Clear(children, 0, childCount);
-            System.Buffers.ArrayPool<Transform>.Shared.Return(children);
+            ScratchArrays<Transform>.GiveBack(children, childCount);
         }
     }
 
