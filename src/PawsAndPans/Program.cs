@@ -54,9 +54,12 @@ public static class Program
                 Console.Error.WriteLine($"The recording could not be read: {e.Message}");
                 return 2;
             }
-            return command.Headless
-                ? PlaySessions.ReplayHeadless(recording, scenes)
-                : PlaySessions.ReplayInWindow(recording, scenes, command.Width, command.Height);
+            if (command.Headless)
+            {
+                return PlaySessions.ReplayHeadless(recording, scenes);
+            }
+            (int width, int height) = PlaySessions.ReplayWindowSize(recording, command);
+            return PlaySessions.ReplayInWindow(recording, scenes, width, height);
         }
 
         bool capturing = command.ScreenshotPath is not null;

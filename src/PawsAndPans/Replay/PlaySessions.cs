@@ -93,6 +93,20 @@ public static class PlaySessions
     }
 
     /// <summary>Plays a recording in the window; the window's own size and focus do not steer the game meanwhile.</summary>
+    /// <summary>
+    /// The window a replay opens: the recording's screen, unless --size asked for another. The replay lays the world out
+    /// on the recording's screen whatever the window (the buttons placed over the world must land where they did), so a
+    /// window of another size would show that layout cut off or with a margin.
+    /// </summary>
+    public static (int Width, int Height) ReplayWindowSize(InputRecording recording, CommandLine command)
+    {
+        if (!command.SizeGiven && recording.Frames.FirstOrDefault(f => f.ScreenWidth > 0 && f.ScreenHeight > 0) is { } sized)
+        {
+            return (sized.ScreenWidth, sized.ScreenHeight);
+        }
+        return (command.Width, command.Height);
+    }
+
     public static int ReplayInWindow(InputRecording recording, IReadOnlyList<SceneDefinition> scenes, int width, int height)
     {
         string folder = FreshFolder(recording);

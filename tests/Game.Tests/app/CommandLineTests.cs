@@ -1,3 +1,5 @@
+using Hearth.Inputs;
+
 namespace PawsAndPans.Game.Tests.App;
 
 /// <summary>The executable's options: what each asks for, and the exit codes of help and of a bad command.</summary>
@@ -20,6 +22,19 @@ public sealed class CommandLineTests
         Assert.Null(CommandLine.Parse(["--render-scale", "auto"]).RenderScale);
         CommandLine replay = CommandLine.Parse(["--replay", "run.jsonl", "--headless"]);
         Assert.Equal(("run.jsonl", true), (replay.ReplayPath, replay.Headless));
+    }
+
+    // Recorded screen (0 x 0 for a recording that kept none), command line -> the replay's window.
+    [Theory]
+    [InlineData(1920, 1080, new string[0], 1920, 1080)]
+    [InlineData(1920, 1080, new[] { "--size", "1600x900" }, 1600, 900)]
+    [InlineData(0, 0, new string[0], 1280, 720)]
+    public void AReplayWindowOpensAtTheRecordingsScreenUnlessASizeIsAsked(int recordedWidth, int recordedHeight, string[] args, int width, int height)
+    {
+        var recording = new InputRecording();
+        recording.Frames.Add(new InputFrame { FrameTime = 1f / 60f, ScreenWidth = recordedWidth, ScreenHeight = recordedHeight });
+        CommandLine command = CommandLine.Parse(["--replay", "run.play", .. args]);
+        Assert.Equal((width, height), PawsAndPans.Replay.PlaySessions.ReplayWindowSize(recording, command));
     }
 
     [Fact]
