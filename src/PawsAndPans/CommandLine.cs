@@ -38,7 +38,7 @@ public sealed record CommandLine(string? ScreenshotPath, int Frames, int Width, 
                            [--record <file>] [--replay <file> [--headless]] [--data-dir DIR] [--verbose] [--help]
           --screenshot  render N frames (default 30), save the last one as a PNG, and exit
           --frames      how many frames to render before the screenshot
-          --size        window size in pixels (default 1280x720)
+          --size        window size in pixels (default 1280x720; a replay's default is the screen it was recorded on)
           --scene       start in the named scene instead of the first one: {string.Join(", ", ProgramScenes.Names)}
           --overlay     start with the debug overlay shown (F3 toggles it)
           --record      write this session's input (keys, mouse, clicks, frame times, seed) to a file as it goes
