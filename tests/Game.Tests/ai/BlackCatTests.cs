@@ -32,7 +32,7 @@ public sealed class BlackCatTests
 
     [Theory]
     [MemberData(nameof(Distances))]
-    public void The_distance_to_the_player_chooses_roam_follow_or_hiss(float distance, string expected)
+    public void TheDistanceToThePlayerChoosesRoamFollowOrHiss(float distance, string expected)
     {
         using HouseAi house = CatHouse(s_catStart + new Vector3(distance, 0f, 0f));
 
@@ -63,7 +63,7 @@ public sealed class BlackCatTests
     }
 
     [Fact]
-    public void It_hisses_once_per_approach_and_keeps_turning_to_face_the_player()
+    public void ItHissesOncePerApproachAndKeepsTurningToFaceThePlayer()
     {
         // The player stands beside the cat, off to its right and a little behind.
         Vector3 beside = s_catStart + new Vector3(0.7f, 0.3f, -0.3f);
@@ -88,7 +88,7 @@ public sealed class BlackCatTests
     }
 
     [Fact]
-    public void A_break_sits_the_cat_down_and_it_stays_put_whatever_the_distance()
+    public void ABreakSitsTheCatDownAndItStaysPutWhateverTheDistance()
     {
         using HouseAi house = CatHouse(HouseAi.FarCorner);
         // Granny would answer the break and end it; here it stays pending.
@@ -110,7 +110,7 @@ public sealed class BlackCatTests
     }
 
     [Fact]
-    public void It_roams_its_loop_in_order_from_the_second_point()
+    public void ItRoamsItsLoopInOrderFromTheSecondPoint()
     {
         using HouseAi house = CatHouse(HouseAi.FarCorner);
         var targets = new List<int>();
@@ -128,7 +128,7 @@ public sealed class BlackCatTests
     }
 
     [Fact]
-    public void A_loop_of_one_point_keeps_that_point_as_the_target()
+    public void ALoopOfOnePointKeepsThatPointAsTheTarget()
     {
         using HouseAi house = CatHouse(HouseAi.FarCorner, loop: [new Vector3(4f, 0f, -9f)]);
         house.Run(5f);
@@ -138,7 +138,7 @@ public sealed class BlackCatTests
     }
 
     [Fact]
-    public void A_cat_without_a_player_keeps_roaming()
+    public void ACatWithoutAPlayerKeepsRoaming()
     {
         using HouseAi house = CatHouse(HouseAi.FarCorner);
         house.Cat.playerCharacter = null;
@@ -150,7 +150,7 @@ public sealed class BlackCatTests
     }
 
     [Fact]
-    public void Characters_without_their_agent_and_animator_do_nothing_and_still_take_a_break()
+    public void CharactersWithoutTheirAgentAndAnimatorDoNothingAndStillTakeABreak()
     {
         using var host = new Hearth.Hosting.HeadlessHost(world =>
         {
@@ -171,7 +171,7 @@ public sealed class BlackCatTests
     }
 
     [Fact]
-    public void Footstep_events_of_the_walk_clips_reach_their_receivers()
+    public void FootstepEventsOfTheWalkClipsReachTheirReceivers()
     {
         using HouseAi house = CatHouse(HouseAi.FarCorner);
         AudioSourceOn(house.Cat.SceneObject, out CatFootSteps steps);

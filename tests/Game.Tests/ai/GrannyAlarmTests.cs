@@ -25,7 +25,7 @@ public sealed class GrannyAlarmTests
 
     [Theory]
     [MemberData(nameof(Decisions))]
-    public void A_pending_break_chooses_walk_chase_or_patrol_by_who_is_within_8_of_the_marker(
+    public void APendingBreakChoosesWalkChaseOrPatrolByWhoIsWithin8OfTheMarker(
         string @case, bool hidden, bool grannyNear, bool reached, bool playerNear, bool catNear, AIState expected, bool stillPending)
     {
         using HouseAi house = HouseAi.Build(
@@ -51,7 +51,7 @@ public sealed class GrannyAlarmTests
     }
 
     [Fact]
-    public void A_break_out_of_her_radius_sends_her_angry_to_the_marker_and_back_to_patrol_when_no_cat_is_near()
+    public void ABreakOutOfHerRadiusSendsHerAngryToTheMarkerAndBackToPatrolWhenNoCatIsNear()
     {
         using HouseAi house = HouseAi.Build();
         house.Run(1f);
@@ -84,7 +84,7 @@ public sealed class GrannyAlarmTests
     }
 
     [Fact]
-    public void The_chase_targets_the_player_on_the_grid_and_the_cat_where_it_stands()
+    public void TheChaseTargetsThePlayerOnTheGridAndTheCatWhereItStands()
     {
         using HouseAi house = HouseAi.Build(player: s_marker + new Vector3(3f, 0f, 0f), cat: s_marker + new Vector3(-3f, 0f, 0f), granny: Vector3.Zero, withPoints: false);
         house.Step();
@@ -103,7 +103,7 @@ public sealed class GrannyAlarmTests
     }
 
     [Fact]
-    public void A_chase_that_takes_her_beyond_8_of_the_marker_sends_her_back_towards_it()
+    public void AChaseThatTakesHerBeyond8OfTheMarkerSendsHerBackTowardsIt()
     {
         using HouseAi house = HouseAi.Build(player: s_marker + new Vector3(2f, 0f, 0f), granny: Vector3.Zero, withPoints: false);
         house.Step();
@@ -118,7 +118,7 @@ public sealed class GrannyAlarmTests
     }
 
     [Fact]
-    public void Out_of_range_for_5_s_resets_once_per_stay_and_the_timer_starts_again_when_the_player_comes_back()
+    public void OutOfRangeFor5SResetsOncePerStayAndTheTimerStartsAgainWhenThePlayerComesBack()
     {
         using HouseAi house = HouseAi.Build();
         house.Run(4.9f);
@@ -144,7 +144,7 @@ public sealed class GrannyAlarmTests
     [InlineData(AIState.ChasingPlayer)]
     [InlineData(AIState.ChasingCat)]
     [InlineData(AIState.GoingBreakItemLocation)]
-    public void A_chase_left_without_a_break_ends_in_patrol_after_5_s_with_the_player_out_of_range(AIState chase)
+    public void AChaseLeftWithoutABreakEndsInPatrolAfter5SWithThePlayerOutOfRange(AIState chase)
     {
         using HouseAi house = HouseAi.Build(withPoints: false);
         house.Step();

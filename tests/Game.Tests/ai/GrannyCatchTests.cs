@@ -23,7 +23,7 @@ public sealed class GrannyCatchTests
     }
 
     [Fact]
-    public void In_reach_of_the_player_she_grabs_it_with_the_catch_camera_for_2_s_and_then_hands_the_catch_on()
+    public void InReachOfThePlayerSheGrabsItWithTheCatchCameraFor2SAndThenHandsTheCatchOn()
     {
         using HouseAi house = GrabUnderWay();
 
@@ -84,7 +84,7 @@ public sealed class GrannyCatchTests
     }
 
     [Fact]
-    public void The_grab_waits_in_scaled_time_so_a_paused_game_holds_it()
+    public void TheGrabWaitsInScaledTimeSoAPausedGameHoldsIt()
     {
         using HouseAi house = GrabUnderWay();
         Time.TimeScale = 0f;
@@ -98,7 +98,7 @@ public sealed class GrannyCatchTests
     }
 
     [Fact]
-    public void While_a_catch_is_under_way_no_second_grab_starts()
+    public void WhileACatchIsUnderWayNoSecondGrabStarts()
     {
         using HouseAi house = HouseAi.Build(player: s_byTheMarker, granny: Vector3.Zero, withPoints: false);
         house.Step();
@@ -115,7 +115,7 @@ public sealed class GrannyCatchTests
     }
 
     [Fact]
-    public void The_black_cat_is_caught_at_once_within_1_with_no_grab_and_no_camera()
+    public void TheBlackCatIsCaughtAtOnceWithin1WithNoGrabAndNoCamera()
     {
         Vector3 catAt = s_marker + new Vector3(-2f, 0f, 0f);
         using HouseAi house = HouseAi.Build(player: s_byTheMarker, cat: catAt, granny: Vector3.Zero, withPoints: false);
@@ -148,7 +148,7 @@ public sealed class GrannyCatchTests
     }
 
     [Fact]
-    public void A_hidden_player_beside_the_break_is_never_chased()
+    public void AHiddenPlayerBesideTheBreakIsNeverChased()
     {
         using HouseAi house = HouseAi.Build(player: s_marker + new Vector3(0.5f, 0f, 0f));
         house.Run(1f);

@@ -10,7 +10,7 @@ public sealed class GrannyPatrolTests
     private const float Frame = 1f / 60f;
 
     [Fact]
-    public void The_loop_skips_the_point_after_a_plain_one_stands_on_the_stand_pose_and_sits_on_the_seat_for_18_s()
+    public void TheLoopSkipsThePointAfterAPlainOneStandsOnTheStandPoseAndSitsOnTheSeatFor18S()
     {
         using HouseAi house = HouseAi.Build();
         List<Change> changes = Record(house, 70f);
@@ -42,7 +42,7 @@ public sealed class GrannyPatrolTests
     }
 
     [Fact]
-    public void At_a_seat_and_a_stand_point_she_takes_the_pose_with_the_agent_off_and_walks_on_from_the_floor_below()
+    public void AtASeatAndAStandPointSheTakesThePoseWithTheAgentOffAndWalksOnFromTheFloorBelow()
     {
         using HouseAi house = HouseAi.Build();
         Assert.True(house.Host.RunUntil(() => house.Granny.currentState == AIState.Sitting && house.Granny.Transform.Parent?.SceneObject.Name == "seat pose", 60f));
@@ -74,7 +74,7 @@ public sealed class GrannyPatrolTests
 
     [Theory]
     [MemberData(nameof(FarAndNear))]
-    public void Without_a_break_the_player_changes_nothing_of_her_patrol_however_near_or_far(string where, float x, float y, float z)
+    public void WithoutABreakThePlayerChangesNothingOfHerPatrolHoweverNearOrFar(string where, float x, float y, float z)
     {
         using HouseAi reference = HouseAi.Build(player: new Vector3(-2f, 0f, 5f));
         List<Change> expected = Record(reference, 70f);
@@ -90,7 +90,7 @@ public sealed class GrannyPatrolTests
     }
 
     [Fact]
-    public void What_the_wait_at_a_point_writes_is_seen_by_the_next_frames_logic_not_the_one_that_already_ran()
+    public void WhatTheWaitAtAPointWritesIsSeenByTheNextFramesLogicNotTheOneThatAlreadyRan()
     {
         using HouseAi house = HouseAi.Build();
         Assert.True(house.Host.RunUntil(() => house.Granny.currentState == AIState.Sitting, 60f));
@@ -111,7 +111,7 @@ public sealed class GrannyPatrolTests
     }
 
     [Fact]
-    public void With_no_patrol_points_she_stays_where_the_scene_put_her()
+    public void WithNoPatrolPointsSheStaysWhereTheScenePutHer()
     {
         using HouseAi house = HouseAi.Build(withPoints: false);
         house.Run(12f);

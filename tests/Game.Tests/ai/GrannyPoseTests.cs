@@ -24,7 +24,7 @@ public sealed class GrannyPoseTests
 
     [Theory]
     [MemberData(nameof(Poses))]
-    public void Each_pose_sets_all_six_bools_the_speed_and_the_pan(string operation, string onlyBool, float speed, bool pan, bool waiting)
+    public void EachPoseSetsAllSixBoolsTheSpeedAndThePan(string operation, string onlyBool, float speed, bool pan, bool waiting)
     {
         using HouseAi house = HouseAi.Build(withPoints: false);
         house.Step();
@@ -47,7 +47,7 @@ public sealed class GrannyPoseTests
     }
 
     [Fact]
-    public void Snapping_onto_a_target_turns_the_agent_off_and_takes_its_pose_and_walking_keeps_the_world_pose()
+    public void SnappingOntoATargetTurnsTheAgentOffAndTakesItsPoseAndWalkingKeepsTheWorldPose()
     {
         using HouseAi house = HouseAi.Build(withPoints: false);
         house.Step();

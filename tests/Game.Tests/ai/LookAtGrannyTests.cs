@@ -25,7 +25,7 @@ public sealed class LookAtGrannyTests
     }
 
     [Fact]
-    public void Each_frame_turns_by_RotationSpeed_times_the_frame_time_of_the_way_left()
+    public void EachFrameTurnsByRotationSpeedTimesTheFrameTimeOfTheWayLeft()
     {
         using HeadlessHost host = Camera(out LookAtGranny look, out Transform granny);
         Quaternion goal = Rotation.LookRotation(Vector3.UnitX);
@@ -44,7 +44,7 @@ public sealed class LookAtGrannyTests
     }
 
     [Fact]
-    public void Without_a_target_it_holds_its_rotation()
+    public void WithoutATargetItHoldsItsRotation()
     {
         using HeadlessHost host = Camera(out LookAtGranny look, out _);
         look.Target = null;

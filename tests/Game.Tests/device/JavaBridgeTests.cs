@@ -24,7 +24,7 @@ public sealed class JavaBridgeTests
         .Define(new JavaClassDefinition("test.Factory").Static("make", _ => new Counter { Value = 7 }).Static("answer", _ => 42));
 
     [Fact]
-    public void Objects_are_made_called_and_read_by_name_and_handles_pass_as_the_objects_they_stand_for()
+    public void ObjectsAreMadeCalledAndReadByNameAndHandlesPassAsTheObjectsTheyStandFor()
     {
         using var host = new HeadlessHost(_ => { });
         JavaBridge.Current = Bridge();
@@ -41,7 +41,7 @@ public sealed class JavaBridgeTests
     }
 
     [Fact]
-    public void Missing_classes_methods_and_fields_and_wrong_kinds_of_answer_fail_as_platform_errors()
+    public void MissingClassesMethodsAndFieldsAndWrongKindsOfAnswerFailAsPlatformErrors()
     {
         using var host = new HeadlessHost(_ => { });
         JavaBridge.Current = Bridge();
@@ -56,7 +56,7 @@ public sealed class JavaBridgeTests
     }
 
     [Fact]
-    public void A_released_handle_is_closed_for_good()
+    public void AReleasedHandleIsClosedForGood()
     {
         using var host = new HeadlessHost(_ => { });
         JavaBridge.Current = Bridge();
@@ -70,7 +70,7 @@ public sealed class JavaBridgeTests
     }
 
     [Fact]
-    public void Each_world_has_its_own_bridge_with_the_desktop_classes()
+    public void EachWorldHasItsOwnBridgeWithTheDesktopClasses()
     {
         using var first = new HeadlessHost(_ => { });
         JavaBridge mine = JavaBridge.Current;

@@ -18,7 +18,7 @@ public sealed class LogshideTests
     }
 
     [Fact]
-    public void After_the_log_switch_starts_no_line_of_any_level_reaches_the_log_for_the_rest_of_the_run()
+    public void AfterTheLogSwitchStartsNoLineOfAnyLevelReachesTheLogForTheRestOfTheRun()
     {
         using var host = new HeadlessHost(world =>
         {

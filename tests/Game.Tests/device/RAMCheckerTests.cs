@@ -24,7 +24,7 @@ public sealed class RAMCheckerTests
     [InlineData(105_906_176L, true)]
     [InlineData(0L, false)]
     [InlineData(8L * 1024 * 1024 * 1024, true)]
-    public void More_than_100_whole_MiB_free_passes_and_anything_less_quits(long availableBytes, bool passes)
+    public void MoreThan100WholeMiBFreePassesAndAnythingLessQuits(long availableBytes, bool passes)
     {
         using HeadlessHost host = Device(DesktopAndroid.PlayerActivity(() => availableBytes));
 
@@ -57,7 +57,7 @@ public sealed class RAMCheckerTests
 
     [Theory]
     [MemberData(nameof(BrokenPlatforms))]
-    public void A_memory_query_the_platform_cannot_answer_is_logged_its_handles_released_and_the_game_goes_on(string expected, JavaClassDefinition platformClass)
+    public void AMemoryQueryThePlatformCannotAnswerIsLoggedItsHandlesReleasedAndTheGameGoesOn(string expected, JavaClassDefinition platformClass)
     {
         using HeadlessHost host = Device(platformClass);
 
@@ -72,7 +72,7 @@ public sealed class RAMCheckerTests
     }
 
     [Fact]
-    public void The_activity_manager_has_no_static_way_to_it_as_on_the_platform()
+    public void TheActivityManagerHasNoStaticWayToItAsOnThePlatform()
     {
         using HeadlessHost host = Device();
         using var activityManager = new JavaClass(DesktopAndroid.ActivityManagerClass);
@@ -82,7 +82,7 @@ public sealed class RAMCheckerTests
     }
 
     [Fact]
-    public void On_this_machine_the_check_reads_real_memory_and_passes()
+    public void OnThisMachineTheCheckReadsRealMemoryAndPasses()
     {
         using HeadlessHost host = Device();
 
@@ -98,7 +98,7 @@ public sealed class RAMCheckerTests
     [InlineData("MemTotal:       16303620 kB\nMemFree:          512000 kB\nMemAvailable:    8000000 kB\nCached: 100 kB\n", true, 8_192_000_000L)]
     [InlineData("MemTotal:       16303620 kB\nMemFree:          512000 kB\nBuffers: 1000 kB\nCached: 20000 kB\n", true, 545_792_000L)]
     [InlineData("nothing useful\n", false, 0L)]
-    public void Available_memory_is_the_kernels_estimate_or_free_plus_caches_on_old_kernels(string meminfo, bool found, long expected)
+    public void AvailableMemoryIsTheKernelsEstimateOrFreePlusCachesOnOldKernels(string meminfo, bool found, long expected)
     {
         Assert.Equal(found, SystemMemory.TryParseMemInfo(meminfo, out long available, out _));
         Assert.Equal(expected, available);

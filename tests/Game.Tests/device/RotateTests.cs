@@ -15,7 +15,7 @@ public sealed class RotateTests
     });
 
     [Fact]
-    public void One_second_of_game_time_turns_the_object_100_degrees_about_the_vertical_from_where_it_started()
+    public void OneSecondOfGameTimeTurnsTheObject100DegreesAboutTheVerticalFromWhereItStarted()
     {
         using HeadlessHost host = Spinner();
 
@@ -30,7 +30,7 @@ public sealed class RotateTests
     }
 
     [Fact]
-    public void A_paused_game_holds_the_spinner_still()
+    public void APausedGameHoldsTheSpinnerStill()
     {
         using HeadlessHost host = Spinner();
         host.Step();

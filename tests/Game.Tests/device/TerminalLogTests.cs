@@ -23,7 +23,7 @@ public sealed class TerminalLogTests
     [InlineData(LogLevel.Error, "Insufficient RAM available. Exiting the application.", true)]
     // A fault in a behaviour.
     [InlineData(LogLevel.Error, "Granny (AIController): System.NullReferenceException", true)]
-    public void The_terminal_shows_warnings_and_errors_but_not_the_services_progress_nor_information(LogLevel level, string message, bool shown)
+    public void TheTerminalShowsWarningsAndErrorsButNotTheServicesProgressNorInformation(LogLevel level, string message, bool shown)
     {
         Assert.Equal(shown, TerminalLog.IsForTerminal(level, message));
     }

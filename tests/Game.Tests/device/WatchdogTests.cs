@@ -37,7 +37,7 @@ public sealed class WatchdogTests
         [.. host.World.LogWriter.Recent.Where(l => l.Level == LogLevel.Error && l.Message.StartsWith("ANR watchdog")).Select(l => l.Message)];
 
     [Fact]
-    public void The_watchdog_starts_with_the_first_frame_on_an_object_that_outlives_scene_loads()
+    public void TheWatchdogStartsWithTheFirstFrameOnAnObjectThatOutlivesSceneLoads()
     {
         using HeadlessHost host = App();
 
@@ -49,7 +49,7 @@ public sealed class WatchdogTests
     }
 
     [Fact]
-    public void A_main_thread_stuck_in_a_frame_is_reported_once_with_the_frame_and_what_it_was_doing()
+    public void AMainThreadStuckInAFrameIsReportedOnceWithTheFrameAndWhatItWasDoing()
     {
         using HeadlessHost host = App();
         host.Step();
@@ -68,7 +68,7 @@ public sealed class WatchdogTests
     }
 
     [Fact]
-    public void A_loop_that_keeps_finishing_frames_is_never_reported()
+    public void ALoopThatKeepsFinishingFramesIsNeverReported()
     {
         using HeadlessHost host = App();
         var clock = Stopwatch.StartNew();
@@ -83,7 +83,7 @@ public sealed class WatchdogTests
     }
 
     [Fact]
-    public void The_watchdog_thread_ends_with_the_world()
+    public void TheWatchdogThreadEndsWithTheWorld()
     {
         MainThreadWatchdog watchdog;
         using (HeadlessHost host = App())
@@ -97,7 +97,7 @@ public sealed class WatchdogTests
     }
 
     [Fact]
-    public void A_platform_without_the_supervisor_fails_the_start_with_the_bridges_error()
+    public void APlatformWithoutTheSupervisorFailsTheStartWithTheBridgesError()
     {
         using var host = new HeadlessHost(world =>
         {

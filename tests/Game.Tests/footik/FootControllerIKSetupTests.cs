@@ -15,13 +15,13 @@ public sealed class FootControllerIKSetupTests
     [InlineData(0.03f, 0.03f, 0.01f)]
     [InlineData(0.2f, 0.06f, 0.02f)]
     [InlineData(0.03f, 0.42f, 0.03f)]
-    public void The_sphere_radius_shrinks_to_a_third_of_a_shorter_shin_with_a_one_centimetre_floor(float radius, float shin, float expected)
+    public void TheSphereRadiusShrinksToAThirdOfAShorterShinWithAOneCentimetreFloor(float radius, float shin, float expected)
     {
         Assert.Equal(expected, FootControllerIK.FitSphereRadius(radius, shin), 5);
     }
 
     [Fact]
-    public void Set_up_fits_the_sphere_radius_to_the_characters_shorter_shin()
+    public void SetUpFitsTheSphereRadiusToTheCharactersShorterShin()
     {
         using var granny = new StandingHumanoid(
             configure: f => f.sphereRadius = 0.5f,
@@ -40,7 +40,7 @@ public sealed class FootControllerIKSetupTests
     [InlineData(nameof(FootControllerIK.GlobalSmoothingPower), 2f, 1f)]
     [InlineData(nameof(FootControllerIK.DistancePower), -1f, 0f)]
     [InlineData(nameof(FootControllerIK.DistancePower), 1.5f, 1.5f)]
-    public void Settings_are_clamped_to_their_ranges(string property, float value, float expected)
+    public void SettingsAreClampedToTheirRanges(string property, float value, float expected)
     {
         var feet = new FootControllerIK();
         System.Reflection.PropertyInfo p = typeof(FootControllerIK).GetProperty(property)!;
@@ -51,7 +51,7 @@ public sealed class FootControllerIKSetupTests
     }
 
     [Fact]
-    public void New_settings_start_at_their_defaults()
+    public void NewSettingsStartAtTheirDefaults()
     {
         var feet = new FootControllerIK();
 
@@ -70,7 +70,7 @@ public sealed class FootControllerIKSetupTests
 
     [Theory]
     [MemberData(nameof(BrokenCharacters))]
-    public void A_character_that_cannot_be_set_up_fails_with_its_reason_and_places_no_feet(string message, Action<Animator> breakIt)
+    public void ACharacterThatCannotBeSetUpFailsWithItsReasonAndPlacesNoFeet(string message, Action<Animator> breakIt)
     {
         using var host = new HeadlessHost(world =>
         {
@@ -98,7 +98,7 @@ public sealed class FootControllerIKSetupTests
     }
 
     [Fact]
-    public void Without_a_body_mesh_the_ankles_are_the_lowest_point()
+    public void WithoutABodyMeshTheAnklesAreTheLowestPoint()
     {
         using var granny = new StandingHumanoid(skin: false);
 
@@ -110,7 +110,7 @@ public sealed class FootControllerIKSetupTests
     [Theory]
     [InlineData(0f)]
     [InlineData(0.9f)]
-    public void The_skinned_bodys_soles_are_the_lowest_point_wherever_the_body_hangs(float bodyHeight)
+    public void TheSkinnedBodysSolesAreTheLowestPointWhereverTheBodyHangs(float bodyHeight)
     {
         using var granny = new StandingHumanoid(skin: false, dress: (root, rig) => StandingHumanoid.AddSoles(root, rig, new Vector3(0f, bodyHeight, 0f)));
 
@@ -120,7 +120,7 @@ public sealed class FootControllerIKSetupTests
     }
 
     [Fact]
-    public void Missing_toes_make_three_bone_legs_and_leave_the_sphere_alone()
+    public void MissingToesMakeThreeBoneLegsAndLeaveTheSphereAlone()
     {
         using var granny = new StandingHumanoid(
             configure: f => f.sphereRadius = 0.5f,
@@ -137,7 +137,7 @@ public sealed class FootControllerIKSetupTests
     [InlineData(0f, 0f, -1f, "right")]
     [InlineData(-1f, 0f, 0f, "left")]
     [InlineData(1f, 0f, 0f, "right")]
-    public void The_directional_foot_is_the_one_further_ahead_and_the_right_one_on_a_tie(float x, float y, float z, string expected)
+    public void TheDirectionalFootIsTheOneFurtherAheadAndTheRightOneOnATie(float x, float y, float z, string expected)
     {
         using var granny = new StandingHumanoid(configure: f => f.outsideUpdate = true);
         granny.Left.LowestHitPoint = new Vector3(-1f, 0.1f, 0f);
@@ -149,7 +149,7 @@ public sealed class FootControllerIKSetupTests
     }
 
     [Fact]
-    public void The_lowest_foot_is_the_lower_ground_point_and_the_right_one_on_a_tie()
+    public void TheLowestFootIsTheLowerGroundPointAndTheRightOneOnATie()
     {
         using var granny = new StandingHumanoid(configure: f => f.outsideUpdate = true);
         granny.Left.LowestHitPoint = new Vector3(-1f, 0.1f, 0f);

@@ -33,7 +33,7 @@ public sealed class FootIKTests
     [InlineData(0.41f, true)]
     [InlineData(0.43f, false)]
     [InlineData(2f, false)]
-    public void A_foot_goal_puts_the_sole_on_the_ground_under_it_when_the_ray_reaches_it_and_stays_put_otherwise(float lift, bool grounded)
+    public void AFootGoalPutsTheSoleOnTheGroundUnderItWhenTheRayReachesItAndStaysPutOtherwise(float lift, bool grounded)
     {
         using StandingHumanoid granny = Character(lift, Floor);
         Vector3 animated = granny.At(HumanBone.LeftFoot);
@@ -59,7 +59,7 @@ public sealed class FootIKTests
     [InlineData(135f, 0.3f)]
     [InlineData(-90f, 0.3f)]
     [InlineData(90f, 2f)]
-    public void The_foot_keeps_the_heading_the_animation_gave_it_whichever_way_the_character_faces(float yaw, float lift)
+    public void TheFootKeepsTheHeadingTheAnimationGaveItWhicheverWayTheCharacterFaces(float yaw, float lift)
     {
         using StandingHumanoid granny = Character(lift, Floor, yaw: yaw);
         granny.Step();
@@ -72,7 +72,7 @@ public sealed class FootIKTests
     }
 
     [Fact]
-    public void On_a_slope_the_goal_turns_world_up_onto_the_grounds_normal()
+    public void OnASlopeTheGoalTurnsWorldUpOntoTheGroundsNormal()
     {
         Quaternion tilt = Rotation.Euler(0f, 0f, 20f);
         using StandingHumanoid granny = Character(0.2f, world =>
@@ -90,7 +90,7 @@ public sealed class FootIKTests
     }
 
     [Fact]
-    public void Ground_outside_the_mask_is_not_ground()
+    public void GroundOutsideTheMaskIsNotGround()
     {
         using StandingHumanoid granny = Character(0.2f, Floor, mask: 1 << 5);
         Vector3 animated = granny.At(HumanBone.RightFoot);
@@ -103,7 +103,7 @@ public sealed class FootIKTests
     [Theory]
     [InlineData(0.2f, new[] { "E:LeftFoot", "I:ground", "E:RightFoot", "I:ground" })]
     [InlineData(1f, new[] { "E:LeftFoot", "E:RightFoot" })]
-    public void Each_foot_logs_its_name_as_an_error_and_ground_when_found(float lift, string[] expected)
+    public void EachFootLogsItsNameAsAnErrorAndGroundWhenFound(float lift, string[] expected)
     {
         using StandingHumanoid granny = Character(lift, Floor);
         int before = granny.Host.World.LogWriter.Recent.Count;
@@ -115,7 +115,7 @@ public sealed class FootIKTests
     }
 
     [Fact]
-    public void The_goals_rest_the_soles_on_a_step()
+    public void TheGoalsRestTheSolesOnAStep()
     {
         using StandingHumanoid granny = Character(0f, world =>
         {

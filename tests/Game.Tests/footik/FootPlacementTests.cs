@@ -41,7 +41,7 @@ public sealed class FootPlacementTests
     [Theory]
     [InlineData(AnimatorUpdateMode.Normal)]
     [InlineData(AnimatorUpdateMode.AnimatePhysics)]
-    public void A_foot_over_a_step_stands_on_it_with_the_knee_bent_forward_and_the_other_stays_on_the_floor(AnimatorUpdateMode mode)
+    public void AFootOverAStepStandsOnItWithTheKneeBentForwardAndTheOtherStaysOnTheFloor(AnimatorUpdateMode mode)
     {
         using var granny = new StandingHumanoid(StandingHumanoid.StepUnderLeftFoot(0.1f), NoSmoothing, mode: mode);
 
@@ -61,7 +61,7 @@ public sealed class FootPlacementTests
     [InlineData(false, 45f)]
     [InlineData(true, 31.79f)]
     [InlineData(true, 20f, 20f)]
-    public void A_foot_on_a_slope_tilts_with_it_and_the_constraint_caps_the_tilt(bool constrained, float expected, float slope = 45f)
+    public void AFootOnASlopeTiltsWithItAndTheConstraintCapsTheTilt(bool constrained, float expected, float slope = 45f)
     {
         using var granny = new StandingHumanoid(SlopeUnderRightFoot(slope), f =>
         {
@@ -97,7 +97,7 @@ public sealed class FootPlacementTests
     [InlineData("kerb", CastType.Ray, true, 0f)]
     [InlineData("kerb", CastType.Sphere, true, 0.1f)]
     [InlineData("kerb", CastType.RayAndSphere, true, 0f)]
-    public void Ray_and_sphere_casts_the_sphere_only_after_the_ray_missed(string ground, CastType type, bool found, float height)
+    public void RayAndSphereCastsTheSphereOnlyAfterTheRayMissed(string ground, CastType type, bool found, float height)
     {
         using var granny = new StandingHumanoid(ground == "slot" ? SlotUnderLeftFoot : KerbBesideLeftFoot, f =>
         {
@@ -123,7 +123,7 @@ public sealed class FootPlacementTests
     [InlineData(-0.5f, 0.07f, 0.15f, 0.13f)]
     [InlineData(0.08f, 0.5f, 0f, 0.13f)]
     [InlineData(0f, 0f, 0f, Ankle)]
-    public void With_toe_casts_the_higher_of_heel_and_toes_carries_the_foot_and_the_other_is_the_lowest_point(
+    public void WithToeCastsTheHigherOfHeelAndToesCarriesTheFootAndTheOtherIsTheLowestPoint(
         float stepFromZ, float stepToZ, float lowestZ, float ankleY)
     {
         using var granny = new StandingHumanoid(world =>
@@ -153,7 +153,7 @@ public sealed class FootPlacementTests
     [InlineData(1f, 2f, 60, 0.1f, 20f)]
     [InlineData(2f, 3f, 30, 0f, 0f)]
     [InlineData(0.5f, 1f, 1, 0.0075f, 2f)]
-    public void Smoothing_moves_and_turns_the_foot_at_most_as_far_as_its_power_allows(
+    public void SmoothingMovesAndTurnsTheFootAtMostAsFarAsItsPowerAllows(
         float distancePower, float smoothingAngle, int frames, float raised, float tilt)
     {
         using var granny = new StandingHumanoid(SlopeUnderRightFoot(20f, StandingHumanoid.StepUnderLeftFoot(0.1f)), f =>
@@ -170,7 +170,7 @@ public sealed class FootPlacementTests
     }
 
     [Fact]
-    public void Smoothing_at_full_strength_on_ground_already_reached_keeps_the_foot_whole()
+    public void SmoothingAtFullStrengthOnGroundAlreadyReachedKeepsTheFootWhole()
     {
         using var granny = new StandingHumanoid(configure: f =>
         {
@@ -188,7 +188,7 @@ public sealed class FootPlacementTests
     }
 
     [Fact]
-    public void Full_global_smoothing_holds_the_legs_in_the_pose_they_had_at_set_up()
+    public void FullGlobalSmoothingHoldsTheLegsInThePoseTheyHadAtSetUp()
     {
         using var granny = new StandingHumanoid(StandingHumanoid.StepUnderLeftFoot(0.1f), f =>
         {
@@ -204,7 +204,7 @@ public sealed class FootPlacementTests
     }
 
     [Fact]
-    public void Under_physics_rate_animation_a_frame_before_the_first_physics_step_keeps_the_legs_whole()
+    public void UnderPhysicsRateAnimationAFrameBeforeTheFirstPhysicsStepKeepsTheLegsWhole()
     {
         using var granny = new StandingHumanoid(StandingHumanoid.StepUnderLeftFoot(0.1f), NoSmoothing, mode: AnimatorUpdateMode.AnimatePhysics);
 
@@ -219,7 +219,7 @@ public sealed class FootPlacementTests
     }
 
     [Fact]
-    public void A_leg_switched_off_is_not_placed_but_is_still_blended_with_its_last_pose_and_saved()
+    public void ALegSwitchedOffIsNotPlacedButIsStillBlendedWithItsLastPoseAndSaved()
     {
         using var granny = new StandingHumanoid(StandingHumanoid.StepUnderLeftFoot(0.1f), f =>
         {
@@ -244,7 +244,7 @@ public sealed class FootPlacementTests
     }
 
     [Fact]
-    public void With_outside_update_nothing_is_placed_until_a_caller_asks()
+    public void WithOutsideUpdateNothingIsPlacedUntilACallerAsks()
     {
         using var granny = new StandingHumanoid(StandingHumanoid.StepUnderLeftFoot(0.1f), f =>
         {
@@ -262,7 +262,7 @@ public sealed class FootPlacementTests
     [Theory]
     [InlineData(1f)]
     [InlineData(-1f)]
-    public void A_foot_following_a_target_bends_its_knee_towards_the_pole(float poleSide)
+    public void AFootFollowingATargetBendsItsKneeTowardsThePole(float poleSide)
     {
         Transform? target = null, pole = null;
         using var granny = new StandingHumanoid(world =>
@@ -296,7 +296,7 @@ public sealed class FootPlacementTests
     }
 
     [Fact]
-    public void A_target_out_of_reach_stretches_the_leg_straight_towards_it()
+    public void ATargetOutOfReachStretchesTheLegStraightTowardsIt()
     {
         Transform? target = null;
         using var granny = new StandingHumanoid(world =>
@@ -320,7 +320,7 @@ public sealed class FootPlacementTests
     }
 
     [Fact]
-    public void The_scene_builders_helper_sets_a_character_up_to_walk_onto_steps_and_edges()
+    public void TheSceneBuildersHelperSetsACharacterUpToWalkOntoStepsAndEdges()
     {
         using var granny = new StandingHumanoid(StandingHumanoid.StepUnderLeftFoot(0.1f), withFootControl: false,
             dress: (root, _) => FootControllerIK.AddTo(root, ignoreLayers: 1 << 8));
@@ -335,7 +335,7 @@ public sealed class FootPlacementTests
     }
 
     [Fact]
-    public void The_characters_own_layers_are_not_ground()
+    public void TheCharactersOwnLayersAreNotGround()
     {
         using var granny = new StandingHumanoid(world =>
         {
@@ -354,7 +354,7 @@ public sealed class FootPlacementTests
     }
 
     [Fact]
-    public void Trigger_volumes_are_not_ground()
+    public void TriggerVolumesAreNotGround()
     {
         using var granny = new StandingHumanoid(world =>
         {
@@ -371,7 +371,7 @@ public sealed class FootPlacementTests
     [InlineData("fixKnee")]
     [InlineData("pole")]
     [InlineData("fixKnee target")]
-    public void The_other_knee_rules_also_put_the_foot_where_it_belongs_with_the_knee_forward(string rule)
+    public void TheOtherKneeRulesAlsoPutTheFootWhereItBelongsWithTheKneeForward(string rule)
     {
         Transform? pole = null, target = null;
         using var granny = new StandingHumanoid(world =>

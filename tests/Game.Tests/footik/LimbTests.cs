@@ -30,7 +30,7 @@ public sealed class LimbTests
     [Theory]
     [InlineData(false, 0.7f)]
     [InlineData(true, 0.83f)]
-    public void A_leg_measures_its_bones_and_cosine_rule_terms(bool toes, float length)
+    public void ALegMeasuresItsBonesAndCosineRuleTerms(bool toes, float length)
     {
         (HeadlessHost host, Limb limb) = Leg(toes);
         using HeadlessHost _ = host;
@@ -45,7 +45,7 @@ public sealed class LimbTests
     }
 
     [Fact]
-    public void A_new_leg_remembers_its_own_pose_as_the_last_one()
+    public void ANewLegRemembersItsOwnPoseAsTheLastOne()
     {
         (HeadlessHost host, Limb limb) = Leg(toes: true);
         using HeadlessHost _ = host;
@@ -66,7 +66,7 @@ public sealed class LimbTests
     [InlineData(2f, 0f, 180f, 0f)]
     [InlineData(0.1f, 180f, 0f, 0f)]
     [InlineData(0f, 180f, 0f, 0f)]
-    public void Bone_angles_follow_the_law_of_cosines_and_clamp_past_the_legs_reach(float distance, float hip, float knee, float ankle)
+    public void BoneAnglesFollowTheLawOfCosinesAndClampPastTheLegsReach(float distance, float hip, float knee, float ankle)
     {
         (HeadlessHost host, Limb limb) = Leg(toes: false);
         using HeadlessHost _ = host;
@@ -80,7 +80,7 @@ public sealed class LimbTests
     }
 
     [Fact]
-    public void The_animator_weight_stays_within_zero_and_one()
+    public void TheAnimatorWeightStaysWithinZeroAndOne()
     {
         (HeadlessHost host, Limb limb) = Leg(toes: false);
         using HeadlessHost _ = host;

@@ -12,7 +12,7 @@ namespace PawsAndPans.Game.Tests.Install;
 public sealed class PublishedBuildTests(DesktopFixture desktop, PublishedBuild build) : IClassFixture<PublishedBuild>
 {
     [MachineFact(MachineNeed.Linux)]
-    public void The_file_alone_starts_shows_its_first_frame_and_exits_cleanly()
+    public void TheFileAloneStartsShowsItsFirstFrameAndExitsCleanly()
     {
         Assert.NotNull(desktop.Display);
         Assert.True(build.Published, build.PublishOutput);
@@ -40,7 +40,7 @@ public sealed class PublishedBuildTests(DesktopFixture desktop, PublishedBuild b
     }
 
     [MachineFact(MachineNeed.Linux)]
-    public void Install_puts_the_game_and_its_launcher_in_the_users_folders_and_uninstall_takes_them_out()
+    public void InstallPutsTheGameAndItsLauncherInTheUsersFoldersAndUninstallTakesThemOut()
     {
         Assert.NotNull(desktop.Display);
         Assert.True(build.Published, build.PublishOutput);

@@ -33,7 +33,7 @@ public sealed class AimByViewTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void The_target_is_the_nearest_item_in_reach_and_with_keyboard_and_mouse_in_view(InputType inputType, string[] items, string? expected)
+    public void TheTargetIsTheNearestItemInReachAndWithKeyboardAndMouseInView(InputType inputType, string[] items, string? expected)
     {
         using House house = House.Build((w, h) =>
         {
@@ -56,7 +56,7 @@ public sealed class AimByViewTests
     }
 
     [Fact]
-    public void Turning_round_to_face_an_item_makes_it_the_target()
+    public void TurningRoundToFaceAnItemMakesItTheTarget()
     {
         using House house = House.Build((w, h) => h.Item(w, "behind", s_places["behind"]), inputType: InputType.KeyboardMouse);
         house.Player.Transform.Rotation = Quaternion.Identity;

@@ -28,7 +28,7 @@ public sealed class ButtonPlacementTests
 
     [Theory]
     [MemberData(nameof(Windows))]
-    public void Over_every_point_of_the_screen_and_beyond_it_the_button_is_whole_on_screen_and_clear_of_the_HUD(int width, int height, string buttonName)
+    public void OverEveryPointOfTheScreenAndBeyondItTheButtonIsWholeOnScreenAndClearOfTheHUD(int width, int height, string buttonName)
     {
         using var hud = new Hud(width, height);
         RectTransform button = hud.Button(buttonName);
@@ -57,7 +57,7 @@ public sealed class ButtonPlacementTests
     [InlineData(320, 240)]
     [InlineData(1920, 1080)]
     [InlineData(3840, 2160)]
-    public void A_point_under_a_HUD_panel_moves_the_button_to_the_nearest_free_place_on_the_same_side(int width, int height)
+    public void APointUnderAHUDPanelMovesTheButtonToTheNearestFreePlaceOnTheSameSide(int width, int height)
     {
         using var hud = new Hud(width, height);
         RectTransform button = hud.Button("Break");
@@ -82,7 +82,7 @@ public sealed class ButtonPlacementTests
     }
 
     [Fact]
-    public void A_hidden_panel_takes_no_room()
+    public void AHiddenPanelTakesNoRoom()
     {
         using var hud = new Hud(1920, 1080);
         RectTransform button = hud.Button("Break");
@@ -99,7 +99,7 @@ public sealed class ButtonPlacementTests
     }
 
     [Fact]
-    public void Placing_a_button_every_frame_leaves_no_garbage()
+    public void PlacingAButtonEveryFrameLeavesNoGarbage()
     {
         using var hud = new Hud(1920, 1080);
         RectTransform button = hud.Button("Break");

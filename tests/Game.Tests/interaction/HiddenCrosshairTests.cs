@@ -11,7 +11,7 @@ namespace PawsAndPans.Game.Tests.Interaction;
 public sealed class HiddenCrosshairTests
 {
     [Fact]
-    public void The_aim_dot_goes_while_the_cat_hides_in_a_box_and_comes_back_when_it_leaves()
+    public void TheAimDotGoesWhileTheCatHidesInABoxAndComesBackWhenItLeaves()
     {
         using HeadlessHost host = PlayerInHouseTests.InPlay(out Player player);
         Image dot = host.World.FindAll<Image>().Single(i => i.SceneObject.Name == "Crosshair");

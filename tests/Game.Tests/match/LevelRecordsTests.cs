@@ -14,7 +14,7 @@ public sealed class LevelRecordsTests
     [InlineData(new float[] { 300f, 420f }, 300f)]
     [InlineData(new float[] { 300f, 250f, 260f }, 250f)]
     [InlineData(new float[] { float.NaN, -5f, 0f, float.PositiveInfinity, 90f }, 90f)]
-    public void The_best_time_is_the_quickest_won_level(float[] wins, float best)
+    public void TheBestTimeIsTheQuickestWonLevel(float[] wins, float best)
     {
         using HeadlessHost host = Room();
         Assert.Null(LevelRecords.BestTime);
@@ -26,7 +26,7 @@ public sealed class LevelRecordsTests
     }
 
     [Fact]
-    public void Broken_things_add_up_and_a_damaged_record_reads_as_none_with_one_warning()
+    public void BrokenThingsAddUpAndADamagedRecordReadsAsNoneWithOneWarning()
     {
         using HeadlessHost host = Room();
         LevelRecords.AddBroken(5);
@@ -58,7 +58,7 @@ public sealed class LevelRecordsTests
     [Theory]
     [InlineData(null, 0, "Best time: none yet\nBroken in all: 0")]
     [InlineData(187.6f, 1234, "Best time: 3:07\nBroken in all: 1234")]
-    public void The_menu_shows_both_records(float? best, int broken, string shown)
+    public void TheMenuShowsBothRecords(float? best, int broken, string shown)
     {
         Assert.Equal(shown, LevelRecords.MenuText(best, broken));
     }

@@ -26,7 +26,7 @@ public sealed class DesktopSettingsTests : IDisposable
     }
 
     [Fact]
-    public void The_volumes_scale_what_the_mixer_plays_on_each_channel()
+    public void TheVolumesScaleWhatTheMixerPlaysOnEachChannel()
     {
         using HeadlessHost host = Start();
         AudioMixer mixer = host.World.GetSystem<AudioSystem>().Mixer;
@@ -55,7 +55,7 @@ public sealed class DesktopSettingsTests : IDisposable
     }
 
     [Fact]
-    public void The_view_settings_reach_the_players_camera_and_every_setting_is_kept_across_a_restart()
+    public void TheViewSettingsReachThePlayersCameraAndEverySettingIsKeptAcrossARestart()
     {
         using (HeadlessHost host = GameplaySceneTests.IntoPlayByKeys(_folder))
         {
@@ -92,7 +92,7 @@ public sealed class DesktopSettingsTests : IDisposable
     [InlineData("Desktop.WindowSize", "string", "bigx")]
     [InlineData("Desktop.WindowSize", "string", "x")]
     [InlineData("Desktop.SubtitleSize", "float", "2.5")]
-    public void A_damaged_setting_falls_back_to_its_default_alone_with_one_warning(string key, string kind, string value)
+    public void ADamagedSettingFallsBackToItsDefaultAloneWithOneWarning(string key, string kind, string value)
     {
         var prefs = new PrefsStore(Path.Combine(_folder, "prefs.json"));
         prefs.SetInt("Desktop.EffectsVolume", 40);
@@ -121,7 +121,7 @@ public sealed class DesktopSettingsTests : IDisposable
     }
 
     [Fact]
-    public void A_damaged_setting_is_named_in_one_warning_at_the_start_and_the_game_plays_on_its_default()
+    public void ADamagedSettingIsNamedInOneWarningAtTheStartAndTheGamePlaysOnItsDefault()
     {
         var prefs = new PrefsStore(Path.Combine(_folder, "prefs.json"));
         prefs.SetString("Desktop.MasterVolume", "loud");
@@ -135,7 +135,7 @@ public sealed class DesktopSettingsTests : IDisposable
     }
 
     [Fact]
-    public void Subtitles_off_keep_Grannys_line_hidden_and_the_size_scales_it()
+    public void SubtitlesOffKeepGrannysLineHiddenAndTheSizeScalesIt()
     {
         using HeadlessHost host = GameplaySceneTests.IntoPlayByKeys(_folder);
         SubtitleText line = host.World.FindAll<SubtitleText>(includeInactive: true).First(s => s.strip.Name == "Granny Subtitle");
@@ -159,7 +159,7 @@ public sealed class DesktopSettingsTests : IDisposable
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void Moving_the_mouse_up_looks_up_and_with_inverted_look_down(bool inverted)
+    public void MovingTheMouseUpLooksUpAndWithInvertedLookDown(bool inverted)
     {
         using HeadlessHost host = GameplaySceneTests.IntoPlayByKeys(_folder);
         DesktopSettingsManager.instance!.Change(s => s.InvertLook = inverted);
@@ -176,7 +176,7 @@ public sealed class DesktopSettingsTests : IDisposable
     }
 
     [Fact]
-    public void With_head_bob_off_the_camera_keeps_still_while_the_cat_walks()
+    public void WithHeadBobOffTheCameraKeepsStillWhileTheCatWalks()
     {
         using HeadlessHost host = GameplaySceneTests.IntoPlayByKeys(_folder);
         PlayerViewSettings view = host.World.FindAll<PlayerViewSettings>()[0];

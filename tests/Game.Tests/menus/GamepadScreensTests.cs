@@ -21,7 +21,7 @@ public sealed class GamepadScreensTests : IDisposable
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     [Fact]
-    public void On_the_main_menu_and_in_its_settings_the_d_pad_reaches_every_widget()
+    public void OnTheMainMenuAndInItsSettingsTheDPadReachesEveryWidget()
     {
         using HeadlessHost host = OnTheMenu();
         AssertEveryWidgetReached(host, "the main menu", 4);
@@ -32,7 +32,7 @@ public sealed class GamepadScreensTests : IDisposable
     }
 
     [Fact]
-    public void In_play_the_pads_back_opens_the_pause_menu_whose_every_button_the_d_pad_reaches()
+    public void InPlayThePadsBackOpensThePauseMenuWhoseEveryButtonTheDPadReaches()
     {
         using HeadlessHost host = Scenes.GameplaySceneTests.IntoPlayByKeys();
         host.ConnectGamepad();
@@ -43,7 +43,7 @@ public sealed class GamepadScreensTests : IDisposable
     }
 
     [Fact]
-    public void In_play_with_the_cursor_held_for_looking_every_HUD_button_shown_has_a_pad_button_of_its_own()
+    public void InPlayWithTheCursorHeldForLookingEveryHUDButtonShownHasAPadButtonOfItsOwn()
     {
         using HeadlessHost host = Scenes.GameplaySceneTests.IntoPlayByKeys();
         GameManager match = GameManager.instance!;
@@ -66,7 +66,7 @@ public sealed class GamepadScreensTests : IDisposable
     }
 
     [Fact]
-    public void With_the_pad_alone_a_player_switches_the_music_off_nudges_the_sensitivity_and_puts_everything_back()
+    public void WithThePadAloneAPlayerSwitchesTheMusicOffNudgesTheSensitivityAndPutsEverythingBack()
     {
         using HeadlessHost host = OnTheMenu();
         GameManager match = GameManager.instance!;

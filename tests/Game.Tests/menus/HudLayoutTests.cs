@@ -11,7 +11,7 @@ namespace PawsAndPans.Game.Tests.Menus;
 public sealed class HudLayoutTests
 {
     [Fact]
-    public void The_hint_key_label_hangs_clear_below_the_round_hint_button_and_its_shadow()
+    public void TheHintKeyLabelHangsClearBelowTheRoundHintButtonAndItsShadow()
     {
         using HeadlessHost host = GameplaySceneTests.IntoPlayByKeys();
         SceneObject hud = GameManager.instance!.uiHandler.HUD;

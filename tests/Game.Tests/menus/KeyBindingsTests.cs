@@ -26,7 +26,7 @@ public sealed class KeyBindingsTests : IDisposable
     [InlineData(GameAction.Skip, KeyCode.E, null)]
     [InlineData(GameAction.Jump, KeyCode.Alpha1, null)]
     [InlineData(GameAction.Break, KeyCode.E, null)]
-    public void A_key_taken_by_another_action_of_play_or_kept_by_the_game_is_refused(GameAction action, KeyCode key, string? refusal)
+    public void AKeyTakenByAnotherActionOfPlayOrKeptByTheGameIsRefused(GameAction action, KeyCode key, string? refusal)
     {
         var keys = new KeyBindings();
         Assert.Equal(refusal, keys.TryBind(action, key));
@@ -34,7 +34,7 @@ public sealed class KeyBindingsTests : IDisposable
     }
 
     [Fact]
-    public void A_stored_key_that_is_no_key_or_clashes_keeps_its_default_and_is_named()
+    public void AStoredKeyThatIsNoKeyOrClashesKeepsItsDefaultAndIsNamed()
     {
         var prefs = new PrefsStore(Path.Combine(_folder, "prefs.json"));
         prefs.SetInt(KeyBindings.KeyPrefix + GameAction.Jump, 99999);
@@ -50,7 +50,7 @@ public sealed class KeyBindingsTests : IDisposable
     }
 
     [Fact]
-    public void Walk_forward_rebound_in_the_settings_moves_the_cat_on_its_new_key_and_no_longer_on_W_and_defaults_bring_W_back()
+    public void WalkForwardReboundInTheSettingsMovesTheCatOnItsNewKeyAndNoLongerOnWAndDefaultsBringWBack()
     {
         using HeadlessHost host = GameplaySceneTests.IntoPlayByKeys(_folder);
         GameManager match = GameManager.instance!;
@@ -94,7 +94,7 @@ public sealed class KeyBindingsTests : IDisposable
     }
 
     [Fact]
-    public void A_rebound_hint_key_presses_the_hint_button_and_its_label_names_the_new_key()
+    public void AReboundHintKeyPressesTheHintButtonAndItsLabelNamesTheNewKey()
     {
         using HeadlessHost host = GameplaySceneTests.IntoPlayByKeys(_folder);
         DesktopSettingsManager.instance!.Change(s => s.Keys.TryBind(GameAction.Hint, KeyCode.G));

@@ -18,7 +18,7 @@ public sealed class MenuKeysTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Openers))]
-    public void The_settings_popup_opens_from_the_main_menu_and_closes_again_with_the_same_key(string opener)
+    public void TheSettingsPopupOpensFromTheMainMenuAndClosesAgainWithTheSameKey(string opener)
     {
         using HeadlessHost host = OnTheMenu();
         GameManager match = GameManager.instance!;
@@ -34,7 +34,7 @@ public sealed class MenuKeysTests : IDisposable
     }
 
     [Fact]
-    public void Left_and_right_change_the_mode_and_wrap()
+    public void LeftAndRightChangeTheModeAndWrap()
     {
         using HeadlessHost host = OnTheMenu();
         Text mode = host.FindWidget<Text>("Mode")!;
@@ -49,7 +49,7 @@ public sealed class MenuKeysTests : IDisposable
     }
 
     [Fact]
-    public void A_pad_changes_the_mode_by_focusing_an_arrow_and_pressing_it()
+    public void APadChangesTheModeByFocusingAnArrowAndPressingIt()
     {
         using HeadlessHost host = OnTheMenu();
         Text mode = host.FindWidget<Text>("Mode")!;
@@ -68,7 +68,7 @@ public sealed class MenuKeysTests : IDisposable
     }
 
     [Fact]
-    public void During_play_Tab_and_the_pads_start_open_the_popup_and_Escape_and_the_pads_back_the_pause_menu_once_a_press()
+    public void DuringPlayTabAndThePadsStartOpenThePopupAndEscapeAndThePadsBackThePauseMenuOnceAPress()
     {
         using HeadlessHost host = Scenes.GameplaySceneTests.IntoPlayByKeys();
         GameManager match = GameManager.instance!;

@@ -25,7 +25,7 @@ public sealed class PauseMenuTests
         root.GetComponentsInChildren<Button>().First(b => b.SceneObject.Name == name);
 
     [Fact]
-    public void Escape_pauses_play_and_resumes_it_and_the_world_stands_still_between()
+    public void EscapePausesPlayAndResumesItAndTheWorldStandsStillBetween()
     {
         using HeadlessHost host = GameplaySceneTests.IntoPlayByKeys();
         GameManager match = GameManager.instance!;
@@ -49,7 +49,7 @@ public sealed class PauseMenuTests
     }
 
     [Fact]
-    public void Settings_from_the_pause_menu_hands_the_pause_over_and_take_it_back_with_no_time_passing()
+    public void SettingsFromThePauseMenuHandsThePauseOverAndTakeItBackWithNoTimePassing()
     {
         using HeadlessHost host = GameplaySceneTests.IntoPlayByKeys();
         GameManager match = GameManager.instance!;
@@ -85,7 +85,7 @@ public sealed class PauseMenuTests
     }
 
     [Fact]
-    public void A_hint_pointer_draws_under_the_pause_menu_and_under_the_settings_popup_over_it()
+    public void AHintPointerDrawsUnderThePauseMenuAndUnderTheSettingsPopupOverIt()
     {
         using HeadlessHost host = GameplaySceneTests.IntoPlayByKeys();
         GameManager match = GameManager.instance!;
@@ -120,7 +120,7 @@ public sealed class PauseMenuTests
     }
 
     [Fact]
-    public void Tab_still_opens_the_settings_popup_alone_and_closing_it_resumes_play()
+    public void TabStillOpensTheSettingsPopupAloneAndClosingItResumesPlay()
     {
         using HeadlessHost host = GameplaySceneTests.IntoPlayByKeys();
         GameManager match = GameManager.instance!;
@@ -135,7 +135,7 @@ public sealed class PauseMenuTests
     }
 
     [Fact]
-    public void Main_menu_leaves_the_level_with_time_running_again()
+    public void MainMenuLeavesTheLevelWithTimeRunningAgain()
     {
         using HeadlessHost host = GameplaySceneTests.IntoPlayByKeys();
         GameManager match = GameManager.instance!;
@@ -150,7 +150,7 @@ public sealed class PauseMenuTests
     }
 
     [Fact]
-    public void Escape_on_the_main_menu_and_in_the_start_cutscene_pauses_nothing()
+    public void EscapeOnTheMainMenuAndInTheStartCutscenePausesNothing()
     {
         using var host = new HeadlessHost(GameScenes.BuildList, Directory.CreateTempSubdirectory("pawsandpans-pause-").FullName, startScene: GameScenes.GameplayIndex);
         host.Run(0.5f);
@@ -172,7 +172,7 @@ public sealed class PauseMenuTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void Quit_in_the_pause_menu_and_on_the_main_menu_ends_the_game(bool fromPause)
+    public void QuitInThePauseMenuAndOnTheMainMenuEndsTheGame(bool fromPause)
     {
         using HeadlessHost host = fromPause
             ? GameplaySceneTests.IntoPlayByKeys()

@@ -19,7 +19,7 @@ public sealed class SettingsPopupTests : IDisposable
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     [Fact]
-    public void Every_slider_shows_its_value_an_off_switch_is_grey_and_the_reset_button_puts_every_setting_back()
+    public void EverySliderShowsItsValueAnOffSwitchIsGreyAndTheResetButtonPutsEverySettingBack()
     {
         using HeadlessHost host = OpenSettings();
         GameManager match = GameManager.instance!;
@@ -64,7 +64,7 @@ public sealed class SettingsPopupTests : IDisposable
     }
 
     [Fact]
-    public void Switches_stored_as_text_or_as_numbers_other_than_one_and_zero_read_as_on_with_one_warning_each()
+    public void SwitchesStoredAsTextOrAsNumbersOtherThanOneAndZeroReadAsOnWithOneWarningEach()
     {
         using (var prefs = new HeadlessHost(_ => { }, _folder))
         {

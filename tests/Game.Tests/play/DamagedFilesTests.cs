@@ -132,7 +132,7 @@ public sealed class DamagedFilesTests(ITestOutputHelper output) : IDisposable
     /// hundred with <c>PAWS_PLAY_FULL=1</c> (or <c>PAWS_DAMAGE_RUNS=n</c>).
     /// </summary>
     [Fact]
-    public void A_prefs_file_cut_short_anywhere_or_overwritten_with_noise_still_starts_the_game_on_defaults()
+    public void APrefsFileCutShortAnywhereOrOverwrittenWithNoiseStillStartsTheGameOnDefaults()
     {
         int runs = PlayRuns.DamagedPrefsRuns;
         var rng = new RandomSource(11);

@@ -17,7 +17,7 @@ public sealed class FailingNetworkTests(ITestOutputHelper output) : IDisposable
     private readonly string _folder = Directory.CreateTempSubdirectory("pawsandpans-failing-").FullName;
 
     [Fact]
-    public void A_level_with_the_mediation_network_failing_half_its_loads_still_shows_interstitials_pays_every_hint_once_and_records_each_impression_once()
+    public void ALevelWithTheMediationNetworkFailingHalfItsLoadsStillShowsInterstitialsPaysEveryHintOnceAndRecordsEachImpressionOnce()
     {
         // The publisher's settings file, as a person would write it to try the game against a flaky network.
         var settings = new { TestFill = s_mediationUnits.Select(u => new { AdUnit = u, FillRate = 0.5 }).ToArray() };

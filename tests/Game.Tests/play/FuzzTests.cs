@@ -19,7 +19,7 @@ public sealed class FuzzTests(ITestOutputHelper output)
 
     [Theory]
     [MemberData(nameof(Seeds))]
-    public void Random_input_keeps_every_invariant_after_every_frame(int seed)
+    public void RandomInputKeepsEveryInvariantAfterEveryFrame(int seed)
     {
         float minutes = PlayRuns.FuzzSeed is null && PlayRuns.Full ? PlayRuns.FuzzMinutes / Seeds.Count : PlayRuns.FuzzMinutes;
         using var session = new PlaySession(seed);

@@ -40,7 +40,7 @@ public sealed class PlayDeterminismTests : IDisposable
     }
 
     [Fact]
-    public void A_scripted_level_with_a_fixed_seed_and_frame_time_hashes_the_same_every_second_and_at_its_end()
+    public void AScriptedLevelWithAFixedSeedAndFrameTimeHashesTheSameEverySecondAndAtItsEnd()
     {
         List<ulong> first = PlayLevel(Seed).Hashes;
         List<ulong> second = PlayLevel(Seed).Hashes;
@@ -57,7 +57,7 @@ public sealed class PlayDeterminismTests : IDisposable
 
     /// <summary>A player's recording sent in: made in this process, played back by the executable in another.</summary>
     [Fact]
-    public void A_recorded_level_replays_in_the_executable_to_the_same_hash_at_every_second()
+    public void ARecordedLevelReplaysInTheExecutableToTheSameHashAtEverySecond()
     {
         InputRecording recording = PlayLevel(Seed, record: true).Recording!;
         string path = Path.Combine(_folder, "level.play");

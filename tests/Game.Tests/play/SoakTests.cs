@@ -14,7 +14,7 @@ public sealed class SoakTests(ITestOutputHelper output)
     private const float SecondsPerLevelAtMost = 600f;
 
     [Fact]
-    public void Consecutive_levels_leave_no_faults_no_leaked_objects_and_flat_memory()
+    public void ConsecutiveLevelsLeaveNoFaultsNoLeakedObjectsAndFlatMemory()
     {
         int levels = PlayRuns.SoakLevels;
         using var session = new PlaySession(seed: 2024);

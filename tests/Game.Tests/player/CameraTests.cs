@@ -11,7 +11,7 @@ public sealed class CameraTests
     private static float AngleBetween(Quaternion a, Quaternion b) => Rotation.Angle(a, b);
 
     [Fact]
-    public void Yaw_grows_past_a_full_turn_without_wrapping_and_turns_the_body_as_the_wrapped_angle_would()
+    public void YawGrowsPastAFullTurnWithoutWrappingAndTurnsTheBodyAsTheWrappedAngleWould()
     {
         using var w = new PlayerWorld();
         w.Rig.Tuner.SensitiveData.SetRotateSpeedSmoothHorizontal(0f);
@@ -29,7 +29,7 @@ public sealed class CameraTests
     }
 
     [Fact]
-    public void During_a_jump_the_body_turns_twice_per_frame()
+    public void DuringAJumpTheBodyTurnsTwicePerFrame()
     {
         using var w = new PlayerWorld();
         ScriptedInput input = w.Script();
@@ -47,7 +47,7 @@ public sealed class CameraTests
     }
 
     [Fact]
-    public void Pitch_is_held_within_its_range_as_it_accumulates()
+    public void PitchIsHeldWithinItsRangeAsItAccumulates()
     {
         using var w = new PlayerWorld();
         w.Rig.Tuner.SensitiveData.SetRotateSpeedSmoothVertical(0f);
@@ -70,7 +70,7 @@ public sealed class CameraTests
     [InlineData(60f, true)]
     [InlineData(1000f, true)]
     [InlineData(6f, false)]
-    public void Smoothing_eases_by_the_frames_share_and_snaps_when_off_or_when_the_share_reaches_one(float speed, bool snaps)
+    public void SmoothingEasesByTheFramesShareAndSnapsWhenOffOrWhenTheShareReachesOne(float speed, bool snaps)
     {
         using var w = new PlayerWorld();
         Quaternion current = Rotation.Euler(10f, 30f, 0f);
@@ -141,7 +141,7 @@ public sealed class CameraTests
     [InlineData(0.55f, false)]
     [InlineData(0.8f, true)]
     [InlineData(1.5f, true)]
-    public void The_landing_animation_plays_only_after_enough_time_in_the_air(float airTime, bool plays)
+    public void TheLandingAnimationPlaysOnlyAfterEnoughTimeInTheAir(float airTime, bool plays)
     {
         using var a = new AnimatedPlayer();
         Assert.True(a.Camera.GetCurrentStateInfo().IsName("Idle"));
@@ -157,7 +157,7 @@ public sealed class CameraTests
     }
 
     [Fact]
-    public void Walking_and_running_both_pose_the_paws_running_and_only_the_head_bob_tells_them_apart()
+    public void WalkingAndRunningBothPoseThePawsRunningAndOnlyTheHeadBobTellsThemApart()
     {
         using var a = new AnimatedPlayer();
         a.Animation.OnMoveAnimation(MoveConditions.Walk);
@@ -183,7 +183,7 @@ public sealed class CameraTests
     }
 
     [Fact]
-    public void A_switched_off_camera_animation_stops_listening_and_listens_again_when_switched_on()
+    public void ASwitchedOffCameraAnimationStopsListeningAndListensAgainWhenSwitchedOn()
     {
         using var a = new AnimatedPlayer();
         a.World.Rig.Root.SetActive(false);

@@ -43,7 +43,7 @@ public sealed class EyeInFurnitureTests
     [InlineData("the sofa's corner, at a slant", 4.2f, 0.7f, 45f, true)]
     [InlineData("the south wall", 2.5f, 1.2f, 180f, true)]
     [InlineData("the west wall", 1.2f, 1.6f, -90f, false)]
-    public void The_eye_stays_outside_furniture_and_walls_the_cat_walks_into(string what, float x, float z, float yaw, bool run)
+    public void TheEyeStaysOutsideFurnitureAndWallsTheCatWalksInto(string what, float x, float z, float yaw, bool run)
     {
         using HeadlessHost host = PlayerInHouseTests.InPlay(out Player player);
         player.SetPosition(new Vector3(x, 0.02f, z));

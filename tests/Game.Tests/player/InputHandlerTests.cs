@@ -16,7 +16,7 @@ public sealed class InputHandlerTests
         Assert.True(w.Host.RunUntil(() => w.State == w.Player.StateMachine.MovementState && w.Controller.IsGrounded, 2f), "the jump never landed");
 
     [Fact]
-    public void Swapping_the_input_type_shows_and_hides_the_touch_controls_and_keeps_the_jump_connected()
+    public void SwappingTheInputTypeShowsAndHidesTheTouchControlsAndKeepsTheJumpConnected()
     {
         using var w = new PlayerWorld(inputType: InputType.Mobile, mobile: true);
         MobilePlayerInputHandler touch = w.Mobile!;
@@ -45,7 +45,7 @@ public sealed class InputHandlerTests
     }
 
     [Fact]
-    public void An_input_type_outside_the_enumeration_changes_nothing()
+    public void AnInputTypeOutsideTheEnumerationChangesNothing()
     {
         using var w = new PlayerWorld();
         PlayerInputHandler? before = w.Proxy.CurrentHandler;
@@ -54,7 +54,7 @@ public sealed class InputHandlerTests
     }
 
     [Fact]
-    public void Locked_input_reports_nothing_and_relays_no_action_until_unlocked()
+    public void LockedInputReportsNothingAndRelaysNoActionUntilUnlocked()
     {
         using var w = new PlayerWorld();
         ScriptedInput input = w.Script();
@@ -91,7 +91,7 @@ public sealed class InputHandlerTests
     }
 
     [Fact]
-    public void Keyboard_move_input_that_returns_to_zero_stops_the_player_in_that_frame()
+    public void KeyboardMoveInputThatReturnsToZeroStopsThePlayerInThatFrame()
     {
         using var w = new PlayerWorld();
         var keys = w.Rig.Root.GetComponent<OldPlayerInputHandler>()!;
@@ -115,7 +115,7 @@ public sealed class InputHandlerTests
     [Theory]
     [InlineData(1f / 30f)]
     [InlineData(1f / 120f)]
-    public void Mouse_look_is_a_per_frame_delta_and_touch_look_is_the_distance_the_finger_went_this_frame(float frameTime)
+    public void MouseLookIsAPerFrameDeltaAndTouchLookIsTheDistanceTheFingerWentThisFrame(float frameTime)
     {
         using var w = new PlayerWorld(mobile: true);
         w.Rig.Tuner.SensitiveData.SetSensitivity(2f);
@@ -141,7 +141,7 @@ public sealed class InputHandlerTests
     }
 
     [Fact]
-    public void The_look_area_follows_its_own_finger_when_another_finger_is_lifted()
+    public void TheLookAreaFollowsItsOwnFingerWhenAnotherFingerIsLifted()
     {
         using var w = new PlayerWorld(inputType: InputType.Mobile, mobile: true);
         TouchField field = w.Mobile!._touchField;
@@ -170,7 +170,7 @@ public sealed class InputHandlerTests
     }
 
     [Fact]
-    public void The_joystick_reports_at_most_a_unit_deflection_and_zero_when_released_off_the_control()
+    public void TheJoystickReportsAtMostAUnitDeflectionAndZeroWhenReleasedOffTheControl()
     {
         using var w = new PlayerWorld(inputType: InputType.Mobile, mobile: true);
         OnScreenJoystick stick = w.Mobile!._joystick;
@@ -202,7 +202,7 @@ public sealed class InputHandlerTests
     }
 
     [Fact]
-    public void Sprinting_on_the_touch_screen_lasts_while_the_finger_stays_inside_the_run_field()
+    public void SprintingOnTheTouchScreenLastsWhileTheFingerStaysInsideTheRunField()
     {
         using var w = new PlayerWorld(inputType: InputType.Mobile, mobile: true);
         RunField run = w.Mobile!._runField;
@@ -236,7 +236,7 @@ public sealed class InputHandlerTests
     [InlineData(PlayerStates.Move | PlayerStates.Jump, true, false)]
     [InlineData(PlayerStates.Move | PlayerStates.Run, false, true)]
     [InlineData(PlayerStates.Move | PlayerStates.Run | PlayerStates.Jump, true, true)]
-    public void The_jump_button_and_run_field_show_only_for_states_the_player_has(PlayerStates states, bool jump, bool run)
+    public void TheJumpButtonAndRunFieldShowOnlyForStatesThePlayerHas(PlayerStates states, bool jump, bool run)
     {
         var data = new PlayerData { AvailablePlayerStates = states, WalkSpeed = 2f, RunSpeed = 4f, Gravity = 20f, JumpForce = 5f };
         using var w = new PlayerWorld(data, inputType: InputType.Mobile, mobile: true);
@@ -245,7 +245,7 @@ public sealed class InputHandlerTests
     }
 
     [Fact]
-    public void A_connected_gamepad_moves_runs_and_jumps_through_the_keyboard_handler()
+    public void AConnectedGamepadMovesRunsAndJumpsThroughTheKeyboardHandler()
     {
         using var w = new PlayerWorld();
         var keys = w.Rig.Root.GetComponent<OldPlayerInputHandler>()!;
@@ -275,7 +275,7 @@ public sealed class InputHandlerTests
     }
 
     [Fact]
-    public void Mouse_motion_over_a_freed_cursor_does_not_gather_into_the_view_while_the_game_is_paused()
+    public void MouseMotionOverAFreedCursorDoesNotGatherIntoTheViewWhileTheGameIsPaused()
     {
         using var w = new PlayerWorld();
         w.Rig.Tuner.SensitiveData.SetRotateSpeedSmoothHorizontal(0f);
@@ -297,7 +297,7 @@ public sealed class InputHandlerTests
     }
 
     [Fact]
-    public void In_touch_play_the_mouse_works_the_touch_controls_as_a_finger_would()
+    public void InTouchPlayTheMouseWorksTheTouchControlsAsAFingerWould()
     {
         using var w = new PlayerWorld(inputType: InputType.Mobile, mobile: true);
         Vector2 stick = Centre(w.Mobile!._joystick);

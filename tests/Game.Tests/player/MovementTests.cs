@@ -20,7 +20,7 @@ public sealed class MovementTests
     [InlineData(1f, 0f)]
     [InlineData(0.3f, 0.4f)]
     [InlineData(-1f, 1f)]
-    public void Any_move_input_walks_at_full_walking_speed(float x, float y)
+    public void AnyMoveInputWalksAtFullWalkingSpeed(float x, float y)
     {
         using var w = new PlayerWorld();
         w.Script().Move(new Vector2(x, y));
@@ -30,7 +30,7 @@ public sealed class MovementTests
     }
 
     [Fact]
-    public void No_move_input_gives_no_horizontal_motion()
+    public void NoMoveInputGivesNoHorizontalMotion()
     {
         using var w = new PlayerWorld();
         w.Script().Move(Vector2.Zero);
@@ -38,7 +38,7 @@ public sealed class MovementTests
     }
 
     [Fact]
-    public void Running_goes_straight_ahead_at_running_speed_whatever_the_stick_says()
+    public void RunningGoesStraightAheadAtRunningSpeedWhateverTheStickSays()
     {
         using var w = new PlayerWorld();
         ScriptedInput input = w.Script();
@@ -56,7 +56,7 @@ public sealed class MovementTests
     }
 
     [Fact]
-    public void Releasing_sprint_walks_again_in_that_frame_and_publishes_walking_in_the_next()
+    public void ReleasingSprintWalksAgainInThatFrameAndPublishesWalkingInTheNext()
     {
         using var w = new PlayerWorld();
         ScriptedInput input = w.Script();
@@ -74,7 +74,7 @@ public sealed class MovementTests
     }
 
     [Fact]
-    public void Gravity_pulls_an_airborne_player_by_its_rate_each_frame_and_a_landing_leaves_a_small_downward_speed()
+    public void GravityPullsAnAirbornePlayerByItsRateEachFrameAndALandingLeavesASmallDownwardSpeed()
     {
         using var w = new PlayerWorld(feet: new Vector3(0f, 3f, 0f), settle: false);
         w.Host.Step();
@@ -92,7 +92,7 @@ public sealed class MovementTests
     }
 
     [Fact]
-    public void A_paused_game_moves_nothing_and_gathers_no_gravity()
+    public void APausedGameMovesNothingAndGathersNoGravity()
     {
         using var w = new PlayerWorld(feet: new Vector3(0f, 2f, 0f), settle: false);
         w.Host.Run(0.1f);
@@ -108,7 +108,7 @@ public sealed class MovementTests
     }
 
     [Fact]
-    public void A_transfer_moves_the_player_at_once_and_keeps_its_state_and_vertical_speed()
+    public void ATransferMovesThePlayerAtOnceAndKeepsItsStateAndVerticalSpeed()
     {
         using var w = new PlayerWorld();
         var target = new Vector3(5f, 0f, -3f);
@@ -124,7 +124,7 @@ public sealed class MovementTests
     }
 
     [Fact]
-    public void With_air_control_turning_in_the_air_steers_the_last_walking_direction()
+    public void WithAirControlTurningInTheAirSteersTheLastWalkingDirection()
     {
         PlayerData data = new()
         {
@@ -151,7 +151,7 @@ public sealed class MovementTests
     [Theory]
     [InlineData(0.15f, true)]
     [InlineData(0.4f, false)]
-    public void Walking_into_a_step_climbs_it_when_it_is_low_enough(float rise, bool climbs)
+    public void WalkingIntoAStepClimbsItWhenItIsLowEnough(float rise, bool climbs)
     {
         using var w = new PlayerWorld(scene: world => Hearth.Tests.Physics.PhysicsScene.Box(world, "step", new Vector3(0f, rise * 0.5f, 2f), new Vector3(4f, rise, 2f)));
         w.Script().Move(new Vector2(0f, 1f));

@@ -27,7 +27,7 @@ public sealed class PlayerInHouseTests
     }
 
     [Fact]
-    public void The_cat_walks_turns_runs_and_jumps_with_the_keyboard_and_mouse()
+    public void TheCatWalksTurnsRunsAndJumpsWithTheKeyboardAndMouse()
     {
         using HeadlessHost host = InPlay(out Player player);
         Assert.Equal(CursorLockMode.Locked, Cursor.LockState);
@@ -58,7 +58,7 @@ public sealed class PlayerInHouseTests
     }
 
     [Fact]
-    public void Tab_opens_the_settings_popup_with_its_controls_section_and_closes_it_again()
+    public void TabOpensTheSettingsPopupWithItsControlsSectionAndClosesItAgain()
     {
         using HeadlessHost host = InPlay(out Player _);
         SceneObject popup = GameManager.instance!.uiHandler.SettingPanel;

@@ -9,7 +9,7 @@ namespace PawsAndPans.Game.Tests.PlayerCat;
 public sealed class PlayerStateMachineTests
 {
     [Fact]
-    public void A_walk_only_player_has_no_run_or_jump_state_and_ignores_sprint_and_jump()
+    public void AWalkOnlyPlayerHasNoRunOrJumpStateAndIgnoresSprintAndJump()
     {
         using var w = new PlayerWorld(new PlayerData { AvailablePlayerStates = PlayerStates.Move, WalkSpeed = 2f, Gravity = 20f, JumpForce = 5f, RunSpeed = 5f });
         Assert.Null(w.Player.StateMachine.RunState);
@@ -26,7 +26,7 @@ public sealed class PlayerStateMachineTests
     }
 
     [Fact]
-    public void A_condition_is_published_only_when_it_changes()
+    public void AConditionIsPublishedOnlyWhenItChanges()
     {
         using var w = new PlayerWorld();
         var seen = new List<MoveConditions>();
@@ -42,7 +42,7 @@ public sealed class PlayerStateMachineTests
     }
 
     [Fact]
-    public void Walking_off_a_ledge_falls_in_the_first_frame_off_it_and_lands_into_walking_in_the_same_frame()
+    public void WalkingOffALedgeFallsInTheFirstFrameOffItAndLandsIntoWalkingInTheSameFrame()
     {
         // A 1 m high ledge whose edge is 0.5 m ahead of the player; the floor below catches the fall.
         using var w = new PlayerWorld(scene: world => PhysicsScene.Box(world, "ledge", new Vector3(0f, 0.5f, -2f), new Vector3(4f, 1f, 5f)),
@@ -77,7 +77,7 @@ public sealed class PlayerStateMachineTests
     }
 
     [Fact]
-    public void A_jump_launched_while_sprinting_becomes_a_running_jump_in_its_first_frame()
+    public void AJumpLaunchedWhileSprintingBecomesARunningJumpInItsFirstFrame()
     {
         using var w = new PlayerWorld();
         w.Host.Press(KeyCode.LeftShift);
@@ -101,7 +101,7 @@ public sealed class PlayerStateMachineTests
     }
 
     [Fact]
-    public void A_jump_lands_back_into_walking_after_leaving_the_ground()
+    public void AJumpLandsBackIntoWalkingAfterLeavingTheGround()
     {
         using var w = new PlayerWorld();
         w.Host.Tap(KeyCode.Space);
@@ -128,7 +128,7 @@ public sealed class PlayerStateMachineTests
     }
 
     [Fact]
-    public void A_jump_under_a_ceiling_loses_its_upward_speed_when_it_stops_rising()
+    public void AJumpUnderACeilingLosesItsUpwardSpeedWhenItStopsRising()
     {
         // The ceiling leaves 0.15 m over the 0.6 m capsule: the jump is stopped long before its speed runs out.
         using var w = new PlayerWorld(scene: world => PhysicsScene.Box(world, "ceiling", new Vector3(0f, 0.75f + 0.5f, 0f), new Vector3(4f, 1f, 4f)));
@@ -157,7 +157,7 @@ public sealed class PlayerStateMachineTests
     }
 
     [Fact]
-    public void A_jump_that_starts_at_height_exactly_zero_still_rises()
+    public void AJumpThatStartsAtHeightExactlyZeroStillRises()
     {
         // The floor's top sits just under zero, so the feet can rest at exactly 0 with the probe still finding it.
         using var w = new PlayerWorld(scene: world => PhysicsScene.Box(world, "mat", new Vector3(0f, -0.51f, 0f), new Vector3(4f, 1f, 4f)));
@@ -172,7 +172,7 @@ public sealed class PlayerStateMachineTests
     }
 
     [Fact]
-    public void Changing_to_a_missing_state_fails_and_changing_to_the_current_state_succeeds()
+    public void ChangingToAMissingStateFailsAndChangingToTheCurrentStateSucceeds()
     {
         using var w = new PlayerWorld(new PlayerData { AvailablePlayerStates = PlayerStates.Move, WalkSpeed = 1f, Gravity = 10f });
         PlayerStateMachine machine = w.Player.StateMachine;

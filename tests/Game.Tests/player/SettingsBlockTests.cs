@@ -23,7 +23,7 @@ public sealed class SettingsBlockTests
     };
 
     [Fact]
-    public void The_sensitivity_block_applies_what_was_saved_and_saves_what_the_sliders_change()
+    public void TheSensitivityBlockAppliesWhatWasSavedAndSavesWhatTheSlidersChange()
     {
         using var w = new PlayerWorld();
         Prefs.SetFloat("sensivitySliderSensivitySetup", 7f);
@@ -49,7 +49,7 @@ public sealed class SettingsBlockTests
     }
 
     [Fact]
-    public void No_slider_of_the_sensitivity_block_goes_below_a_value_that_still_turns_the_view_and_the_default_sits_mid_track()
+    public void NoSliderOfTheSensitivityBlockGoesBelowAValueThatStillTurnsTheViewAndTheDefaultSitsMidTrack()
     {
         using var w = new PlayerWorld();
         SensivitySetup block = Sliders(w.Host.World, UiFixture.Canvas(w.Host.World));
@@ -91,7 +91,7 @@ public sealed class SettingsBlockTests
 
     [Theory]
     [MemberData(nameof(DamagedSensitivities))]
-    public void A_damaged_stored_sensitivity_is_read_as_the_default_with_one_warning(string damage, string said)
+    public void ADamagedStoredSensitivityIsReadAsTheDefaultWithOneWarning(string damage, string said)
     {
         using var w = new PlayerWorld();
         const string key = "sensivitySliderSensivitySetup";
@@ -123,7 +123,7 @@ public sealed class SettingsBlockTests
     [InlineData("text")]
     [InlineData("float")]
     [InlineData("no type")]
-    public void A_damaged_stored_input_type_keeps_the_type_the_game_started_with_with_one_warning(string damage)
+    public void ADamagedStoredInputTypeKeepsTheTypeTheGameStartedWithWithOneWarning(string damage)
     {
         using var host = new HeadlessHost(_ => { });
         host.World.MakeCurrent();
@@ -146,7 +146,7 @@ public sealed class SettingsBlockTests
     }
 
     [Fact]
-    public void The_input_type_block_lists_the_types_swaps_the_handler_and_remembers_the_choice_when_asked()
+    public void TheInputTypeBlockListsTheTypesSwapsTheHandlerAndRemembersTheChoiceWhenAsked()
     {
         using var w = new PlayerWorld(mobile: true);
         Canvas canvas = UiFixture.Canvas(w.Host.World);
@@ -170,7 +170,7 @@ public sealed class SettingsBlockTests
     }
 
     [Fact]
-    public void Without_saving_the_input_type_block_neither_reads_nor_writes_the_store()
+    public void WithoutSavingTheInputTypeBlockNeitherReadsNorWritesTheStore()
     {
         using var host = new HeadlessHost(_ => { });
         Prefs.SetInt("currentInputTypeInputTypeSetup", 0);
@@ -186,7 +186,7 @@ public sealed class SettingsBlockTests
     }
 
     [Fact]
-    public void The_controls_section_sets_itself_up_once_the_tuner_is_wired_and_applies_saved_values_before_the_popup_opens()
+    public void TheControlsSectionSetsItselfUpOnceTheTunerIsWiredAndAppliesSavedValuesBeforeThePopupOpens()
     {
         using var w = new PlayerWorld(settle: false);
         Prefs.SetFloat("sensivitySliderSensivitySetup", 4f);
@@ -218,7 +218,7 @@ public sealed class SettingsBlockTests
     [InlineData(500f, StickSpeedSetup.DefaultSpeed)]
     [InlineData(float.NaN, StickSpeedSetup.DefaultSpeed)]
     [InlineData(0f, StickSpeedSetup.DefaultSpeed)]
-    public void The_stick_speed_block_applies_the_saved_speed_within_its_range_and_saves_what_the_slider_changes(float? saved, float applied)
+    public void TheStickSpeedBlockAppliesTheSavedSpeedWithinItsRangeAndSavesWhatTheSliderChanges(float? saved, float applied)
     {
         using var host = new HeadlessHost(_ => { });
         host.World.MakeCurrent();

@@ -44,7 +44,7 @@ public sealed class SettingsInputTests
     }
 
     [Fact]
-    public void Tab_frees_the_cursor_when_the_panel_opens_and_locks_it_when_the_panel_closes()
+    public void TabFreesTheCursorWhenThePanelOpensAndLocksItWhenThePanelCloses()
     {
         using var s = new Screen();
         s.Keys.OnOpenSettings += s.Toggle;
@@ -61,7 +61,7 @@ public sealed class SettingsInputTests
     }
 
     [Fact]
-    public void Without_a_subscriber_tab_changes_nothing()
+    public void WithoutASubscriberTabChangesNothing()
     {
         using var s = new Screen();
         Cursor.LockState = CursorLockMode.Confined;
@@ -72,7 +72,7 @@ public sealed class SettingsInputTests
     }
 
     [Fact]
-    public void The_on_screen_button_frees_the_cursor_for_a_shown_panel_and_leaves_it_for_a_hidden_one()
+    public void TheOnScreenButtonFreesTheCursorForAShownPanelAndLeavesItForAHiddenOne()
     {
         using var s = new Screen();
         s.Mobile.OnOpenSettings += s.Toggle;
@@ -89,7 +89,7 @@ public sealed class SettingsInputTests
     }
 
     [Fact]
-    public void After_a_switch_the_previous_handlers_requests_no_longer_reach_the_proxy()
+    public void AfterASwitchThePreviousHandlersRequestsNoLongerReachTheProxy()
     {
         using var s = new Screen();
         var proxy = new ProxySettingsInputHandler();
@@ -141,7 +141,7 @@ public sealed class SettingsInputTests
     }
 
     [Fact]
-    public void A_click_into_the_game_gives_mouse_look_back_but_not_a_click_on_a_widget_or_with_a_panel_shown()
+    public void AClickIntoTheGameGivesMouseLookBackButNotAClickOnAWidgetOrWithAPanelShown()
     {
         (HeadlessHost host, SceneObject panel, _) = Keeper();
         using (host)
@@ -161,7 +161,7 @@ public sealed class SettingsInputTests
     }
 
     [Fact]
-    public void In_touch_play_the_cursor_is_never_left_locked()
+    public void InTouchPlayTheCursorIsNeverLeftLocked()
     {
         (HeadlessHost host, _, ReactiveProperty<InputType> type) = Keeper();
         using (host)

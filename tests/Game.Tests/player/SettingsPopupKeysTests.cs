@@ -17,7 +17,7 @@ public sealed class SettingsPopupKeysTests
     }
 
     [Fact]
-    public void Tab_opens_and_closes_the_popup_in_play_and_does_nothing_before_play_unless_given_the_menu()
+    public void TabOpensAndClosesThePopupInPlayAndDoesNothingBeforePlayUnlessGivenTheMenu()
     {
         using var match = new MatchHost();
         MatchScene s = match.Scene;

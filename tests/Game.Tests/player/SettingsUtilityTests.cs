@@ -35,7 +35,7 @@ public sealed class SettingsUtilityTests
     }
 
     [Fact]
-    public void Every_supported_type_reads_back_as_it_was_saved_and_is_stored_under_local_then_global_key()
+    public void EverySupportedTypeReadsBackAsItWasSavedAndIsStoredUnderLocalThenGlobalKey()
     {
         using var host = new HeadlessHost(_ => { });
         Assert.Equal(7, RoundTrip(host, 7));
@@ -54,7 +54,7 @@ public sealed class SettingsUtilityTests
     }
 
     [Fact]
-    public void Stored_forms_are_an_int_for_bools_and_x_colon_y_for_vectors()
+    public void StoredFormsAreAnIntForBoolsAndXColonYForVectors()
     {
         using var host = new HeadlessHost(_ => { });
         new KeystashSaver("G").Save("b", true).Save("v", new Vector2(1.5f, -2f));
@@ -69,7 +69,7 @@ public sealed class SettingsUtilityTests
     }
 
     [Fact]
-    public void A_missing_key_leaves_the_callback_uncalled()
+    public void AMissingKeyLeavesTheCallbackUncalled()
     {
         using var host = new HeadlessHost(_ => { });
         bool called = false;
@@ -78,7 +78,7 @@ public sealed class SettingsUtilityTests
     }
 
     [Fact]
-    public void Unsupported_types_fail_with_their_full_name_before_anything_is_written()
+    public void UnsupportedTypesFailWithTheirFullNameBeforeAnythingIsWritten()
     {
         using var host = new HeadlessHost(_ => { });
         var saver = new KeystashSaver("G");
@@ -90,7 +90,7 @@ public sealed class SettingsUtilityTests
     }
 
     [Fact]
-    public void A_vector_stored_without_its_separator_cannot_be_read_back()
+    public void AVectorStoredWithoutItsSeparatorCannotBeReadBack()
     {
         using var host = new HeadlessHost(_ => { });
         Prefs.SetString("vG", "1.5");
@@ -105,7 +105,7 @@ public sealed class SettingsUtilityTests
     [InlineData(20.5f, false)]
     [InlineData(-0.1f, false)]
     [InlineData(float.NaN, false)]
-    public void Sensitivity_is_accepted_only_within_its_range(float value, bool accepted)
+    public void SensitivityIsAcceptedOnlyWithinItsRange(float value, bool accepted)
     {
         var data = new SensitiveData();
         if (accepted)
@@ -123,7 +123,7 @@ public sealed class SettingsUtilityTests
     [InlineData(30f, true)]
     [InlineData(30.01f, false)]
     [InlineData(-1f, false)]
-    public void Smoothing_speeds_are_accepted_only_within_their_range(float value, bool accepted)
+    public void SmoothingSpeedsAreAcceptedOnlyWithinTheirRange(float value, bool accepted)
     {
         var data = new SensitiveData();
         Action[] setters = [() => data.SetRotateSpeedSmoothHorizontal(value), () => data.SetRotateSpeedSmoothVertical(value)];
@@ -143,7 +143,7 @@ public sealed class SettingsUtilityTests
     }
 
     [Fact]
-    public void An_observable_value_notifies_every_assignment_until_unsubscribed()
+    public void AnObservableValueNotifiesEveryAssignmentUntilUnsubscribed()
     {
         var value = new ReactiveProperty<int>(3);
         var seen = new List<int>();
@@ -162,7 +162,7 @@ public sealed class SettingsUtilityTests
     [InlineData(true, false, InputType.Mobile, InputType.KeyboardMouse)]
     [InlineData(false, true, InputType.KeyboardMouse, InputType.KeyboardMouse)]
     [InlineData(false, false, InputType.Mobile, InputType.Mobile)]
-    public void The_input_config_lets_the_platform_decide_when_adapting(bool adapt, bool phone, InputType initial, InputType expected)
+    public void TheInputConfigLetsThePlatformDecideWhenAdapting(bool adapt, bool phone, InputType initial, InputType expected)
     {
         using var host = new HeadlessHost(_ => { });
         host.Platform.IsMobile = phone;
@@ -174,11 +174,11 @@ public sealed class SettingsUtilityTests
     [InlineData(63, true)]
     [InlineData(62, false)]
     [InlineData(11, false)]
-    public void A_maximum_selection_is_every_flag_set(int states, bool expected) =>
+    public void AMaximumSelectionIsEveryFlagSet(int states, bool expected) =>
         Assert.Equal(expected, EnumUtils.IsMaximumSelection((PlayerStates)states));
 
     [Fact]
-    public void A_player_data_state_is_available_only_when_all_its_bits_are_set()
+    public void APlayerDataStateIsAvailableOnlyWhenAllItsBitsAreSet()
     {
         var data = new PlayerData { AvailablePlayerStates = PlayerStates.Move | PlayerStates.Run };
         Assert.True(data.IsAvailableState(PlayerStates.Run));

@@ -26,7 +26,7 @@ public sealed class SingletonTests
     }
 
     [Fact]
-    public void A_second_app_wide_component_removes_its_own_object_and_the_first_survives_a_scene_load()
+    public void ASecondAppWideComponentRemovesItsOwnObjectAndTheFirstSurvivesASceneLoad()
     {
         AppWide? first = null;
         AppWide? second = null;
@@ -50,7 +50,7 @@ public sealed class SingletonTests
     }
 
     [Fact]
-    public void A_second_scene_bound_component_stays_but_is_not_registered()
+    public void ASecondSceneBoundComponentStaysButIsNotRegistered()
     {
         SceneBound? first = null;
         SceneBound? second = null;
@@ -71,7 +71,7 @@ public sealed class SingletonTests
     }
 
     [Fact]
-    public void The_getter_finds_an_unregistered_component_or_makes_one_named_after_its_type()
+    public void TheGetterFindsAnUnregisteredComponentOrMakesOneNamedAfterItsType()
     {
         using var host = new HeadlessHost(_ => { });
         ProWide made = ProWide.Instance;

@@ -13,7 +13,7 @@ public sealed class SurfaceTests
     [Theory]
     [InlineData(false, true)]
     [InlineData(true, false)]
-    public void Walking_into_a_free_body_shoves_it_and_a_kinematic_one_stays(bool kinematic, bool moves)
+    public void WalkingIntoAFreeBodyShovesItAndAKinematicOneStays(bool kinematic, bool moves)
     {
         Rigidbody? box = null;
         using var w = new PlayerWorld(scene: world =>
@@ -39,7 +39,7 @@ public sealed class SurfaceTests
     }
 
     [Fact]
-    public void Bumping_a_static_wall_pushes_nothing_and_the_cat_stops_at_it()
+    public void BumpingAStaticWallPushesNothingAndTheCatStopsAtIt()
     {
         using var w = new PlayerWorld(scene: world => PhysicsScene.Box(world, "wall", new Vector3(0f, 1f, 1f), new Vector3(4f, 2f, 0.2f)));
         w.Script().Move(new Vector2(0f, 1f));
@@ -60,7 +60,7 @@ public sealed class SurfaceTests
     }
 
     [Fact]
-    public void Entering_a_teleport_zone_moves_the_player_there_and_turns_its_target_heading()
+    public void EnteringATeleportZoneMovesThePlayerThereAndTurnsItsTargetHeading()
     {
         var destination = new Vector3(10f, 0.05f, 10f);
         using var w = new PlayerWorld(scene: world => Teleporter(world, new Vector3(0f, 1f, 1.5f), destination, 135f));
@@ -74,7 +74,7 @@ public sealed class SurfaceTests
     }
 
     [Fact]
-    public void A_teleport_zone_ignores_untagged_colliders_and_tagged_objects_without_a_player()
+    public void ATeleportZoneIgnoresUntaggedCollidersAndTaggedObjectsWithoutAPlayer()
     {
         Walker? stranger = null;
         using var w = new PlayerWorld(scene: world =>
@@ -125,14 +125,14 @@ public sealed class SurfaceTests
     }
 
     [Fact]
-    public void A_textured_mesh_wins_over_the_terrain_under_it()
+    public void ATexturedMeshWinsOverTheTerrainUnderIt()
     {
         using var host = TerrainScene(null, out _, withRenderer: true);
         Assert.Equal("rug", Probe(host, 5f, 5f)?.Name);
     }
 
     [Fact]
-    public void Zero_weights_everywhere_give_the_first_layer()
+    public void ZeroWeightsEverywhereGiveTheFirstLayer()
     {
         using var host = TerrainScene(new float[5, 5, 4], out Texture2D[] layers);
         Assert.Same(layers[0], Probe(host, 3f, 7f));
@@ -142,7 +142,7 @@ public sealed class SurfaceTests
     [InlineData(6.25f, 1)]
     [InlineData(8.75f, 3)]
     [InlineData(7.4f, 2)]
-    public void The_strongest_layer_is_read_at_the_nearest_sample_and_halves_go_to_the_even_one(float x, int layer)
+    public void TheStrongestLayerIsReadAtTheNearestSampleAndHalvesGoToTheEvenOne(float x, int layer)
     {
         // Column i of the alpha map is painted with layer i - 1 (columns 1 to 4), so the sample index shows in the answer.
         var weights = new float[5, 5, 4];

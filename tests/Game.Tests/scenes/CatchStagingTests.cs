@@ -18,7 +18,7 @@ public sealed class CatchStagingTests
     [InlineData(6)]
     [InlineData(8)]
     [InlineData(10)]
-    public void The_grab_and_the_warning_are_played_where_Granny_caught_the_cat(int item)
+    public void TheGrabAndTheWarningArePlayedWhereGrannyCaughtTheCat(int item)
     {
         using var run = new ChaseRun();
         Assert.True(run.Play(item, Escape.Walk, 16f) && run.CaughtAfter is not null, run.ToString());

@@ -25,7 +25,7 @@ public sealed class ChaseBalanceTests(ITestOutputHelper output)
     [InlineData(8)]
     [InlineData(10)]
     [InlineData(12)]
-    public void A_cat_that_walks_away_is_caught_within_15_seconds(int item)
+    public void ACatThatWalksAwayIsCaughtWithin15Seconds(int item)
     {
         using var run = new ChaseRun();
         Assert.True(run.Play(item, Escape.Walk, CaughtWithin + 1f), run.ToString());
@@ -37,7 +37,7 @@ public sealed class ChaseBalanceTests(ITestOutputHelper output)
     [InlineData(1)]
     [InlineData(4)]
     [InlineData(6)]
-    public void A_cat_that_runs_away_gets_away(int item)
+    public void ACatThatRunsAwayGetsAway(int item)
     {
         using var run = new ChaseRun();
         Assert.True(run.Play(item, Escape.Run, 40f), run.ToString());
@@ -49,7 +49,7 @@ public sealed class ChaseBalanceTests(ITestOutputHelper output)
     [InlineData(1)]
     [InlineData(6)]
     [InlineData(10)]
-    public void A_cat_that_hides_in_a_box_gets_away(int item)
+    public void ACatThatHidesInABoxGetsAway(int item)
     {
         using var run = new ChaseRun();
         Assert.True(run.Play(item, Escape.Hide, 40f), run.ToString());

@@ -14,7 +14,7 @@ public sealed class LevelEndTests
     [Theory]
     [InlineData(true, "You won!", "0", "3")]
     [InlineData(false, "The black cat won", "3", "1")]
-    public void The_end_panel_names_the_winner_the_level_and_what_happened_over_the_house(bool playerWins, string headline, string playerCatches, string rivalCatches)
+    public void TheEndPanelNamesTheWinnerTheLevelAndWhatHappenedOverTheHouse(bool playerWins, string headline, string playerCatches, string rivalCatches)
     {
         using HeadlessHost host = GameplaySceneTests.IntoPlayByKeys();
         GameManager match = GameManager.instance!;
@@ -83,13 +83,13 @@ public sealed class LevelEndTests
     [InlineData(4515f, "75:15")]
     [InlineData(-3f, "0:00")]
     [InlineData(float.NaN, "0:00")]
-    public void The_time_reads_in_minutes_and_seconds(float seconds, string shown)
+    public void TheTimeReadsInMinutesAndSeconds(float seconds, string shown)
     {
         Assert.Equal(shown, LevelResult.Clock(seconds));
     }
 
     [Fact]
-    public void The_menu_and_the_HUD_name_the_level_about_to_be_played()
+    public void TheMenuAndTheHUDNameTheLevelAboutToBePlayed()
     {
         using var host = new HeadlessHost(GameScenes.BuildList, Directory.CreateTempSubdirectory("pawsandpans-scene-").FullName,
             startScene: GameScenes.GameplayIndex);

@@ -15,7 +15,7 @@ public sealed class OverlayClearOfButtonsTests
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(1920, 1080)]
-    public void In_play_and_with_the_settings_open_the_overlay_box_covers_no_button(int width, int height)
+    public void InPlayAndWithTheSettingsOpenTheOverlayBoxCoversNoButton(int width, int height)
     {
         using HeadlessHost host = GameplaySceneTests.IntoPlayByKeys();
         host.World.Screen.Width = width;

@@ -78,7 +78,7 @@ public sealed class SandBoxTests
     }
 
     [Fact]
-    public void Play_in_Sand_Box_lets_the_cat_in_at_once_with_Granny_asleep_and_no_catch_track_and_stores_the_mode()
+    public void PlayInSandBoxLetsTheCatInAtOnceWithGrannyAsleepAndNoCatchTrackAndStoresTheMode()
     {
         using var play = new FreePlay();
         GameManager match = play.Match;
@@ -102,7 +102,7 @@ public sealed class SandBoxTests
     }
 
     [Fact]
-    public void A_crash_wakes_Granny_to_turn_her_head_to_it_and_she_sleeps_again_without_getting_up()
+    public void ACrashWakesGrannyToTurnHerHeadToItAndSheSleepsAgainWithoutGettingUp()
     {
         using var play = new FreePlay();
         AiHandler ai = play.Match.aiHandler;
@@ -127,7 +127,7 @@ public sealed class SandBoxTests
     }
 
     [Fact]
-    public void Nobody_is_caught_and_no_timed_ad_comes_however_long_the_cat_wrecks_the_house()
+    public void NobodyIsCaughtAndNoTimedAdComesHoweverLongTheCatWrecksTheHouse()
     {
         using var play = new FreePlay();
         GameManager match = play.Match;
@@ -155,7 +155,7 @@ public sealed class SandBoxTests
     }
 
     [Fact]
-    public void Tidy_up_puts_every_item_and_lamp_back_whole_with_its_outline_and_button_and_the_tally_keeps_counting()
+    public void TidyUpPutsEveryItemAndLampBackWholeWithItsOutlineAndButtonAndTheTallyKeepsCounting()
     {
         using var play = new FreePlay();
         var before = play.Items.ToDictionary(i => i, i => (i.Transform.Position, i.Transform.Rotation));

@@ -13,7 +13,7 @@ public sealed class StoryLevelsTests
     private const float SecondsPerLevelAtMost = 600f;
 
     [Fact]
-    public void The_scripted_player_finishes_levels_one_to_ten_each_in_the_house_its_number_gives()
+    public void TheScriptedPlayerFinishesLevelsOneToTenEachInTheHouseItsNumberGives()
     {
         using var session = new PlaySession(seed: 1010);
         PreparedHouse house = HouseBuilder.Prepare();

@@ -12,7 +12,7 @@ public sealed class WholeLevelTests
     private const float LevelSecondsAtMost = 900f;
 
     [Fact]
-    public void A_level_runs_from_Play_through_three_catches_and_the_podium_back_to_the_main_menu()
+    public void ALevelRunsFromPlayThroughThreeCatchesAndThePodiumBackToTheMainMenu()
     {
         using var session = new PlaySession(seed: 31);
         session.Bot.HideChance = 0f;

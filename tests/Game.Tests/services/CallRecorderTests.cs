@@ -7,7 +7,7 @@ namespace PawsAndPans.Game.Tests.Services;
 public sealed class CallRecorderTests
 {
     [MachineFact(MachineNeed.FullDevice)]
-    public void A_record_on_a_disk_that_filled_gives_up_with_one_warning_and_closes_without_throwing()
+    public void ARecordOnADiskThatFilledGivesUpWithOneWarningAndClosesWithoutThrowing()
     {
         // /dev/full takes the open and refuses every write, as a disk that filled during the run does.
         using var log = new LogWriter(toConsole: false, filePath: null);

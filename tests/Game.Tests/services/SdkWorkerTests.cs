@@ -9,7 +9,7 @@ namespace PawsAndPans.Game.Tests.Services;
 public sealed class SdkWorkerTests
 {
     [Fact]
-    public void A_lockstep_worker_runs_nothing_until_asked_then_what_is_due_by_its_clock_in_order_on_the_callers_thread()
+    public void ALockstepWorkerRunsNothingUntilAskedThenWhatIsDueByItsClockInOrderOnTheCallersThread()
     {
         TimeSpan now = TimeSpan.Zero;
         var ran = new List<string>();
@@ -46,7 +46,7 @@ public sealed class SdkWorkerTests
     }
 
     [Fact]
-    public void In_a_lockstep_world_an_ad_load_answers_on_the_main_thread_in_the_frame_its_delay_runs_out_on_the_world_clock()
+    public void InALockstepWorldAnAdLoadAnswersOnTheMainThreadInTheFrameItsDelayRunsOutOnTheWorldClock()
     {
         using var host = new HeadlessHost([new SceneDefinition("Room", _ => { })], lockstep: true);
         NetworkAds ads = host.World.GetSystem<NetworkAds>();

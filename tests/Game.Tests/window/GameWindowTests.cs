@@ -32,7 +32,7 @@ public sealed class GameWindowTests(DesktopFixture fixture, ITestOutputHelper ou
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     [Fact]
-    public void The_game_plays_on_through_the_smallest_and_largest_window_a_minimised_cutscene_and_no_sound_card()
+    public void TheGamePlaysOnThroughTheSmallestAndLargestWindowAMinimisedCutsceneAndNoSoundCard()
     {
         fixture.Window.Run(() =>
         {

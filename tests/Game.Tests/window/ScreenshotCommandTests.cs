@@ -15,7 +15,7 @@ public sealed class ScreenshotCommandTests(DesktopFixture fixture) : IDisposable
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     [Fact]
-    public void Two_runs_give_the_same_picture_of_the_main_menu()
+    public void TwoRunsGiveTheSamePictureOfTheMainMenu()
     {
         Assert.NotNull(fixture.Display);
         string first = Shoot("first");

@@ -28,7 +28,7 @@ public sealed class SettingsWindowTests(DesktopFixture fixture) : IDisposable
     public void Dispose() => _folder.Dispose();
 
     [Fact]
-    public void A_wider_field_of_view_shows_more_of_the_room_and_draws_the_same_thing_smaller()
+    public void AWiderFieldOfViewShowsMoreOfTheRoomAndDrawsTheSameThingSmaller()
     {
         fixture.Window.Run(() =>
         {
@@ -51,7 +51,7 @@ public sealed class SettingsWindowTests(DesktopFixture fixture) : IDisposable
     }
 
     [Fact]
-    public void A_chosen_render_scale_draws_the_view_at_that_size_and_automatic_gives_the_choice_back()
+    public void AChosenRenderScaleDrawsTheViewAtThatSizeAndAutomaticGivesTheChoiceBack()
     {
         fixture.Window.Run(() =>
         {
@@ -67,7 +67,7 @@ public sealed class SettingsWindowTests(DesktopFixture fixture) : IDisposable
     }
 
     [Fact]
-    public void The_windows_size_and_place_are_remembered_and_come_back_at_the_next_start()
+    public void TheWindowsSizeAndPlaceAreRememberedAndComeBackAtTheNextStart()
     {
         fixture.Window.Run(() =>
         {
@@ -92,7 +92,7 @@ public sealed class SettingsWindowTests(DesktopFixture fixture) : IDisposable
     }
 
     [Fact]
-    public void Borderless_covers_the_display_and_windowed_gives_the_window_its_size_back()
+    public void BorderlessCoversTheDisplayAndWindowedGivesTheWindowItsSizeBack()
     {
         fixture.Window.Run(() =>
         {
@@ -113,7 +113,7 @@ public sealed class SettingsWindowTests(DesktopFixture fixture) : IDisposable
     }
 
     [Fact]
-    public void A_frame_cap_of_30_holds_the_game_to_30_frames_a_second()
+    public void AFrameCapOf30HoldsTheGameTo30FramesASecond()
     {
         fixture.Window.Run(() =>
         {
@@ -130,7 +130,7 @@ public sealed class SettingsWindowTests(DesktopFixture fixture) : IDisposable
     }
 
     [MachineFact(MachineNeed.PrivateDisplay)]
-    public void A_walk_key_rebound_to_I_walks_the_cat_when_I_is_typed_on_the_keyboard_and_W_no_longer_does()
+    public void AWalkKeyReboundToIWalksTheCatWhenIIsTypedOnTheKeyboardAndWNoLongerDoes()
     {
         fixture.Window.Run(() =>
         {
@@ -148,7 +148,7 @@ public sealed class SettingsWindowTests(DesktopFixture fixture) : IDisposable
     }
 
     [Fact]
-    public void The_pause_menu_and_every_settings_page_show_over_the_game()
+    public void ThePauseMenuAndEverySettingsPageShowOverTheGame()
     {
         fixture.Window.Run(() =>
         {
@@ -183,7 +183,7 @@ public sealed class SettingsWindowTests(DesktopFixture fixture) : IDisposable
     }
 
     [Fact]
-    public void Each_line_of_the_gamepad_buttons_fits_the_view_page_box_so_none_wraps()
+    public void EachLineOfTheGamepadButtonsFitsTheViewPageBoxSoNoneWraps()
     {
         fixture.Window.Run(() =>
         {

@@ -22,11 +22,11 @@ public sealed class ShutdownCommandTests(DesktopFixture fixture) : IDisposable
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     [Fact]
-    public void A_stop_from_the_system_closes_the_game_as_its_window_does_with_the_recording_whole() =>
+    public void AStopFromTheSystemClosesTheGameAsItsWindowDoesWithTheRecordingWhole() =>
         StopsCleanlyOn(SigTerm, "SIGTERM");
 
     [MachineFact(MachineNeed.InterruptSignal)]
-    public void Ctrl_C_closes_the_game_as_its_window_does_with_the_recording_whole() => StopsCleanlyOn(SigInt, "SIGINT");
+    public void CtrlCClosesTheGameAsItsWindowDoesWithTheRecordingWhole() => StopsCleanlyOn(SigInt, "SIGINT");
 
     private void StopsCleanlyOn(int signal, string name)
     {
@@ -48,7 +48,7 @@ public sealed class ShutdownCommandTests(DesktopFixture fixture) : IDisposable
     }
 
     [Fact]
-    public void A_killed_recording_keeps_what_was_played_until_a_moment_before_the_kill()
+    public void AKilledRecordingKeepsWhatWasPlayedUntilAMomentBeforeTheKill()
     {
         Assert.NotNull(fixture.Display);
         string recording = Path.Combine(_folder, "killed.play");
@@ -66,7 +66,7 @@ public sealed class ShutdownCommandTests(DesktopFixture fixture) : IDisposable
     }
 
     [Fact]
-    public void A_display_that_goes_away_ends_the_game_in_one_line_with_the_no_display_code_and_the_recording_whole()
+    public void ADisplayThatGoesAwayEndsTheGameInOneLineWithTheNoDisplayCodeAndTheRecordingWhole()
     {
         // A display of this test's own, so that stopping it takes nothing away from the other window tests.
         using Process server = StartDisplay(out string display);
@@ -97,7 +97,7 @@ public sealed class ShutdownCommandTests(DesktopFixture fixture) : IDisposable
     }
 
     [Fact]
-    public void A_replay_in_the_window_leaves_no_temporary_data_folder_behind()
+    public void AReplayInTheWindowLeavesNoTemporaryDataFolderBehind()
     {
         Assert.NotNull(fixture.Display);
         string temp = Directory.CreateDirectory(Path.Combine(_folder, "temp")).FullName;
@@ -135,7 +135,7 @@ public sealed class ShutdownCommandTests(DesktopFixture fixture) : IDisposable
     [Theory]
     [InlineData("--record", "session.play")]
     [InlineData("--screenshot", "shot.png")]
-    public void A_target_under_a_file_is_refused_in_one_line_before_any_window(string option, string name)
+    public void ATargetUnderAFileIsRefusedInOneLineBeforeAnyWindow(string option, string name)
     {
         string file = Path.Combine(_folder, "a-file");
         File.WriteAllText(file, "not a folder");
@@ -152,7 +152,7 @@ public sealed class ShutdownCommandTests(DesktopFixture fixture) : IDisposable
     [Theory]
     [InlineData("3.0")]
     [InlineData("2.1")]
-    public void A_display_whose_OpenGL_is_older_than_the_game_needs_is_named_in_one_line_and_the_game_exits_with_code_4(string offered)
+    public void ADisplayWhoseOpenGLIsOlderThanTheGameNeedsIsNamedInOneLineAndTheGameExitsWithCode4(string offered)
     {
         Assert.NotNull(fixture.Display);
         // Mesa's software OpenGL, which the tests' display runs, offers whatever version it is told to.

@@ -18,7 +18,7 @@ public class AnimationEventTests
     }
 
     [Fact]
-    public void Events_call_methods_by_name_with_their_arguments_on_every_loop()
+    public void EventsCallMethodsByNameWithTheirArgumentsOnEveryLoop()
     {
         AnimationClip clip = AnimatedCharacter.Pose("Walk", 0f, length: 1f);
         clip.AddEvent(0.5f, "Hit", 2.5f).AddEvent(0f, "Begin").AddEvent(0.75f, "Say", "meow").AddEvent(0.25f, "Count", 7);
@@ -30,7 +30,7 @@ public class AnimationEventTests
     }
 
     [Fact]
-    public void A_clip_that_does_not_loop_fires_its_events_once()
+    public void AClipThatDoesNotLoopFiresItsEventsOnce()
     {
         AnimationClip clip = AnimatedCharacter.Pose("Land", 0f, length: 0.5f, loop: false);
         clip.AddEvent(0.25f, "Footstep").AddEvent(0.5f, "Begin");
@@ -42,7 +42,7 @@ public class AnimationEventTests
     }
 
     [Fact]
-    public void Replaying_a_state_fires_its_start_event_again()
+    public void ReplayingAStateFiresItsStartEventAgain()
     {
         AnimationClip clip = AnimatedCharacter.Pose("Jump", 0f, length: 1f, loop: false);
         clip.AddEvent(0f, "Begin");
@@ -56,7 +56,7 @@ public class AnimationEventTests
     }
 
     [Fact]
-    public void Only_the_heaviest_clip_of_a_blend_sends_its_events()
+    public void OnlyTheHeaviestClipOfABlendSendsItsEvents()
     {
         AnimationClip walk = AnimatedCharacter.Pose("Walk", 0f, length: 1f);
         walk.AddEvent(0.5f, "Footstep");
@@ -74,7 +74,7 @@ public class AnimationEventTests
     }
 
     [Fact]
-    public void An_event_without_a_receiver_is_an_error_once_and_the_animation_goes_on()
+    public void AnEventWithoutAReceiverIsAnErrorOnceAndTheAnimationGoesOn()
     {
         AnimationClip clip = AnimatedCharacter.Ramp("Walk", 0f, 1f, length: 0.5f, loop: true);
         clip.AddEvent(0.25f, "NobodyListens");
@@ -88,7 +88,7 @@ public class AnimationEventTests
     }
 
     [Fact]
-    public void An_event_without_a_receiver_fails_a_test_that_rethrows_handler_faults()
+    public void AnEventWithoutAReceiverFailsATestThatRethrowsHandlerFaults()
     {
         AnimationClip clip = AnimatedCharacter.Ramp("Walk", 0f, 1f, length: 0.5f, loop: true);
         clip.AddEvent(0.25f, "NobodyListens");
@@ -99,7 +99,7 @@ public class AnimationEventTests
     }
 
     [Fact]
-    public void Events_reach_only_live_behaviours()
+    public void EventsReachOnlyLiveBehaviours()
     {
         AnimationClip clip = AnimatedCharacter.Pose("Walk", 0f, length: 1f);
         clip.AddEvent(0.5f, "Footstep");
@@ -112,7 +112,7 @@ public class AnimationEventTests
     }
 
     [Fact]
-    public void An_event_that_switches_its_character_off_ends_that_evaluation()
+    public void AnEventThatSwitchesItsCharacterOffEndsThatEvaluation()
     {
         AnimationClip clip = AnimatedCharacter.Pose("Walk", 0f, length: 1f);
         clip.AddEvent(0.25f, "Vanish").AddEvent(0.25f, "Footstep");

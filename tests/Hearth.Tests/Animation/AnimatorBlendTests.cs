@@ -16,7 +16,7 @@ public class AnimatorBlendTests
     [InlineData(1f, 2f, 90f)]
     [InlineData(1.5f, 2f, 90f)]
     [InlineData(-1f, 0f, 0f)]
-    public void Curves_interpolate_positions_linearly_and_rotations_spherically_and_hold_their_ends(float time, float x, float yaw)
+    public void CurvesInterpolatePositionsLinearlyAndRotationsSphericallyAndHoldTheirEnds(float time, float x, float yaw)
     {
         var curve = new TransformCurve("Bone");
         curve.AddPosition(0f, Vector3.Zero).AddPosition(1f, new Vector3(2f, 0f, 0f));
@@ -28,7 +28,7 @@ public class AnimatorBlendTests
     }
 
     [Fact]
-    public void A_key_added_at_the_time_of_another_replaces_it_and_keys_stay_in_time_order()
+    public void AKeyAddedAtTheTimeOfAnotherReplacesItAndKeysStayInTimeOrder()
     {
         var curve = new TransformCurve("Bone");
         curve.AddPosition(1f, Vector3.One).AddPosition(0f, Vector3.Zero).AddPosition(0.5f, Vector3.UnitX).AddPosition(0.5f, Vector3.UnitY);
@@ -38,7 +38,7 @@ public class AnimatorBlendTests
     }
 
     [Fact]
-    public void A_cross_fade_blends_from_the_source_pose_to_the_destination_pose_over_its_duration()
+    public void ACrossFadeBlendsFromTheSourcePoseToTheDestinationPoseOverItsDuration()
     {
         var controller = new AnimatorController();
         controller.AddBool("Go");
@@ -66,7 +66,7 @@ public class AnimatorBlendTests
     }
 
     [Fact]
-    public void CrossFade_by_name_fades_and_a_second_cross_fade_mid_way_carries_on_from_the_pose_of_that_moment()
+    public void CrossFadeByNameFadesAndASecondCrossFadeMidWayCarriesOnFromThePoseOfThatMoment()
     {
         var controller = new AnimatorController();
         controller.AddState("Idle", AnimatedCharacter.Pose("Idle", 0f));
@@ -92,7 +92,7 @@ public class AnimatorBlendTests
     }
 
     [Fact]
-    public void A_blend_tree_at_half_way_mixes_two_clips_evenly_and_plays_them_in_step()
+    public void ABlendTreeAtHalfWayMixesTwoClipsEvenlyAndPlaysThemInStep()
     {
         var controller = new AnimatorController();
         controller.AddFloat("Speed");
@@ -119,7 +119,7 @@ public class AnimatorBlendTests
     [InlineData(0.5f, 0f, 1f, 0f)]
     [InlineData(0.875f, 0f, 0.25f, 0.75f)]
     [InlineData(3f, 0f, 0f, 1f)]
-    public void Blend_weights_mix_the_two_neighbours_of_the_value_and_hold_at_the_ends(float value, float w0, float w1, float w2)
+    public void BlendWeightsMixTheTwoNeighboursOfTheValueAndHoldAtTheEnds(float value, float w0, float w1, float w2)
     {
         var tree = new BlendTree("Tree", "P")
             .Add(AnimatedCharacter.Pose("C", 2f), 1f)
@@ -136,7 +136,7 @@ public class AnimatorBlendTests
     }
 
     [Fact]
-    public void A_bone_that_only_one_clip_of_a_blend_keys_blends_towards_its_rest_pose()
+    public void ABoneThatOnlyOneClipOfABlendKeysBlendsTowardsItsRestPose()
     {
         var controller = new AnimatorController();
         controller.AddFloat("Blend", 0.5f);
@@ -158,7 +158,7 @@ public class AnimatorBlendTests
     }
 
     [Fact]
-    public void A_clip_that_does_not_loop_holds_its_last_pose_and_a_looping_one_starts_over()
+    public void AClipThatDoesNotLoopHoldsItsLastPoseAndALoopingOneStartsOver()
     {
         var controller = new AnimatorController();
         controller.AddState("Once", AnimatedCharacter.Ramp("Once", 0f, 1f, length: 1f, loop: false));
@@ -175,7 +175,7 @@ public class AnimatorBlendTests
     }
 
     [Fact]
-    public void Bones_that_no_clip_keys_are_left_to_code_and_paths_that_do_not_exist_are_reported()
+    public void BonesThatNoClipKeysAreLeftToCodeAndPathsThatDoNotExistAreReported()
     {
         var controller = new AnimatorController();
         var clip = AnimatedCharacter.Pose("Idle", 1f);
@@ -193,7 +193,7 @@ public class AnimatorBlendTests
     }
 
     [Fact]
-    public void A_state_without_a_motion_holds_the_pose_it_was_entered_with()
+    public void AStateWithoutAMotionHoldsThePoseItWasEnteredWith()
     {
         var controller = new AnimatorController();
         controller.AddState("Walk", AnimatedCharacter.Ramp("Walk", 0f, 4f, length: 4f, loop: true));

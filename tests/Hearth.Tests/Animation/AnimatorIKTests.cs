@@ -58,7 +58,7 @@ public class AnimatorIKTests
     [InlineData(0f, 0.3f, 0.25f, 0f)]
     [InlineData(0f, 0.05f, -0.2f, 0f)]
     [InlineData(0.05f, 0.2f, 0.1f, 90f)]
-    public void The_IK_pass_places_a_foot_on_its_goal_with_the_knee_bent_forward(float dx, float dy, float dz, float yaw)
+    public void TheIKPassPlacesAFootOnItsGoalWithTheKneeBentForward(float dx, float dy, float dz, float yaw)
     {
         Vector3 goal = Vector3.Zero;
         using var granny = new Humanoid(animator =>
@@ -84,7 +84,7 @@ public class AnimatorIKTests
     }
 
     [Fact]
-    public void A_goal_pulls_in_proportion_to_its_weight_and_leaves_the_other_foot_alone()
+    public void AGoalPullsInProportionToItsWeightAndLeavesTheOtherFootAlone()
     {
         Vector3 animatedLeft = Vector3.Zero;
         Vector3 animatedRight = Vector3.Zero;
@@ -103,7 +103,7 @@ public class AnimatorIKTests
     }
 
     [Fact]
-    public void Goals_start_each_pass_at_the_animated_pose_and_weights_keep_their_value_between_passes()
+    public void GoalsStartEachPassAtTheAnimatedPoseAndWeightsKeepTheirValueBetweenPasses()
     {
         var seen = new List<(Vector3 Goal, float Weight)>();
         using var granny = new Humanoid(animator =>
@@ -126,7 +126,7 @@ public class AnimatorIKTests
     }
 
     [Fact]
-    public void A_goal_out_of_reach_stretches_the_leg_straight_towards_it()
+    public void AGoalOutOfReachStretchesTheLegStraightTowardsIt()
     {
         using var granny = new Humanoid(animator =>
         {
@@ -145,7 +145,7 @@ public class AnimatorIKTests
     }
 
     [Fact]
-    public void A_rotation_goal_turns_the_foot_and_a_hand_goal_bends_the_elbow_back()
+    public void ARotationGoalTurnsTheFootAndAHandGoalBendsTheElbowBack()
     {
         Quaternion footGoal = Rotation.Euler(-20f, 10f, 5f);
         Vector3 handGoal = Vector3.Zero;
@@ -169,7 +169,7 @@ public class AnimatorIKTests
     }
 
     [Fact]
-    public void The_humanoid_answers_report_the_avatar_and_controller()
+    public void TheHumanoidAnswersReportTheAvatarAndController()
     {
         using var granny = new Humanoid();
         Animator animator = granny.Animator;
@@ -196,7 +196,7 @@ public class AnimatorIKTests
     }
 
     [Fact]
-    public void The_feet_bottom_height_is_the_rigs_ankle_over_its_sole_scaled_with_the_character()
+    public void TheFeetBottomHeightIsTheRigsAnkleOverItsSoleScaledWithTheCharacter()
     {
         using var granny = new Humanoid();
         Animator animator = granny.Animator;
@@ -213,7 +213,7 @@ public class AnimatorIKTests
     }
 
     [Fact]
-    public void The_IK_handler_runs_on_every_live_behaviour_of_the_object_after_the_pose_is_written()
+    public void TheIKHandlerRunsOnEveryLiveBehaviourOfTheObjectAfterThePoseIsWritten()
     {
         var order = new List<string>();
         using var granny = new Humanoid(animator => order.Add($"recorder {animator.Transform.Find("Hips/LeftUpperLeg/LeftLowerLeg")!.LocalEulerAngles.X:F0}"));

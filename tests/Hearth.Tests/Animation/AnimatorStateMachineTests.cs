@@ -20,7 +20,7 @@ public class AnimatorStateMachineTests
     [InlineData(AnimatorParameterType.Int, AnimatorConditionMode.EqualTo, 3f, 2f, false)]
     [InlineData(AnimatorParameterType.Int, AnimatorConditionMode.NotEqualTo, 3f, 2f, true)]
     [InlineData(AnimatorParameterType.Int, AnimatorConditionMode.Greater, 3f, 4f, true)]
-    public void A_parameter_drives_a_transition_only_when_its_condition_holds(
+    public void AParameterDrivesATransitionOnlyWhenItsConditionHolds(
         AnimatorParameterType type, AnimatorConditionMode mode, float threshold, float value, bool fires)
     {
         var controller = new AnimatorController();
@@ -61,7 +61,7 @@ public class AnimatorStateMachineTests
     }
 
     [Fact]
-    public void A_trigger_is_consumed_by_the_transition_that_takes_it()
+    public void ATriggerIsConsumedByTheTransitionThatTakesIt()
     {
         var controller = new AnimatorController();
         controller.AddTrigger("Jump");
@@ -86,7 +86,7 @@ public class AnimatorStateMachineTests
     }
 
     [Fact]
-    public void A_trigger_waits_for_a_transition_that_tests_it_and_reset_clears_it()
+    public void ATriggerWaitsForATransitionThatTestsItAndResetClearsIt()
     {
         var controller = new AnimatorController();
         controller.AddTrigger("Jump").AddBool("Ready");
@@ -115,7 +115,7 @@ public class AnimatorStateMachineTests
     [InlineData(0.75f, 0.875f, true)]
     [InlineData(2f, 1.875f, false)]
     [InlineData(2f, 2.125f, true)]
-    public void An_exit_time_holds_the_transition_back_until_the_source_played_that_far(float exitTime, float seconds, bool taken)
+    public void AnExitTimeHoldsTheTransitionBackUntilTheSourcePlayedThatFar(float exitTime, float seconds, bool taken)
     {
         var controller = new AnimatorController();
         AnimatorState idle = controller.AddState("Idle", AnimatedCharacter.Pose("Idle", 0f, length: 1f));
@@ -129,7 +129,7 @@ public class AnimatorStateMachineTests
     }
 
     [Fact]
-    public void A_fractional_exit_time_on_a_loop_waits_for_that_point_of_the_next_loop()
+    public void AFractionalExitTimeOnALoopWaitsForThatPointOfTheNextLoop()
     {
         var controller = new AnimatorController();
         controller.AddBool("Go");
@@ -147,7 +147,7 @@ public class AnimatorStateMachineTests
     }
 
     [Fact]
-    public void Any_state_transitions_leave_every_state_but_do_not_restart_their_own_destination()
+    public void AnyStateTransitionsLeaveEveryStateButDoNotRestartTheirOwnDestination()
     {
         var controller = new AnimatorController();
         controller.AddTrigger("Hurt").AddBool("Walking");
@@ -178,7 +178,7 @@ public class AnimatorStateMachineTests
     [InlineData(0.5f, 1f, 0.25f)]
     [InlineData(1f, 2f, 1f)]
     [InlineData(0f, 1f, 0f)]
-    public void Normalized_time_advances_by_animator_speed_times_state_speed_over_the_length(float animatorSpeed, float stateSpeed, float expected)
+    public void NormalizedTimeAdvancesByAnimatorSpeedTimesStateSpeedOverTheLength(float animatorSpeed, float stateSpeed, float expected)
     {
         var controller = new AnimatorController();
         AnimatorState idle = controller.AddState("Idle", AnimatedCharacter.Ramp("Idle", 0f, 1f, length: 2f, loop: true));
@@ -196,7 +196,7 @@ public class AnimatorStateMachineTests
     }
 
     [Fact]
-    public void A_speed_parameter_scales_the_state_speed()
+    public void ASpeedParameterScalesTheStateSpeed()
     {
         var controller = new AnimatorController();
         controller.AddFloat("Pace", 1f);
@@ -211,7 +211,7 @@ public class AnimatorStateMachineTests
     }
 
     [Fact]
-    public void Play_switches_at_once_and_restarts_a_state_that_already_plays()
+    public void PlaySwitchesAtOnceAndRestartsAStateThatAlreadyPlays()
     {
         var controller = new AnimatorController();
         controller.AddState("Idle", AnimatedCharacter.Pose("Idle", 0f));
@@ -235,7 +235,7 @@ public class AnimatorStateMachineTests
     }
 
     [Fact]
-    public void Playing_a_missing_state_is_an_error_once_and_keeps_the_current_one()
+    public void PlayingAMissingStateIsAnErrorOnceAndKeepsTheCurrentOne()
     {
         var controller = new AnimatorController();
         controller.AddState("Idle", AnimatedCharacter.Pose("Idle", 0f));
@@ -250,7 +250,7 @@ public class AnimatorStateMachineTests
     }
 
     [Fact]
-    public void Setting_a_missing_or_mistyped_parameter_changes_nothing_and_is_an_error()
+    public void SettingAMissingOrMistypedParameterChangesNothingAndIsAnError()
     {
         var controller = new AnimatorController();
         controller.AddBool("Walking");
@@ -269,7 +269,7 @@ public class AnimatorStateMachineTests
     }
 
     [Fact]
-    public void A_missing_parameter_or_state_fails_a_test_that_rethrows_handler_faults()
+    public void AMissingParameterOrStateFailsATestThatRethrowsHandlerFaults()
     {
         var controller = new AnimatorController();
         controller.AddBool("Walking");
@@ -282,7 +282,7 @@ public class AnimatorStateMachineTests
     }
 
     [Fact]
-    public void Parameters_start_at_their_defaults()
+    public void ParametersStartAtTheirDefaults()
     {
         var controller = new AnimatorController();
         controller.AddBool("Idle", true).AddFloat("Move", 0.5f).AddInt("Lives", 3).AddTrigger("Jump");
@@ -299,7 +299,7 @@ public class AnimatorStateMachineTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void A_disabled_animator_poses_nothing_and_starts_over_when_enabled_again_unless_told_to_keep_its_state(bool keepState)
+    public void ADisabledAnimatorPosesNothingAndStartsOverWhenEnabledAgainUnlessToldToKeepItsState(bool keepState)
     {
         var controller = new AnimatorController();
         controller.AddBool("Walking");
@@ -324,7 +324,7 @@ public class AnimatorStateMachineTests
     }
 
     [Fact]
-    public void Deactivating_the_object_stops_evaluation_like_disabling()
+    public void DeactivatingTheObjectStopsEvaluationLikeDisabling()
     {
         var controller = new AnimatorController();
         controller.AddState("Walk", AnimatedCharacter.Ramp("Walk", 0f, 4f, length: 4f, loop: true));
@@ -342,7 +342,7 @@ public class AnimatorStateMachineTests
     }
 
     [Fact]
-    public void An_animator_without_a_controller_answers_quietly_and_poses_nothing()
+    public void AnAnimatorWithoutAControllerAnswersQuietlyAndPosesNothing()
     {
         using var hero = new AnimatedCharacter(new AnimatorController());
         hero.Animator.Controller = null;
@@ -357,7 +357,7 @@ public class AnimatorStateMachineTests
     }
 
     [Fact]
-    public void Replacing_the_controller_binds_the_new_one()
+    public void ReplacingTheControllerBindsTheNewOne()
     {
         var first = new AnimatorController();
         first.AddState("Idle", AnimatedCharacter.Pose("Idle", 1f));

@@ -7,7 +7,7 @@ namespace Hearth.Tests.Animation;
 public class AnimatorUpdateModeTests
 {
     [Fact]
-    public void Physics_mode_evaluates_in_every_fixed_step_with_its_IK_pass_and_not_per_frame()
+    public void PhysicsModeEvaluatesInEveryFixedStepWithItsIKPassAndNotPerFrame()
     {
         var controller = new AnimatorController();
         controller.AddState("Walk", AnimatedCharacter.Ramp("Walk", 0f, 10f, length: 10f, loop: false));
@@ -23,7 +23,7 @@ public class AnimatorUpdateModeTests
     }
 
     [Fact]
-    public void Normal_mode_evaluates_once_per_frame_with_the_scaled_frame_time()
+    public void NormalModeEvaluatesOncePerFrameWithTheScaledFrameTime()
     {
         var controller = new AnimatorController();
         controller.AddState("Walk", AnimatedCharacter.Ramp("Walk", 0f, 10f, length: 10f, loop: false));
@@ -40,7 +40,7 @@ public class AnimatorUpdateModeTests
     }
 
     [Fact]
-    public void Unscaled_mode_keeps_playing_while_time_is_stopped()
+    public void UnscaledModeKeepsPlayingWhileTimeIsStopped()
     {
         var controller = new AnimatorController();
         controller.AddState("Walk", AnimatedCharacter.Ramp("Walk", 0f, 10f, length: 10f, loop: false));
@@ -53,7 +53,7 @@ public class AnimatorUpdateModeTests
     }
 
     [Fact]
-    public void Normal_mode_sees_what_routines_set_this_frame_and_late_handlers_see_the_new_pose()
+    public void NormalModeSeesWhatRoutinesSetThisFrameAndLateHandlersSeeTheNewPose()
     {
         var controller = new AnimatorController();
         controller.AddBool("Sit");

@@ -68,7 +68,7 @@ public class ProceduralClipsTests
 
     [Theory]
     [MemberData(nameof(Figures))]
-    public void A_planted_foot_slides_back_at_the_gait_speed_on_the_ground_so_it_does_not_skate(string figure, string gait)
+    public void APlantedFootSlidesBackAtTheGaitSpeedOnTheGroundSoItDoesNotSkate(string figure, string gait)
     {
         float stride = gait == "Run" ? 1f : 0.5f;
         float period = gait == "Run" ? 0.7f : 1.1f;
@@ -95,7 +95,7 @@ public class ProceduralClipsTests
 
     [Theory]
     [MemberData(nameof(Figures))]
-    public void A_swinging_foot_clears_the_floor_and_lands_ahead_of_the_hips(string figure, string gait)
+    public void ASwingingFootClearsTheFloorAndLandsAheadOfTheHips(string figure, string gait)
     {
         float duty = gait == "Run" ? GaitStyle.Run.DutyFactor : GaitStyle.Walk.DutyFactor;
         using var rigged = new Rigged(FigureOf(figure), rig => GaitOf(gait, rig, gait == "Run" ? 1f : 0.5f, 1f));
@@ -114,7 +114,7 @@ public class ProceduralClipsTests
     [InlineData("Run")]
     [InlineData("Idle")]
     [InlineData("Sit")]
-    public void Every_clip_loops_seamlessly_and_keys_every_bone_of_the_rig(string name)
+    public void EveryClipLoopsSeamlesslyAndKeysEveryBoneOfTheRig(string name)
     {
         using var rigged = new Rigged(HumanoidProportions.Granny, rig => name switch
         {
@@ -138,7 +138,7 @@ public class ProceduralClipsTests
     }
 
     [Fact]
-    public void Standing_idle_keeps_both_feet_still_on_the_floor()
+    public void StandingIdleKeepsBothFeetStillOnTheFloor()
     {
         using var rigged = new Rigged(HumanoidProportions.Adult, rig => ProceduralClips.Idle(rig));
         float ankleHeight = rigged.Rig.Proportions.AnkleHeight;
@@ -155,7 +155,7 @@ public class ProceduralClipsTests
     }
 
     [Fact]
-    public void Sitting_puts_the_hips_on_the_seat_the_feet_on_the_floor_and_the_hands_on_the_thighs()
+    public void SittingPutsTheHipsOnTheSeatTheFeetOnTheFloorAndTheHandsOnTheThighs()
     {
         const float seat = 0.46f;
         using var rigged = new Rigged(HumanoidProportions.Granny, rig => ProceduralClips.Sit(rig, seat));
@@ -175,7 +175,7 @@ public class ProceduralClipsTests
     }
 
     [Fact]
-    public void Footstep_events_land_on_each_heel_strike()
+    public void FootstepEventsLandOnEachHeelStrike()
     {
         using var rigged = new Rigged(HumanoidProportions.Adult, rig => ProceduralClips.Walk(rig, 0.5f, 1.2f, footstepEvent: "PlayFootstepSound"));
 

@@ -55,7 +55,7 @@ public class QuadrupedClipsTests
     [InlineData("Walk", 0.66f, 2)]
     [InlineData("Trot", 0.46f, 1)]
     [InlineData("Trot", 0.46f, 3)]
-    public void A_planted_paw_slides_back_at_the_gait_speed_on_the_floor(string gait, float duty, int leg)
+    public void APlantedPawSlidesBackAtTheGaitSpeedOnTheFloor(string gait, float duty, int leg)
     {
         const float stride = 0.12f;
         const float period = 0.8f;
@@ -80,7 +80,7 @@ public class QuadrupedClipsTests
     [InlineData("Idle")]
     [InlineData("Sit")]
     [InlineData("Hiss")]
-    public void Standing_and_sitting_poses_keep_all_four_paws_on_the_floor(string name)
+    public void StandingAndSittingPosesKeepAllFourPawsOnTheFloor(string name)
     {
         using var cat = new Cat(rig => name switch
         {
@@ -100,7 +100,7 @@ public class QuadrupedClipsTests
     }
 
     [Fact]
-    public void Sitting_lowers_the_hips_and_raises_the_chest()
+    public void SittingLowersTheHipsAndRaisesTheChest()
     {
         using var cat = new Cat(rig => QuadrupedClips.Sit(rig));
         float standingHips = cat.Rig.RestPosition(QuadrupedBone.Hips).Y;
@@ -118,7 +118,7 @@ public class QuadrupedClipsTests
     [InlineData("Idle")]
     [InlineData("Sit")]
     [InlineData("Hiss")]
-    public void Every_clip_loops_seamlessly_and_keys_every_bone(string name)
+    public void EveryClipLoopsSeamlesslyAndKeysEveryBone(string name)
     {
         using var cat = new Cat(rig => name switch
         {
@@ -138,7 +138,7 @@ public class QuadrupedClipsTests
     }
 
     [Fact]
-    public void Walking_steps_on_every_paw_and_trotting_on_every_diagonal_pair()
+    public void WalkingStepsOnEveryPawAndTrottingOnEveryDiagonalPair()
     {
         using var walk = new Cat(rig => QuadrupedClips.Walk(rig, period: 0.8f, footstepEvent: "CatStepSoundsPlay"));
         using var trot = new Cat(rig => QuadrupedClips.Trot(rig, period: 0.5f, footstepEvent: "CatStepSoundsPlay"));
@@ -148,7 +148,7 @@ public class QuadrupedClipsTests
     }
 
     [Fact]
-    public void The_cat_avatar_is_generic_but_its_hind_paws_take_foot_goals()
+    public void TheCatAvatarIsGenericButItsHindPawsTakeFootGoals()
     {
         Vector3 goal = Vector3.Zero;
         using var cat = new Cat(rig => QuadrupedClips.Idle(rig), animator =>

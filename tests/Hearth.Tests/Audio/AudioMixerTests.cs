@@ -6,7 +6,7 @@ namespace Hearth.Tests.Audio;
 public sealed class AudioMixerTests
 {
     [Fact]
-    public void A_known_sine_comes_out_with_its_peak_on_both_channels()
+    public void AKnownSineComesOutWithItsPeakOnBothChannels()
     {
         AudioClip sine = TestClips.Sine("sine", 441, 1f, amplitude: 0.5f);
         using var f = new AudioFixture(sine, playOnAwake: true);
@@ -32,7 +32,7 @@ public sealed class AudioMixerTests
     [InlineData(0.5f, 0.5f, 0.125f)]
     [InlineData(0f, 1f, 0f)]
     [InlineData(3f, 1f, 0.5f)]
-    public void Source_and_master_volume_scale_the_output(float volume, float master, float expectedPeak)
+    public void SourceAndMasterVolumeScaleTheOutput(float volume, float master, float expectedPeak)
     {
         using var f = new AudioFixture(TestClips.Sine("sine", 441, 1f, amplitude: 0.5f), playOnAwake: true);
         f.Source.Volume = volume;
@@ -49,7 +49,7 @@ public sealed class AudioMixerTests
     [InlineData(AudioBus.Music, 1f, 0.5f, 0.25f)]
     [InlineData(AudioBus.Music, 0.5f, 1f, 0.5f)]
     [InlineData(AudioBus.Music, 0.5f, 0f, 0f)]
-    public void Each_group_has_its_own_volume_at_the_mixer(AudioBus bus, float effects, float music, float expectedPeak)
+    public void EachGroupHasItsOwnVolumeAtTheMixer(AudioBus bus, float effects, float music, float expectedPeak)
     {
         using var f = new AudioFixture(TestClips.Sine("sine", 441, 1f, amplitude: 0.5f), playOnAwake: true);
         f.Source.Bus = bus;
@@ -65,7 +65,7 @@ public sealed class AudioMixerTests
     [InlineData(-1f, 0f)]
     [InlineData(2f, 1f)]
     [InlineData(float.NaN, 0f)]
-    public void A_group_volume_out_of_range_is_held_to_zero_to_one(float asked, float kept)
+    public void AGroupVolumeOutOfRangeIsHeldToZeroToOne(float asked, float kept)
     {
         var mixer = new AudioMixer();
         mixer.SetBusVolume(AudioBus.Music, asked);
@@ -74,7 +74,7 @@ public sealed class AudioMixerTests
     }
 
     [Fact]
-    public void Overlapping_sources_add_up_and_loud_sums_are_bent_below_full_scale()
+    public void OverlappingSourcesAddUpAndLoudSumsAreBentBelowFullScale()
     {
         using var f = new AudioFixture(TestClips.Constant("dc", 1f, 0.3f), playOnAwake: true);
         f.Source.PlayOneShot(TestClips.Constant("dc", 1f, 0.3f));
@@ -93,11 +93,11 @@ public sealed class AudioMixerTests
     [InlineData(0f, 0f)]
     [InlineData(0.5f, 0.5f)]
     [InlineData(-0.8f, -0.8f)]
-    public void Soft_clipping_leaves_ordinary_levels_untouched(float input, float expected) =>
+    public void SoftClippingLeavesOrdinaryLevelsUntouched(float input, float expected) =>
         Assert.Equal(expected, AudioMixer.SoftClip(input));
 
     [Fact]
-    public void Soft_clipping_is_smooth_monotonic_and_bounded()
+    public void SoftClippingIsSmoothMonotonicAndBounded()
     {
         float previous = AudioMixer.SoftClip(-10f);
         for (float x = -10f; x <= 10f; x += 0.001f)
@@ -113,7 +113,7 @@ public sealed class AudioMixerTests
     }
 
     [Fact]
-    public void A_clip_that_ends_inside_a_buffer_leaves_silence_after_it_and_stops()
+    public void AClipThatEndsInsideABufferLeavesSilenceAfterItAndStops()
     {
         using var f = new AudioFixture(TestClips.Constant("blip", 300f / AudioClip.SampleRate, 0.25f), playOnAwake: true);
 
@@ -128,7 +128,7 @@ public sealed class AudioMixerTests
     [InlineData(300)]
     [InlineData(777)]
     [InlineData(2048)]
-    public void A_looping_clip_repeats_seamlessly_across_buffers(int clipSamples)
+    public void ALoopingClipRepeatsSeamlesslyAcrossBuffers(int clipSamples)
     {
         AudioClip ramp = TestClips.Ramp("ramp", clipSamples);
         using var f = new AudioFixture(ramp, playOnAwake: true, loop: true);
@@ -151,7 +151,7 @@ public sealed class AudioMixerTests
     }
 
     [Fact]
-    public void Pitch_reads_the_clip_faster_with_interpolation_between_samples()
+    public void PitchReadsTheClipFasterWithInterpolationBetweenSamples()
     {
         AudioClip ramp = TestClips.Ramp("ramp", 1000);
         // Two sources, since restarting one would fade its cut-off voice into the second reading.
@@ -171,7 +171,7 @@ public sealed class AudioMixerTests
     }
 
     [Fact]
-    public void A_volume_change_ramps_over_one_block_instead_of_clicking()
+    public void AVolumeChangeRampsOverOneBlockInsteadOfClicking()
     {
         using var f = new AudioFixture(TestClips.Constant("dc", 1f, 0.5f), playOnAwake: true);
         f.Render(AudioMixer.BlockFrames);
@@ -193,7 +193,7 @@ public sealed class AudioMixerTests
 
     [Theory]
     [MemberData(nameof(Cuts))]
-    public void Cutting_a_sound_short_fades_it_over_one_block_instead_of_clicking(string cut)
+    public void CuttingASoundShortFadesItOverOneBlockInsteadOfClicking(string cut)
     {
         // A slow ramp is far from zero wherever it is cut, and its own steps are tiny.
         AudioClip music = TestClips.Ramp("music", 4 * AudioClip.SampleRate);
@@ -254,7 +254,7 @@ public sealed class AudioMixerTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void A_paused_sound_holds_its_place_and_resuming_fades_it_back_in(bool oneShot)
+    public void APausedSoundHoldsItsPlaceAndResumingFadesItBackIn(bool oneShot)
     {
         AudioClip music = TestClips.Ramp("music", 4 * AudioClip.SampleRate);
         using var f = new AudioFixture(music, playOnAwake: !oneShot);
@@ -284,7 +284,7 @@ public sealed class AudioMixerTests
     }
 
     [Fact]
-    public void A_sound_cut_while_the_frame_clock_runs_leaves_nothing_to_fade_later()
+    public void ASoundCutWhileTheFrameClockRunsLeavesNothingToFadeLater()
     {
         using var f = new AudioFixture(TestClips.Constant("dc", 4f, 0.5f), playOnAwake: true);
         f.Host.Run(1f);
@@ -296,7 +296,7 @@ public sealed class AudioMixerTests
     }
 
     [Fact]
-    public void When_a_device_drives_the_clock_frames_do_not_move_positions_but_rendering_does()
+    public void WhenADeviceDrivesTheClockFramesDoNotMovePositionsButRenderingDoes()
     {
         using var f = new AudioFixture(TestClips.Sine("music", 220, 3f), playOnAwake: true);
         f.Mixer.DeviceDrivesClock = true;
@@ -312,7 +312,7 @@ public sealed class AudioMixerTests
     }
 
     [Fact]
-    public void An_odd_length_buffer_gets_a_silent_last_sample()
+    public void AnOddLengthBufferGetsASilentLastSample()
     {
         using var f = new AudioFixture(TestClips.Constant("dc", 1f, 0.5f), playOnAwake: true);
         var output = new float[11];

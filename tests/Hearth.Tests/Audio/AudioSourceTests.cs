@@ -8,7 +8,7 @@ public sealed class AudioSourceTests
     private const float Frame = 1f / 60f;
 
     [Fact]
-    public void A_clip_plays_reaches_its_end_and_stops()
+    public void AClipPlaysReachesItsEndAndStops()
     {
         using var f = new AudioFixture(TestClips.Sine("beep", 440, 0.5f), playOnAwake: true);
 
@@ -28,7 +28,7 @@ public sealed class AudioSourceTests
     }
 
     [Fact]
-    public void A_looping_clip_keeps_playing_and_wraps_its_position()
+    public void ALoopingClipKeepsPlayingAndWrapsItsPosition()
     {
         using var f = new AudioFixture(TestClips.Sine("hum", 220, 0.3f), playOnAwake: true, loop: true);
 
@@ -44,7 +44,7 @@ public sealed class AudioSourceTests
     }
 
     [Fact]
-    public void One_shots_overlap_and_are_dropped_when_done()
+    public void OneShotsOverlapAndAreDroppedWhenDone()
     {
         using var f = new AudioFixture();
         AudioClip clink = TestClips.Sine("clink", 880, 0.3f);
@@ -70,7 +70,7 @@ public sealed class AudioSourceTests
     }
 
     [Fact]
-    public void One_shots_play_over_the_main_clip_without_interrupting_it()
+    public void OneShotsPlayOverTheMainClipWithoutInterruptingIt()
     {
         using var f = new AudioFixture(TestClips.Sine("music", 220, 2f), playOnAwake: true);
         f.Host.Run(0.5f, Frame);
@@ -85,7 +85,7 @@ public sealed class AudioSourceTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void Deactivating_the_object_stops_the_source_and_its_one_shots(bool playOnAwake)
+    public void DeactivatingTheObjectStopsTheSourceAndItsOneShots(bool playOnAwake)
     {
         using var f = new AudioFixture(TestClips.Sine("music", 220, 5f), playOnAwake: playOnAwake, loop: true);
         f.Source.Play();
@@ -111,7 +111,7 @@ public sealed class AudioSourceTests
     }
 
     [Fact]
-    public void Disabling_the_source_stops_it_and_destroying_it_unregisters_it()
+    public void DisablingTheSourceStopsItAndDestroyingItUnregistersIt()
     {
         using var f = new AudioFixture(TestClips.Sine("music", 220, 5f), playOnAwake: true);
         f.Host.Step(Frame);
@@ -129,7 +129,7 @@ public sealed class AudioSourceTests
     }
 
     [Fact]
-    public void Pause_holds_the_position_and_play_restarts_from_the_beginning()
+    public void PauseHoldsThePositionAndPlayRestartsFromTheBeginning()
     {
         using var f = new AudioFixture(TestClips.Sine("music", 220, 3f), playOnAwake: true);
         f.Host.Run(0.5f, Frame);
@@ -152,7 +152,7 @@ public sealed class AudioSourceTests
     }
 
     [Fact]
-    public void Setting_the_time_seeks_and_a_seek_while_stopped_picks_where_play_starts()
+    public void SettingTheTimeSeeksAndASeekWhileStoppedPicksWherePlayStarts()
     {
         using var f = new AudioFixture(TestClips.Sine("music", 220, 3f));
 
@@ -177,7 +177,7 @@ public sealed class AudioSourceTests
     [Theory]
     [InlineData(2f, 0.5f)]
     [InlineData(0.5f, 2f)]
-    public void Pitch_changes_how_long_a_clip_lasts(float pitch, float seconds)
+    public void PitchChangesHowLongAClipLasts(float pitch, float seconds)
     {
         using var f = new AudioFixture(TestClips.Sine("music", 220, 1f));
         f.Source.Pitch = pitch;
@@ -190,7 +190,7 @@ public sealed class AudioSourceTests
     }
 
     [Fact]
-    public void Sound_follows_real_time_while_the_game_is_paused_by_the_time_scale()
+    public void SoundFollowsRealTimeWhileTheGameIsPausedByTheTimeScale()
     {
         using var f = new AudioFixture(TestClips.Sine("music", 220, 3f), playOnAwake: true);
         f.Host.World.Time.TimeScale = 0f;
@@ -201,7 +201,7 @@ public sealed class AudioSourceTests
     }
 
     [Fact]
-    public void Assigning_another_clip_stops_the_one_playing()
+    public void AssigningAnotherClipStopsTheOnePlaying()
     {
         using var f = new AudioFixture(TestClips.Sine("menu", 220, 3f), playOnAwake: true);
         f.Host.Run(0.5f, Frame);
@@ -215,7 +215,7 @@ public sealed class AudioSourceTests
     }
 
     [Fact]
-    public void An_effect_object_destroyed_after_its_clip_length_sounds_until_it_goes()
+    public void AnEffectObjectDestroyedAfterItsClipLengthSoundsUntilItGoes()
     {
         // The way the game plays effects: a temporary object whose source starts at once and which is destroyed
         // after the clip's length. The clip must not end early nor outlive its object.
@@ -237,7 +237,7 @@ public sealed class AudioSourceTests
     }
 
     [Fact]
-    public void Play_without_a_clip_does_nothing()
+    public void PlayWithoutAClipDoesNothing()
     {
         using var f = new AudioFixture();
 

@@ -15,7 +15,7 @@ public sealed class EnvelopeTests
 
     [Theory]
     [MemberData(nameof(Shapes))]
-    public void An_adsr_rises_holds_and_falls_to_exactly_zero_without_steps(float attack, float decay, float sustain, float release, float gate)
+    public void AnAdsrRisesHoldsAndFallsToExactlyZeroWithoutSteps(float attack, float decay, float sustain, float release, float gate)
     {
         var adsr = new Adsr(attack, decay, sustain, release);
         float end = adsr.Length(gate);
@@ -47,7 +47,7 @@ public sealed class EnvelopeTests
     }
 
     [Fact]
-    public void A_gate_shorter_than_the_attack_releases_from_where_the_rise_had_got_to()
+    public void AGateShorterThanTheAttackReleasesFromWhereTheRiseHadGotTo()
     {
         var adsr = new Adsr(0.2f, 0.1f, 0.5f, 0.1f);
 
@@ -57,7 +57,7 @@ public sealed class EnvelopeTests
     }
 
     [Fact]
-    public void An_exponential_decay_starts_full_falls_steadily_and_ends_at_zero()
+    public void AnExponentialDecayStartsFullFallsSteadilyAndEndsAtZero()
     {
         var decay = new ExpDecay(0.5f, 0.1f);
         var buffer = new float[22050];

@@ -26,7 +26,7 @@ public sealed class FilterTests
     [InlineData(Kind.Band, 1000f, 4000f, 0f, 0.1f)]
     [InlineData(Kind.High, 1000f, 100f, 0f, 0.03f)]
     [InlineData(Kind.High, 1000f, 8000f, 0.95f, 1.05f)]
-    public void Filters_pass_and_cut_the_frequencies_they_should(Kind kind, float cutoff, float frequency, float minGain, float maxGain)
+    public void FiltersPassAndCutTheFrequenciesTheyShould(Kind kind, float cutoff, float frequency, float minGain, float maxGain)
     {
         var input = new float[AudioClip.SampleRate / 2];
         Oscillator.Render(input, Waveform.Sine, frequency);
@@ -54,7 +54,7 @@ public sealed class FilterTests
     }
 
     [Fact]
-    public void A_feedback_delay_repeats_an_impulse_at_its_delay_each_time_quieter()
+    public void AFeedbackDelayRepeatsAnImpulseAtItsDelayEachTimeQuieter()
     {
         var delay = new FeedbackDelay(0.1f, 0.5f, 1f, damping: 20000f);
         var buffer = new float[AudioClip.SampleRate];
@@ -75,7 +75,7 @@ public sealed class FilterTests
     }
 
     [Fact]
-    public void A_reverb_tail_rings_on_and_dies_away()
+    public void AReverbTailRingsOnAndDiesAway()
     {
         var buffer = new float[AudioClip.SampleRate * 4];
         Oscillator.Render(buffer.AsSpan(0, 2205), Waveform.Noise, 0f);
@@ -91,7 +91,7 @@ public sealed class FilterTests
     }
 
     [Fact]
-    public void A_looped_effect_carries_the_tail_of_the_end_over_to_the_start()
+    public void ALoopedEffectCarriesTheTailOfTheEndOverToTheStart()
     {
         var loop = new float[AudioClip.SampleRate];
         Oscillator.Render(loop.AsSpan(loop.Length - 4410), Waveform.Noise, 0f);

@@ -16,7 +16,7 @@ public sealed class NoteTests
     [InlineData("B#3", 60, 261.626f)]
     [InlineData("C-1", 0, 8.176f)]
     [InlineData("g5", 79, 783.991f)]
-    public void Note_names_map_to_midi_numbers_and_equal_tempered_frequencies(string name, int midi, float frequency)
+    public void NoteNamesMapToMidiNumbersAndEqualTemperedFrequencies(string name, int midi, float frequency)
     {
         Assert.Equal(midi, Note.Parse(name));
         Assert.Equal(frequency, Note.ToFrequency(name), frequency * 1e-4f);
@@ -29,7 +29,7 @@ public sealed class NoteTests
     [InlineData(69, "A4")]
     [InlineData(0, "C-1")]
     [InlineData(127, "G9")]
-    public void Midi_numbers_have_names_that_parse_back(int midi, string name)
+    public void MidiNumbersHaveNamesThatParseBack(int midi, string name)
     {
         Assert.Equal(name, Note.Name(midi));
         Assert.Equal(midi, Note.Parse(Note.Name(midi)));
@@ -41,9 +41,9 @@ public sealed class NoteTests
     [InlineData("H4")]
     [InlineData("4C")]
     [InlineData("C#x")]
-    public void Bad_names_are_refused(string name) => Assert.Throws<FormatException>(() => Note.Parse(name));
+    public void BadNamesAreRefused(string name) => Assert.Throws<FormatException>(() => Note.Parse(name));
 
     [Fact]
-    public void Transposing_by_an_octave_doubles_the_frequency() =>
+    public void TransposingByAnOctaveDoublesTheFrequency() =>
         Assert.Equal(880f, Note.Transpose(440f, 12f), 1e-3f);
 }

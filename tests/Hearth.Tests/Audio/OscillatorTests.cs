@@ -14,7 +14,7 @@ public sealed class OscillatorTests
     [InlineData(Waveform.Saw, 330f)]
     [InlineData(Waveform.Saw, 3000f)]
     [InlineData(Waveform.Triangle, 523.25f)]
-    public void Oscillators_run_at_the_frequency_asked(Waveform waveform, float frequency)
+    public void OscillatorsRunAtTheFrequencyAsked(Waveform waveform, float frequency)
     {
         var samples = new float[AudioClip.SampleRate];
         Oscillator.Render(samples, waveform, frequency);
@@ -28,7 +28,7 @@ public sealed class OscillatorTests
     [InlineData(Waveform.Saw, 0.5774f)]
     [InlineData(Waveform.Triangle, 0.5774f)]
     [InlineData(Waveform.Noise, 0.5774f)]
-    public void Each_shape_has_its_level_and_stays_in_range(Waveform waveform, float expectedRms)
+    public void EachShapeHasItsLevelAndStaysInRange(Waveform waveform, float expectedRms)
     {
         var samples = new float[AudioClip.SampleRate];
         Oscillator.Render(samples, waveform, 100f);
@@ -39,7 +39,7 @@ public sealed class OscillatorTests
     }
 
     [Fact]
-    public void A_sine_starts_at_zero_going_up_and_follows_frequency_changes_smoothly()
+    public void ASineStartsAtZeroGoingUpAndFollowsFrequencyChangesSmoothly()
     {
         var osc = new Oscillator(Waveform.Sine);
         var samples = new float[4410];
@@ -54,7 +54,7 @@ public sealed class OscillatorTests
     }
 
     [Fact]
-    public void Noise_repeats_for_a_seed_and_differs_between_seeds()
+    public void NoiseRepeatsForASeedAndDiffersBetweenSeeds()
     {
         var a = new float[1000];
         var b = new float[1000];
@@ -71,7 +71,7 @@ public sealed class OscillatorTests
     [InlineData(220f)]
     [InlineData(440f)]
     [InlineData(82.41f)]
-    public void A_plucked_string_is_in_tune_and_dies_away(float frequency)
+    public void APluckedStringIsInTuneAndDiesAway(float frequency)
     {
         var pluck = new PluckInstrument { RingTime = 1f };
         var samples = new float[pluck.SamplesFor(frequency, 1f)];

@@ -8,7 +8,7 @@ public sealed class SequencerTests
     private static readonly SynthInstrument s_sine = new() { Envelope = new Adsr(0.005f, 0f, 1f, 0.01f) };
 
     [Fact]
-    public void A_line_of_notes_chords_and_rests_becomes_timed_events()
+    public void ALineOfNotesChordsAndRestsBecomesTimedEvents()
     {
         var seq = new Sequencer(120f);
 
@@ -31,10 +31,10 @@ public sealed class SequencerTests
     [InlineData("C4/x")]
     [InlineData("Q4")]
     [InlineData("C4@-1")]
-    public void Bad_tokens_are_refused(string line) => Assert.Throws<FormatException>(() => new Sequencer(100f).AddLine(0f, line));
+    public void BadTokensAreRefused(string line) => Assert.Throws<FormatException>(() => new Sequencer(100f).AddLine(0f, line));
 
     [Fact]
-    public void Notes_sound_at_their_beat_with_their_pitch()
+    public void NotesSoundAtTheirBeatWithTheirPitch()
     {
         var seq = new Sequencer(120f);
         seq.AddLine(1f, "A4/1 r/1 E5/1");
@@ -50,7 +50,7 @@ public sealed class SequencerTests
     }
 
     [Fact]
-    public void A_loop_wraps_ringing_notes_back_to_its_start()
+    public void ALoopWrapsRingingNotesBackToItsStart()
     {
         var seq = new Sequencer(60f);
         seq.Add(1.5f, 1f, "A4");
@@ -67,7 +67,7 @@ public sealed class SequencerTests
     }
 
     [Fact]
-    public void Sampled_notes_are_resampled_to_their_pitch_and_play_whole()
+    public void SampledNotesAreResampledToTheirPitchAndPlayWhole()
     {
         var sine = new float[AudioClip.SampleRate / 4];
         Oscillator.Render(sine, Waveform.Sine, 440f);

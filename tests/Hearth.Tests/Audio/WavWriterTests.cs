@@ -6,7 +6,7 @@ namespace Hearth.Tests.Audio;
 public sealed class WavWriterTests
 {
     [Fact]
-    public void A_written_file_is_16_bit_mono_pcm_at_the_clip_rate_with_the_clip_samples()
+    public void AWrittenFileIs16BitMonoPcmAtTheClipRateWithTheClipSamples()
     {
         var clip = new AudioClip("test", [0f, 0.5f, -0.5f, 1f, -1f, 2f, float.NaN]);
         string folder = Path.Combine(Path.GetTempPath(), "hearth-tests", Guid.NewGuid().ToString("N"));

@@ -6,7 +6,7 @@ namespace Hearth.Tests.Core;
 public sealed class LogWriterTests
 {
     [Fact]
-    public async Task Lines_written_from_several_threads_at_once_all_land_whole_while_another_reads()
+    public async Task LinesWrittenFromSeveralThreadsAtOnceAllLandWholeWhileAnotherReads()
     {
         string folder = Path.Combine(Path.GetTempPath(), "hearth-tests", Guid.NewGuid().ToString("N"));
         string file = Path.Combine(folder, "log.txt");
@@ -48,7 +48,7 @@ public sealed class LogWriterTests
     }
 
     [Fact]
-    public void Every_line_is_reported_to_a_watcher_past_the_recent_window_and_none_once_switched_off()
+    public void EveryLineIsReportedToAWatcherPastTheRecentWindowAndNoneOnceSwitchedOff()
     {
         using var log = new LogWriter(toConsole: false, filePath: null);
         var seen = new List<(LogLevel, string)>();
@@ -70,7 +70,7 @@ public sealed class LogWriterTests
     [InlineData("a\r\tb", "a\\r\\tb")]
     [InlineData("bell\u0007 esc\u001b[31m del\u007f c1\u0085", "bell\\u0007 esc\\u001b[31m del\\u007f c1\\u0085")]
     [InlineData("plain text, ünïcødé", "plain text, ünïcødé")]
-    public void A_message_with_control_characters_is_written_as_one_line_with_them_escaped(string message, string written)
+    public void AMessageWithControlCharactersIsWrittenAsOneLineWithThemEscaped(string message, string written)
     {
         using var folder = new TempFolder();
         string file = Path.Combine(folder.Path, "log.txt");
@@ -85,7 +85,7 @@ public sealed class LogWriterTests
     }
 
     [MachineFact(MachineNeed.FullDevice)]
-    public void A_log_on_a_full_disk_gives_up_and_closes_without_throwing()
+    public void ALogOnAFullDiskGivesUpAndClosesWithoutThrowing()
     {
         var log = new LogWriter(toConsole: false, "/dev/full");
         log.Write(LogLevel.Info, "first line, refused");
@@ -98,7 +98,7 @@ public sealed class LogWriterTests
     }
 
     [Fact]
-    public void A_run_of_identical_lines_goes_into_the_file_once_with_a_count_and_the_watchers_still_see_every_one()
+    public void ARunOfIdenticalLinesGoesIntoTheFileOnceWithACountAndTheWatchersStillSeeEveryOne()
     {
         using var folder = new TempFolder();
         string file = Path.Combine(folder.Path, "log.txt");
@@ -136,7 +136,7 @@ public sealed class LogWriterTests
     }
 
     [Fact]
-    public void The_file_is_moved_aside_when_it_passes_its_size_so_the_log_never_grows_past_about_twice_that()
+    public void TheFileIsMovedAsideWhenItPassesItsSizeSoTheLogNeverGrowsPastAboutTwiceThat()
     {
         using var folder = new TempFolder();
         string file = Path.Combine(folder.Path, "log.txt");
@@ -170,7 +170,7 @@ public sealed class LogWriterTests
     }
 
     [Fact]
-    public void The_console_gets_only_the_lines_its_filter_passes_and_the_file_keeps_them_all()
+    public void TheConsoleGetsOnlyTheLinesItsFilterPassesAndTheFileKeepsThemAll()
     {
         using var folder = new TempFolder();
         string file = Path.Combine(folder.Path, "log.txt");

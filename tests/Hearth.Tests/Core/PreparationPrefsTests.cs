@@ -14,7 +14,7 @@ public sealed class PreparationPrefsTests
     ];
 
     [Fact]
-    public void A_background_preparation_sees_the_values_stored_before_the_load_and_none_after()
+    public void ABackgroundPreparationSeesTheValuesStoredBeforeTheLoadAndNoneAfter()
     {
         var seen = new List<string>();
         using var host = new HeadlessHost(Scenes(seen));
@@ -33,7 +33,7 @@ public sealed class PreparationPrefsTests
     }
 
     [Fact]
-    public void A_load_by_index_prepares_with_the_values_stored_now()
+    public void ALoadByIndexPreparesWithTheValuesStoredNow()
     {
         var seen = new List<string>();
         using var host = new HeadlessHost(Scenes(seen));

@@ -88,7 +88,7 @@ public sealed class WorldTeardownTests
     }
 
     [MachineFact(MachineNeed.FullDevice | MachineNeed.UnixFiles)]
-    public void On_a_disk_that_filled_during_the_run_nothing_in_shutdown_throws_and_every_step_still_runs()
+    public void OnADiskThatFilledDuringTheRunNothingInShutdownThrowsAndEveryStepStillRuns()
     {
         using var folder = new TempFolder();
         // The log writes to a full disk, the prefs' temporary file cannot be made, and one system fails to close.

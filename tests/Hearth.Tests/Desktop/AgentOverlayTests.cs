@@ -41,7 +41,7 @@ public sealed class AgentOverlayTests
     }
 
     [Fact]
-    public void Each_agent_gets_its_objects_debug_lines_over_its_head_and_its_path_over_the_grid()
+    public void EachAgentGetsItsObjectsDebugLinesOverItsHeadAndItsPathOverTheGrid()
     {
         using HeadlessHost host = Room(out NavAgent walker, out Camera camera);
         host.Step();
@@ -64,7 +64,7 @@ public sealed class AgentOverlayTests
     }
 
     [Fact]
-    public void Nothing_behind_the_camera_and_nothing_without_a_camera_is_placed()
+    public void NothingBehindTheCameraAndNothingWithoutACameraIsPlaced()
     {
         using HeadlessHost host = Room(out NavAgent walker, out Camera camera);
         host.Step();

@@ -9,7 +9,7 @@ namespace Hearth.Tests.Desktop;
 public sealed class AudioOutputTests(DesktopFixture fixture)
 {
     [Fact]
-    public void Without_a_sound_device_the_game_warns_once_and_sound_keeps_time_by_the_frame_clock()
+    public void WithoutASoundDeviceTheGameWarnsOnceAndSoundKeepsTimeByTheFrameClock()
     {
         using var folder = new TempFolder();
         fixture.Window.Run(() =>

@@ -8,7 +8,7 @@ public sealed class DesktopPlatformTests
     [InlineData("https://example.org/privacy")]
     [InlineData("https://example.org/a b;rm -rf ~")]
     [InlineData("http://example.org/?q=$(reboot)&x=`id`|cat")]
-    public void The_opener_gets_the_address_as_one_argument_and_no_shell(string address)
+    public void TheOpenerGetsTheAddressAsOneArgumentAndNoShell(string address)
     {
         var uri = new Uri(address);
 

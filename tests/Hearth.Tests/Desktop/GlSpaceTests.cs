@@ -20,7 +20,7 @@ public sealed class GlSpaceTests
     /// <summary>What the window draws must land where the game's world-to-screen says it does (UI markers, clicks).</summary>
     [Theory]
     [MemberData(nameof(Poses))]
-    public void The_GL_clip_space_agrees_with_the_cameras_world_to_screen(bool orthographic, float pitch, float yaw, float fov)
+    public void TheGLClipSpaceAgreesWithTheCamerasWorldToScreen(bool orthographic, float pitch, float yaw, float fov)
     {
         Camera? camera = null;
         using var host = new HeadlessHost(world =>

@@ -16,7 +16,7 @@ public sealed class LightingWindowTests(DesktopFixture fixture) : IDisposable
     public void Dispose() => _folder.Dispose();
 
     [Fact]
-    public void A_lamp_lights_its_corner_in_its_colour_and_darkens_it_when_switched_off()
+    public void ALampLightsItsCornerInItsColourAndDarkensItWhenSwitchedOff()
     {
         fixture.Window.Run(() =>
         {
@@ -54,7 +54,7 @@ public sealed class LightingWindowTests(DesktopFixture fixture) : IDisposable
     }
 
     [Fact]
-    public void The_sky_fills_only_what_no_wall_covers_from_zenith_to_horizon()
+    public void TheSkyFillsOnlyWhatNoWallCoversFromZenithToHorizon()
     {
         fixture.Window.Run(() =>
         {
@@ -83,7 +83,7 @@ public sealed class LightingWindowTests(DesktopFixture fixture) : IDisposable
     }
 
     [Fact]
-    public void Every_variant_of_the_lit_program_compiles()
+    public void EveryVariantOfTheLitProgramCompiles()
     {
         fixture.Window.Run(() =>
         {

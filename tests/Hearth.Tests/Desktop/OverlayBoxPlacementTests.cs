@@ -24,7 +24,7 @@ public sealed class OverlayBoxPlacementTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void The_box_takes_the_first_free_corner_from_the_top_right_then_lower_down(Rect[] widgets, Vector2 expected)
+    public void TheBoxTakesTheFirstFreeCornerFromTheTopRightThenLowerDown(Rect[] widgets, Vector2 expected)
     {
         Vector2 corner = OverlayBoxPlacement.Place(s_box, 1280, 720, widgets);
 
@@ -34,7 +34,7 @@ public sealed class OverlayBoxPlacementTests
     }
 
     [Fact]
-    public void With_no_free_place_the_box_covers_as_little_as_it_can_and_stays_in_the_window()
+    public void WithNoFreePlaceTheBoxCoversAsLittleAsItCanAndStaysInTheWindow()
     {
         // A row of buttons across the middle and one in each corner leaves nowhere whole for a tall box.
         Rect[] widgets = [new(0f, 300f, 1280f, 80f), new(0f, 0f, 100f, 100f), new(1180f, 0f, 100f, 100f), new(0f, 620f, 100f, 100f), new(1180f, 620f, 100f, 100f)];
@@ -50,7 +50,7 @@ public sealed class OverlayBoxPlacementTests
     }
 
     [Fact]
-    public void Where_no_place_holds_every_line_the_box_shows_the_first_lines_that_fit()
+    public void WhereNoPlaceHoldsEveryLineTheBoxShowsTheFirstLinesThatFit()
     {
         // Rows of buttons right across the window leave bands of 134 pixels: five lines of 22 and the padding fit.
         Rect[] widgets = [new(0f, 150f, 1280f, 100f), new(0f, 400f, 1280f, 320f)];

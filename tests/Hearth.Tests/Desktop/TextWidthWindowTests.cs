@@ -12,7 +12,7 @@ public sealed class TextWidthWindowTests(DesktopFixture fixture) : IDisposable
     public void Dispose() => _folder.Dispose();
 
     [Fact]
-    public void A_line_measures_as_it_draws_growing_with_its_letters_and_its_size()
+    public void ALineMeasuresAsItDrawsGrowingWithItsLettersAndItsSize()
     {
         fixture.Window.Run(() =>
         {

@@ -15,7 +15,7 @@ public sealed class UiBatchWindowTests(DesktopFixture fixture) : IDisposable
     public void Dispose() => _folder.Dispose();
 
     [Fact]
-    public void Batched_UI_takes_fewer_draws_and_paints_exactly_the_same_pixels()
+    public void BatchedUITakesFewerDrawsAndPaintsExactlyTheSamePixels()
     {
         fixture.Window.Run(() =>
         {

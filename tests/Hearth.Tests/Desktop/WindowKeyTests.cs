@@ -14,7 +14,7 @@ public sealed class WindowKeyTests(DesktopFixture fixture) : IDisposable
     public void Dispose() => _folder.Dispose();
 
     [MachineFact(MachineNeed.PrivateDisplay)]
-    public void Quick_taps_of_the_overlay_key_between_two_frames_each_toggle_the_overlay()
+    public void QuickTapsOfTheOverlayKeyBetweenTwoFramesEachToggleTheOverlay()
     {
         fixture.Window.Run(() =>
         {
@@ -38,7 +38,7 @@ public sealed class WindowKeyTests(DesktopFixture fixture) : IDisposable
     }
 
     [MachineFact(MachineNeed.PrivateDisplay)]
-    public void Instant_clicks_between_two_frames_each_click_the_button_and_held_clicks_count_once()
+    public void InstantClicksBetweenTwoFramesEachClickTheButtonAndHeldClicksCountOnce()
     {
         fixture.Window.Run(() =>
         {

@@ -23,7 +23,7 @@ public sealed class WindowSmokeTests(DesktopFixture fixture) : IDisposable
     [Theory]
     [InlineData(1f)]
     [InlineData(0.5f)]
-    public void The_room_is_lit_and_coloured_and_the_outline_rings_only_the_outlined_box(float renderScale)
+    public void TheRoomIsLitAndColouredAndTheOutlineRingsOnlyTheOutlinedBox(float renderScale)
     {
         fixture.Window.Run(() =>
         {
@@ -61,7 +61,7 @@ public sealed class WindowSmokeTests(DesktopFixture fixture) : IDisposable
     }
 
     [Fact]
-    public void The_silhouette_mode_shows_a_hidden_object_through_the_wall_and_the_hidden_mode_draws_nothing()
+    public void TheSilhouetteModeShowsAHiddenObjectThroughTheWallAndTheHiddenModeDrawsNothing()
     {
         fixture.Window.Run(() =>
         {
@@ -95,7 +95,7 @@ public sealed class WindowSmokeTests(DesktopFixture fixture) : IDisposable
     }
 
     [Fact]
-    public void Hidden_outlines_cost_no_draws_and_one_shown_outline_brings_back_every_mask()
+    public void HiddenOutlinesCostNoDrawsAndOneShownOutlineBringsBackEveryMask()
     {
         fixture.Window.Run(() =>
         {
@@ -139,7 +139,7 @@ public sealed class WindowSmokeTests(DesktopFixture fixture) : IDisposable
     }
 
     [Fact]
-    public void A_pointer_click_on_the_button_fires_its_listener_and_shows_the_pressed_look()
+    public void APointerClickOnTheButtonFiresItsListenerAndShowsThePressedLook()
     {
         fixture.Window.Run(() =>
         {
@@ -173,7 +173,7 @@ public sealed class WindowSmokeTests(DesktopFixture fixture) : IDisposable
     }
 
     [Fact]
-    public void Dragging_the_slider_through_the_pointer_moves_its_value_and_its_fill()
+    public void DraggingTheSliderThroughThePointerMovesItsValueAndItsFill()
     {
         fixture.Window.Run(() =>
         {
@@ -202,7 +202,7 @@ public sealed class WindowSmokeTests(DesktopFixture fixture) : IDisposable
     }
 
     [Fact]
-    public void A_camera_with_a_higher_depth_draws_over_its_own_viewport_only()
+    public void ACameraWithAHigherDepthDrawsOverItsOwnViewportOnly()
     {
         fixture.Window.Run(() =>
         {
@@ -230,7 +230,7 @@ public sealed class WindowSmokeTests(DesktopFixture fixture) : IDisposable
     }
 
     [Fact]
-    public void A_mesh_whose_version_moves_is_uploaded_again_and_drawn_anew()
+    public void AMeshWhoseVersionMovesIsUploadedAgainAndDrawnAnew()
     {
         fixture.Window.Run(() =>
         {
@@ -252,7 +252,7 @@ public sealed class WindowSmokeTests(DesktopFixture fixture) : IDisposable
     }
 
     [Fact]
-    public void A_mesh_whose_colours_change_in_place_is_drawn_in_its_new_colours_each_time()
+    public void AMeshWhoseColoursChangeInPlaceIsDrawnInItsNewColoursEachTime()
     {
         fixture.Window.Run(() =>
         {
@@ -275,7 +275,7 @@ public sealed class WindowSmokeTests(DesktopFixture fixture) : IDisposable
     }
 
     [Fact]
-    public void A_scene_without_a_camera_still_lets_the_last_scenes_meshes_go_from_the_gpu()
+    public void ASceneWithoutACameraStillLetsTheLastScenesMeshesGoFromTheGpu()
     {
         fixture.Window.Run(() =>
         {
@@ -294,7 +294,7 @@ public sealed class WindowSmokeTests(DesktopFixture fixture) : IDisposable
     }
 
     [MachineFact(MachineNeed.PrivateDisplay)]
-    public void A_key_tapped_between_two_frames_reads_as_pressed_and_released_in_the_next()
+    public void AKeyTappedBetweenTwoFramesReadsAsPressedAndReleasedInTheNext()
     {
         fixture.Window.Run(() =>
         {
@@ -328,7 +328,7 @@ public sealed class WindowSmokeTests(DesktopFixture fixture) : IDisposable
     }
 
     [Fact]
-    public void The_screen_follows_the_window_size_and_the_canvas_scales_with_it()
+    public void TheScreenFollowsTheWindowSizeAndTheCanvasScalesWithIt()
     {
         fixture.Window.Run(() =>
         {
@@ -354,7 +354,7 @@ public sealed class WindowSmokeTests(DesktopFixture fixture) : IDisposable
     [Theory]
     [InlineData(320, 240)]
     [InlineData(3840, 2160)]
-    public void At_the_smallest_and_the_largest_window_the_canvas_fits_and_its_button_still_clicks(int width, int height)
+    public void AtTheSmallestAndTheLargestWindowTheCanvasFitsAndItsButtonStillClicks(int width, int height)
     {
         fixture.Window.Run(() =>
         {
@@ -382,7 +382,7 @@ public sealed class WindowSmokeTests(DesktopFixture fixture) : IDisposable
     }
 
     [Fact]
-    public void Minimising_reports_a_pause_and_keeps_the_layout_and_restoring_resumes_with_the_ui_working()
+    public void MinimisingReportsAPauseAndKeepsTheLayoutAndRestoringResumesWithTheUiWorking()
     {
         fixture.Window.Run(() =>
         {
@@ -426,7 +426,7 @@ public sealed class WindowSmokeTests(DesktopFixture fixture) : IDisposable
     }
 
     [Fact]
-    public void Quitting_ends_the_loop_and_closing_flushes_the_prefs_and_the_overlay_lists_debug_lines()
+    public void QuittingEndsTheLoopAndClosingFlushesThePrefsAndTheOverlayListsDebugLines()
     {
         fixture.Window.Run(() =>
         {

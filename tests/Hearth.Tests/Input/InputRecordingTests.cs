@@ -80,7 +80,7 @@ public sealed class InputRecordingTests : IDisposable
     }
 
     [Fact]
-    public void A_recorded_session_replays_from_its_file_to_the_same_world_at_every_checkpoint()
+    public void ARecordedSessionReplaysFromItsFileToTheSameWorldAtEveryCheckpoint()
     {
         InputRecording recorded = Record(out ulong endHash);
         string path = Path.Combine(_folder, "session.play");
@@ -105,7 +105,7 @@ public sealed class InputRecordingTests : IDisposable
     }
 
     [Fact]
-    public void A_replay_with_other_input_is_caught_at_the_first_checkpoint_after_the_change()
+    public void AReplayWithOtherInputIsCaughtAtTheFirstCheckpointAfterTheChange()
     {
         InputRecording recorded = Record(out _);
         recorded.Frames[20].Pressed = [];
@@ -126,7 +126,7 @@ public sealed class InputRecordingTests : IDisposable
     [InlineData("not a recording")]
     [InlineData("cut in its header")]
     [InlineData("empty")]
-    public void A_damaged_file_is_refused_with_a_reason(string damage)
+    public void ADamagedFileIsRefusedWithAReason(string damage)
     {
         string path = Path.Combine(_folder, "bad.play");
         Record(out _).Save(path);
@@ -142,7 +142,7 @@ public sealed class InputRecordingTests : IDisposable
     }
 
     [Fact]
-    public void A_session_written_as_it_goes_keeps_every_flushed_frame_when_its_writer_is_killed()
+    public void ASessionWrittenAsItGoesKeepsEveryFlushedFrameWhenItsWriterIsKilled()
     {
         InputRecording recorded = Record(out _);
         string path = Path.Combine(_folder, "killed.play");
@@ -170,7 +170,7 @@ public sealed class InputRecordingTests : IDisposable
     }
 
     [Fact]
-    public void A_file_cut_anywhere_after_its_header_loads_the_frames_before_the_cut()
+    public void AFileCutAnywhereAfterItsHeaderLoadsTheFramesBeforeTheCut()
     {
         string path = Path.Combine(_folder, "whole.play");
         Record(out _).Save(path);
@@ -190,7 +190,7 @@ public sealed class InputRecordingTests : IDisposable
     [Theory]
     [InlineData("frames")]
     [InlineData("prefs")]
-    public void A_small_file_that_expands_past_what_a_session_holds_is_refused_quickly(string bomb)
+    public void ASmallFileThatExpandsPastWhatASessionHoldsIsRefusedQuickly(string bomb)
     {
         string path = Path.Combine(_folder, "bomb.play");
         using (var writer = InputRecordingWriter.Open(path))

@@ -30,7 +30,7 @@ public sealed class PrefsFacadeTests : IDisposable
     }
 
     [Fact]
-    public void A_setting_changed_in_play_is_on_the_disk_within_half_a_second_without_a_save_or_a_quit()
+    public void ASettingChangedInPlayIsOnTheDiskWithinHalfASecondWithoutASaveOrAQuit()
     {
         using World world = NewWorld();
         string file = Path.Combine(_folder, "prefs.json");

@@ -14,7 +14,7 @@ public sealed class PrefsTypedReadTests : IDisposable
     [InlineData("float", false, true, false)]
     [InlineData("string", false, false, true)]
     [InlineData("missing", false, false, false)]
-    public void A_typed_read_finds_only_a_value_of_its_own_kind(string stored, bool asInt, bool asFloat, bool asString)
+    public void ATypedReadFindsOnlyAValueOfItsOwnKind(string stored, bool asInt, bool asFloat, bool asString)
     {
         var prefs = new PrefsStore(Path.Combine(_folder, "prefs.json"));
         switch (stored)
@@ -31,7 +31,7 @@ public sealed class PrefsTypedReadTests : IDisposable
     }
 
     [Fact]
-    public void A_stored_NaN_is_found_as_a_float_so_the_reader_decides_what_it_is_worth()
+    public void AStoredNaNIsFoundAsAFloatSoTheReaderDecidesWhatItIsWorth()
     {
         var prefs = new PrefsStore(Path.Combine(_folder, "prefs.json"));
         prefs.SetFloat("k", float.NaN);

@@ -60,7 +60,7 @@ public sealed class GamepadNavigationTests
     }
 
     [Fact]
-    public void The_d_pad_walks_the_widgets_by_where_they_are_and_the_face_button_presses_the_focused_one()
+    public void TheDPadWalksTheWidgetsByWhereTheyAreAndTheFaceButtonPressesTheFocusedOne()
     {
         using var s = new Screen();
         Assert.Null(s.Navigation.Focused);
@@ -98,7 +98,7 @@ public sealed class GamepadNavigationTests
     }
 
     [Fact]
-    public void Left_and_right_change_a_focused_slider_by_steps_and_a_focused_dropdown_by_one_option()
+    public void LeftAndRightChangeAFocusedSliderByStepsAndAFocusedDropdownByOneOption()
     {
         using var s = new Screen();
         s.Navigation.Focus(s.Volume);
@@ -124,7 +124,7 @@ public sealed class GamepadNavigationTests
     }
 
     [Fact]
-    public void A_covered_widget_is_passed_over_and_loses_the_focus_and_the_mouse_or_a_locked_cursor_drops_it()
+    public void ACoveredWidgetIsPassedOverAndLosesTheFocusAndTheMouseOrALockedCursorDropsIt()
     {
         using var s = new Screen();
         // A veil over the top half of the screen, as a popup lays over what is under it.

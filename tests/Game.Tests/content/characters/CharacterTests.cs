@@ -22,7 +22,7 @@ public sealed class CharacterTests
 
     [Theory]
     [MemberData(nameof(GrannyPoses))]
-    public void Each_of_Grannys_bools_alone_brings_her_into_its_pose(string flag, string state)
+    public void EachOfGrannysBoolsAloneBringsHerIntoItsPose(string flag, string state)
     {
         GrannyCharacter granny = null!;
         using var host = new HeadlessHost(world =>
@@ -51,7 +51,7 @@ public sealed class CharacterTests
 
     [Theory]
     [MemberData(nameof(CatPoses))]
-    public void Each_of_the_cats_bools_alone_brings_it_into_its_pose(string flag, string state)
+    public void EachOfTheCatsBoolsAloneBringsItIntoItsPose(string flag, string state)
     {
         CatCharacter cat = null!;
         using var host = new HeadlessHost(world =>
@@ -72,7 +72,7 @@ public sealed class CharacterTests
     [InlineData(GrannyAnimator.Walking, 1.45f, 1.62f)]
     [InlineData(GrannyAnimator.FollowAngry, 1.45f, 1.95f)]
     [InlineData(GrannyAnimator.SitOnChair, 1.0f, 1.35f)]
-    public void Grannys_skin_follows_her_bones_feet_on_the_floor_head_at_her_height(string flag, float lowestTop, float highestTop)
+    public void GrannysSkinFollowsHerBonesFeetOnTheFloorHeadAtHerHeight(string flag, float lowestTop, float highestTop)
     {
         GrannyCharacter granny = null!;
         using var host = new HeadlessHost(world =>
@@ -104,7 +104,7 @@ public sealed class CharacterTests
     }
 
     [Fact]
-    public void The_walk_moves_the_feet_and_calls_the_footstep_receiver_twice_a_cycle()
+    public void TheWalkMovesTheFeetAndCallsTheFootstepReceiverTwiceACycle()
     {
         GrannyCharacter granny = null!;
         Steps steps = null!;
@@ -128,7 +128,7 @@ public sealed class CharacterTests
     }
 
     [Fact]
-    public void Swapping_the_cats_coats_dresses_each_in_the_others_and_keeps_the_eyes()
+    public void SwappingTheCatsCoatsDressesEachInTheOthersAndKeepsTheEyes()
     {
         using var host = new HeadlessHost(world =>
         {
@@ -147,7 +147,7 @@ public sealed class CharacterTests
     }
 
     [Fact]
-    public void The_paws_walk_run_and_jump_and_come_back_to_rest()
+    public void ThePawsWalkRunAndJumpAndComeBackToRest()
     {
         PawsCharacter paws = null!;
         using var host = new HeadlessHost(world => paws = PawsModel.Build(world, world.CreateObject("Eye").Transform));

@@ -20,7 +20,7 @@ public sealed class HouseLayoutTests(HouseFixture house) : IClassFixture<HouseFi
     }
 
     [Fact]
-    public void Every_room_is_reachable_from_every_other_on_the_baked_grid()
+    public void EveryRoomIsReachableFromEveryOtherOnTheBakedGrid()
     {
         var path = new NavPath();
         foreach (RoomArea from in HouseLayout.Rooms)
@@ -56,7 +56,7 @@ public sealed class HouseLayoutTests(HouseFixture house) : IClassFixture<HouseFi
 
     [Theory]
     [MemberData(nameof(WalkablePoints))]
-    public void Characters_and_floor_items_stand_on_walkable_ground_joined_to_the_whole_house(string what, Vector3 point)
+    public void CharactersAndFloorItemsStandOnWalkableGroundJoinedToTheWholeHouse(string what, Vector3 point)
     {
         Assert.True(Grid.IsWalkable(point), $"{what} at {point} is not on walkable ground");
         Assert.True(Grid.SamplePosition(point, out NavHit hit, 0.2f) && hit.Distance < 0.1f, $"{what} at {point} is {hit.Distance:0.00} m off the grid");
@@ -67,7 +67,7 @@ public sealed class HouseLayoutTests(HouseFixture house) : IClassFixture<HouseFi
     }
 
     [Fact]
-    public void The_room_of_every_named_point_is_the_room_it_names()
+    public void TheRoomOfEveryNamedPointIsTheRoomItNames()
     {
         foreach (PatrolSpot spot in HouseLayout.GrannyPatrol)
         {
@@ -87,7 +87,7 @@ public sealed class HouseLayoutTests(HouseFixture house) : IClassFixture<HouseFi
 
     [Theory]
     [MemberData(nameof(FurnitureItems))]
-    public void Items_on_furniture_stand_on_a_solid_top_at_their_height(int id)
+    public void ItemsOnFurnitureStandOnASolidTopAtTheirHeight(int id)
     {
         ItemPlace item = HouseLayout.Items.Single(i => i.Id == id);
         Vector3 above = item.Position + new Vector3(0f, 0.25f, 0f);
@@ -101,7 +101,7 @@ public sealed class HouseLayoutTests(HouseFixture house) : IClassFixture<HouseFi
     }
 
     [Fact]
-    public void Items_have_the_unique_ids_one_to_thirteen_and_the_three_kinds()
+    public void ItemsHaveTheUniqueIdsOneToThirteenAndTheThreeKinds()
     {
         Assert.Equal(Enumerable.Range(1, 13), HouseLayout.Items.Select(i => i.Id).Order());
         // The first house holds one of each kind there is from the start; later levels bring the rest.
@@ -110,7 +110,7 @@ public sealed class HouseLayoutTests(HouseFixture house) : IClassFixture<HouseFi
     }
 
     [Fact]
-    public void Hide_boxes_are_one_of_each_variant_more_than_four_metres_apart_with_free_ground_before_their_gap()
+    public void HideBoxesAreOneOfEachVariantMoreThanFourMetresApartWithFreeGroundBeforeTheirGap()
     {
         Assert.Equal(Enum.GetValues<HideBoxVariant>(), HouseLayout.HideBoxes.Select(b => b.Variant).Order());
         foreach (HideBoxPlace a in HouseLayout.HideBoxes)
@@ -125,7 +125,7 @@ public sealed class HouseLayoutTests(HouseFixture house) : IClassFixture<HouseFi
     }
 
     [Fact]
-    public void Granny_sits_on_the_armchair_seat_and_stands_on_the_study_step()
+    public void GrannySitsOnTheArmchairSeatAndStandsOnTheStudyStep()
     {
         PatrolSpot[] sit = [.. HouseLayout.GrannyPatrol.Where(p => p.Pose == PatrolPose.Sit)];
         PatrolSpot[] stand = [.. HouseLayout.GrannyPatrol.Where(p => p.Pose == PatrolPose.Stand)];

@@ -19,7 +19,7 @@ public sealed class LevelHouseTests
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void Every_item_rests_on_a_solid_top_at_its_height_with_nothing_solid_inside_it(int level)
+    public void EveryItemRestsOnASolidTopAtItsHeightWithNothingSolidInsideIt(int level)
     {
         PreparedHouse prepared = HouseBuilder.Prepare();
         (LevelPlan plan, NavGrid checkedOn) = LevelHouse.Checked(level, prepared);

@@ -12,7 +12,7 @@ namespace PawsAndPans.Game.Tests.Content.Levels;
 public sealed class LevelPlanTests(LevelPlansFixture levels, ITestOutputHelper output) : IClassFixture<LevelPlansFixture>
 {
     [Fact]
-    public void The_first_level_is_the_house_as_it_was_furnished()
+    public void TheFirstLevelIsTheHouseAsItWasFurnished()
     {
         LevelPlan first = levels.Plans[0].Plan;
 
@@ -27,7 +27,7 @@ public sealed class LevelPlanTests(LevelPlansFixture levels, ITestOutputHelper o
     [InlineData(2)]
     [InlineData(7)]
     [InlineData(31)]
-    public void The_same_level_is_the_same_house_every_time(int level)
+    public void TheSameLevelIsTheSameHouseEveryTime(int level)
     {
         LevelPlan again = LevelHouse.Checked(level, levels.House).Plan;
         LevelPlan before = levels.Plans[level - 1].Plan;
@@ -39,7 +39,7 @@ public sealed class LevelPlanTests(LevelPlansFixture levels, ITestOutputHelper o
     }
 
     [Fact]
-    public void No_two_of_the_first_fifty_levels_are_the_same_house()
+    public void NoTwoOfTheFirstFiftyLevelsAreTheSameHouse()
     {
         var seen = new Dictionary<string, int>();
         foreach ((LevelPlan plan, _) in levels.Plans)
@@ -51,7 +51,7 @@ public sealed class LevelPlanTests(LevelPlansFixture levels, ITestOutputHelper o
     }
 
     [Fact]
-    public void Every_one_of_the_first_fifty_levels_passes_its_check_on_its_own_grid_without_falling_back()
+    public void EveryOneOfTheFirstFiftyLevelsPassesItsCheckOnItsOwnGridWithoutFallingBack()
     {
         var regenerated = new List<string>();
         foreach ((LevelPlan plan, Hearth.Navigation.NavGrid grid) in levels.Plans)
@@ -71,7 +71,7 @@ public sealed class LevelPlanTests(LevelPlansFixture levels, ITestOutputHelper o
     }
 
     [Fact]
-    public void Items_stand_only_where_their_kind_belongs_and_the_house_fills_up_as_the_levels_go_on()
+    public void ItemsStandOnlyWhereTheirKindBelongsAndTheHouseFillsUpAsTheLevelsGoOn()
     {
         foreach ((LevelPlan plan, _) in levels.Plans)
         {
@@ -99,7 +99,7 @@ public sealed class LevelPlanTests(LevelPlansFixture levels, ITestOutputHelper o
     }
 
     [Fact]
-    public void A_box_out_of_reach_of_walkable_ground_or_an_item_inside_furniture_fails_the_check()
+    public void ABoxOutOfReachOfWalkableGroundOrAnItemInsideFurnitureFailsTheCheck()
     {
         (LevelPlan plan, Hearth.Navigation.NavGrid grid) = levels.Plans[1];
         ItemPlace inSofa = plan.Items[0] with { Position = new Vector3(5.35f, 0f, 2.4f), Room = Room.LivingRoom };

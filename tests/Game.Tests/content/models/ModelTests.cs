@@ -15,7 +15,7 @@ public sealed class ModelTests
 
     [Theory]
     [MemberData(nameof(Kinds))]
-    public void Every_item_stands_on_its_base_and_breaks_into_pieces_that_lie_within_it(ItemModelKind kind)
+    public void EveryItemStandsOnItsBaseAndBreaksIntoPiecesThatLieWithinIt(ItemModelKind kind)
     {
         ItemModel model = ItemModels.Get(kind);
         Bounds whole = model.Whole.Bounds;
@@ -45,7 +45,7 @@ public sealed class ModelTests
     }
 
     [Fact]
-    public void Shards_of_a_vase_fit_back_together_into_its_surface()
+    public void ShardsOfAVaseFitBackTogetherIntoItsSurface()
     {
         ItemModel vase = ItemModels.Get(ItemModelKind.PorcelainVase);
         float wholeArea = Area(vase.Whole);
@@ -55,7 +55,7 @@ public sealed class ModelTests
     }
 
     [Fact]
-    public void A_lamp_shows_its_whole_model_and_light_until_it_breaks_and_the_hide_boxes_hide_their_inside()
+    public void ALampShowsItsWholeModelAndLightUntilItBreaksAndTheHideBoxesHideTheirInside()
     {
         using var host = new HeadlessHost(world =>
         {
@@ -85,7 +85,7 @@ public sealed class ModelTests
 
     [Theory]
     [MemberData(nameof(Breaking))]
-    public void Pieces_dropped_from_a_table_come_to_rest_on_the_floor(ItemModelKind kind)
+    public void PiecesDroppedFromATableComeToRestOnTheFloor(ItemModelKind kind)
     {
         SceneObject pieces = null!;
         using var host = new HeadlessHost(world =>

@@ -17,7 +17,7 @@ public sealed class HouseSceneTests
     private const int MostObjects = 400;
 
     [Fact]
-    public void The_house_scene_runs_300_frames_with_Granny_and_the_black_cat_walking_their_loops_and_nothing_logged()
+    public void TheHouseSceneRuns300FramesWithGrannyAndTheBlackCatWalkingTheirLoopsAndNothingLogged()
     {
         using var host = new HeadlessHost([HouseScene.Definition]);
         int created = host.World.Objects.Count();
@@ -44,7 +44,7 @@ public sealed class HouseSceneTests
     }
 
     [Fact]
-    public void The_characters_line_up_holds_every_pose_quietly()
+    public void TheCharactersLineUpHoldsEveryPoseQuietly()
     {
         using var host = new HeadlessHost([CharactersScene.Definition]);
 

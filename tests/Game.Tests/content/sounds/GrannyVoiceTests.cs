@@ -11,7 +11,7 @@ public sealed class GrannyVoiceTests
 
     [Theory]
     [MemberData(nameof(Lines))]
-    public void Each_voice_line_lasts_one_and_a_half_to_four_seconds_and_pauses_between_its_words(int line)
+    public void EachVoiceLineLastsOneAndAHalfToFourSecondsAndPausesBetweenItsWords(int line)
     {
         AudioClip clip = SoundLibrary.GrannyVoiceLines[line];
         float[] s = clip.Samples;
@@ -43,7 +43,7 @@ public sealed class GrannyVoiceTests
     }
 
     [Fact]
-    public void Every_item_has_a_break_sound_and_the_four_lines_sound_different()
+    public void EveryItemHasABreakSoundAndTheFourLinesSoundDifferent()
     {
         Assert.All(Enum.GetValues<ItemModelKind>(), kind => Assert.NotNull(ItemSounds.BreakSoundFor(kind)));
         Assert.Equal(4, SoundLibrary.GrannyVoiceLines.Select(c => c.Length).Distinct().Count());

@@ -14,7 +14,7 @@ public sealed class SoundLibraryTests
 
     [Theory]
     [MemberData(nameof(AllNames))]
-    public void Every_clip_is_audible_finite_and_within_full_scale(string name)
+    public void EveryClipIsAudibleFiniteAndWithinFullScale(string name)
     {
         AudioClip clip = SoundLibrary.Get(name);
 
@@ -28,7 +28,7 @@ public sealed class SoundLibraryTests
 
     [Theory]
     [MemberData(nameof(EffectNames))]
-    public void Effects_start_and_end_in_silence_so_they_do_not_click(string name)
+    public void EffectsStartAndEndInSilenceSoTheyDoNotClick(string name)
     {
         float[] s = SoundLibrary.Get(name).Samples;
 
@@ -41,12 +41,12 @@ public sealed class SoundLibraryTests
     [InlineData(nameof(SoundLibrary.MainMenuWaltz), 25f)]
     [InlineData(nameof(SoundLibrary.GameplaySneak), 20f)]
     [InlineData(nameof(SoundLibrary.ChaseTheme), 12f)]
-    public void Music_loops_have_their_length(string name, float seconds) =>
+    public void MusicLoopsHaveTheirLength(string name, float seconds) =>
         Assert.Equal(seconds, SoundLibrary.Get(name).Length, 1e-3f);
 
     [Theory]
     [MemberData(nameof(LoopNames))]
-    public void Music_loops_run_from_their_end_into_their_start_without_a_seam(string name)
+    public void MusicLoopsRunFromTheirEndIntoTheirStartWithoutASeam(string name)
     {
         float[] s = SoundLibrary.Get(name).Samples;
         int edge = AudioClip.SamplesFor(0.01f);
@@ -65,11 +65,11 @@ public sealed class SoundLibraryTests
     [InlineData(nameof(SoundLibrary.CatHiss))]
     [InlineData(nameof(SoundLibrary.PorcelainShatter))]
     [InlineData(nameof(SoundLibrary.GameplaySneak))]
-    public void Clips_render_the_same_every_time(string name) =>
+    public void ClipsRenderTheSameEveryTime(string name) =>
         Assert.Equal(SoundLibrary.Get(name).Samples, SoundLibrary.Render(name).Samples);
 
     [Fact]
-    public void Granny_has_distinct_footsteps()
+    public void GrannyHasDistinctFootsteps()
     {
         IReadOnlyList<AudioClip> steps = SoundLibrary.GrannyFootsteps;
 
@@ -79,10 +79,10 @@ public sealed class SoundLibraryTests
     }
 
     [Fact]
-    public void An_unknown_name_is_refused() => Assert.Throws<KeyNotFoundException>(() => SoundLibrary.Get("Kazoo"));
+    public void AnUnknownNameIsRefused() => Assert.Throws<KeyNotFoundException>(() => SoundLibrary.Get("Kazoo"));
 
     [Fact]
-    public void Every_clip_exports_as_a_wav_file()
+    public void EveryClipExportsAsAWavFile()
     {
         string folder = Path.Combine(Path.GetTempPath(), "paws-tests", Guid.NewGuid().ToString("N"));
         try
