@@ -63,14 +63,7 @@ public static partial class JsonRecord
     /// <remarks>Members already written stay written when a later member fails.</remarks>
     public static void PopulateFrom(string json, object target)
     {
-        ArgumentNullException.ThrowIfNull(json);
-        ArgumentNullException.ThrowIfNull(target);
-        RecordShape shape = RecordShape.Of(target.GetType());
-        using JsonDocument document = JsonText.Parse(json);
-        if (document.RootElement.ValueKind != JsonValueKind.Object)
-        {
-            throw Mismatch("$", shape.Type, document.RootElement);
-        }
+        using JsonDocument document = ParseObjectFor(json, target, out RecordShape shape);
         Populate(document.RootElement, shape, target, "$", nullable: true);
     }
 
@@ -88,16 +81,25 @@ public static partial class JsonRecord
     /// </remarks>
     public static IReadOnlyList<string> PopulateWhatReads(string json, object target)
     {
-        ArgumentNullException.ThrowIfNull(json);
-        ArgumentNullException.ThrowIfNull(target);
-        RecordShape shape = RecordShape.Of(target.GetType());
-        using JsonDocument document = JsonText.Parse(json);
-        if (document.RootElement.ValueKind != JsonValueKind.Object)
-        {
-            throw Mismatch("$", shape.Type, document.RootElement);
-        }
+        using JsonDocument document = ParseObjectFor(json, target, out RecordShape shape);
         var skipped = new List<string>();
         PopulateWhatReads(document.RootElement, shape, target, "$", skipped);
         return skipped;
+    }
+
+    // The text of a record to fill: parsed, and an object at its root, else the fault names the record's type.
+    private static JsonDocument ParseObjectFor(string json, object target, out RecordShape shape)
+    {
+        ArgumentNullException.ThrowIfNull(json);
+        ArgumentNullException.ThrowIfNull(target);
+        shape = RecordShape.Of(target.GetType());
+        JsonDocument document = JsonText.Parse(json);
+        if (document.RootElement.ValueKind != JsonValueKind.Object)
+        {
+            JsonException fault = Mismatch("$", shape.Type, document.RootElement);
+            document.Dispose();
+            throw fault;
+        }
+        return document;
     }
 }
